@@ -1,0 +1,3 @@
+namespace Huefall.Engine.Diagnostics;
+
+public enum LogLevel { Debug, Info, Warning, Error }
