@@ -1,0 +1,147 @@
+using System.Numerics;
+using Huefall.Engine.Core;
+using Huefall.Engine.UI;
+
+namespace Huefall.Engine.Animation;
+
+/// <summary>
+/// Holds an object's pre-authored clips. Restarting an id plays every clip with that id from its start,
+/// stopping other clips of the same kind on the object.
+/// </summary>
+public sealed class ClipPlayer : Behaviour
+{
+    private readonly List<AnimClip> _clips = new();
+    private readonly List<Running> _running = new();
+    private bool _paused;
+
+    private struct Running
+    {
+        public AnimClip Clip;
+        public float Elapsed;
+        public int LoopsLeft;
+    }
+
+    public IReadOnlyList<AnimClip> Clips => _clips;
+    public bool IsPlaying(string id)
+    {
+        foreach (var r in _running) if (r.Clip.Id == id) return true;
+        return false;
+    }
+
+    public bool IsPlayingAny => _running.Count > 0;
+
+    public ClipPlayer Add(AnimClip clip)
+    {
+        _clips.Add(clip);
+        return this;
+    }
+
+    /// <summary>Restarts the clips with this id. Returns false when the object has none.</summary>
+    public bool Restart(string id)
+    {
+        bool any = false;
+        foreach (var c in _clips)
+        {
+            if (c.Id != id) continue;
+            any = true;
+            for (int i = _running.Count - 1; i >= 0; i--)
+                if (_running[i].Clip.Kind == c.Kind || _running[i].Clip == c) _running.RemoveAt(i);
+            _running.Add(new Running { Clip = c, Elapsed = 0, LoopsLeft = c.Loops });
+            if (c.Delay <= 0) Evaluate(c, 0);
+        }
+        if (any) _paused = false;
+        return any;
+    }
+
+    /// <summary>Stops the clips with this id where they are.</summary>
+    public void Stop(string id)
+    {
+        for (int i = _running.Count - 1; i >= 0; i--)
+            if (_running[i].Clip.Id == id) _running.RemoveAt(i);
+    }
+
+    public void StopAll() => _running.Clear();
+
+    /// <summary>Holds every running clip where it is.</summary>
+    public void PauseAll() => _paused = true;
+
+    /// <summary>Restarts every clip that plays on show, from its beginning.</summary>
+    public void RestartAll()
+    {
+        _running.Clear();
+        _paused = false;
+        foreach (var c in _clips)
+            if (c.PlayOnShow) Restart(c.Id);
+    }
+
+    protected internal override void OnShown()
+    {
+        foreach (var c in _clips)
+            if (c.PlayOnShow) Restart(c.Id);
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (_paused || _running.Count == 0) return;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            float dt = r.Clip.Clock == TimeKind.Real ? Time.UnscaledDeltaTime : Time.DeltaTime;
+            r.Elapsed += dt;
+            float local = r.Elapsed - r.Clip.Delay;
+            if (local < 0) { _running[i] = r; continue; }
+            float dur = r.Clip.Duration;
+            if (dur <= 0 || local >= dur)
+            {
+                if (r.LoopsLeft != 0)
+                {
+                    if (r.LoopsLeft > 0) r.LoopsLeft--;
+                    r.Elapsed = r.Clip.Delay + (dur > 0 ? local % dur : 0);
+                    _running[i] = r;
+                    Evaluate(r.Clip, dur > 0 ? (r.Elapsed - r.Clip.Delay) / dur : 1);
+                    continue;
+                }
+                var clip = r.Clip;
+                _running.RemoveAt(i--);
+                Evaluate(clip, 1);
+                clip.Completed?.Invoke();
+                if (clip.HideAtEnd) Owner.Hide();
+                if (!Live) return;
+                continue;
+            }
+            _running[i] = r;
+            Evaluate(r.Clip, local / dur);
+        }
+    }
+
+    private void Evaluate(AnimClip c, float progress)
+    {
+        float p = c.YoYo ? (progress < 0.5f ? progress * 2 : 2 - progress * 2) : progress;
+        float k = Easing.Apply(c.Ease, p);
+        var v = Vector3.Lerp(c.From, c.To, k);
+        switch (c.Kind)
+        {
+            case ClipKind.Scale:
+                Owner.LocalScale = v;
+                break;
+            case ClipKind.Alpha:
+                var g = Owner.GetComponent<CanvasGroup>() ?? Owner.AddComponent<CanvasGroup>();
+                g.Alpha = v.X;
+                break;
+            case ClipKind.Position:
+                Owner.LocalPosition = v;
+                break;
+            case ClipKind.RotationZ:
+                TweenRunner.SetRotationZ(Owner, v.X);
+                break;
+            case ClipKind.Size:
+                Owner.Size = new Vector2(v.X, v.Y);
+                break;
+            case ClipKind.Custom:
+                c.Apply?.Invoke(k);
+                break;
+        }
+    }
+
+    protected internal override void OnCloned(CloneMap map) { }
+}

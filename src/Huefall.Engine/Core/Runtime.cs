@@ -1,0 +1,119 @@
+using System.Numerics;
+using Huefall.Engine.Animation;
+using Huefall.Engine.Audio;
+using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Scenes;
+using Huefall.Engine.Services;
+using Huefall.Engine.Storage;
+using Huefall.Engine.UI;
+
+namespace Huefall.Engine.Core;
+
+/// <summary>
+/// One running game: clocks, scenes, the live behaviours, waits, tweens, UI input, save data and services.
+/// The host calls <see cref="Tick"/> once per frame with the real seconds that passed.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<IPhysicsStep> _physics = new();
+    private double _accumulator;
+
+    public Runtime(RuntimeOptions options)
+    {
+        Clock = options.Clock;
+        Log = options.Log;
+        Random = options.Random;
+        Prefs = options.Prefs;
+        Audio = options.Audio;
+        Platform = options.Platform;
+        CanvasSize = options.CanvasSize;
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        Tweens = new TweenRunner(this);
+        Ui = new UiSystem(this);
+        Input = new Input();
+        _lastClock = Clock.Seconds;
+    }
+
+    private double _lastClock;
+
+    public IClock Clock { get; }
+    public ILog Log { get; }
+    public IRandomSource Random { get; }
+    public Prefs Prefs { get; }
+    public IAudioBackend Audio { get; }
+    public IPlatform Platform { get; }
+    public GameTime Time { get; } = new();
+    public Lifecycle Lifecycle { get; }
+    public Scheduler Scheduler { get; }
+    public SceneManager Scenes { get; }
+    public TweenRunner Tweens { get; }
+    public UiSystem Ui { get; }
+    public Input Input { get; }
+    /// <summary>The design canvas in canvas units (portrait).</summary>
+    public Vector2 CanvasSize { get; }
+    /// <summary>Maximum fixed steps in one frame; the rest of a long stall is dropped.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 10;
+
+    /// <summary>Raised at the end of every frame, after saving.</summary>
+    public event Action? FrameEnded;
+
+    public void AddPhysics(IPhysicsStep world) { if (!_physics.Contains(world)) _physics.Add(world); }
+    public void RemovePhysics(IPhysicsStep world) => _physics.Remove(world);
+
+    /// <summary>Runs one frame: reads the clock, loads scenes, physics, input, frame ticks, waits, tweens, save.</summary>
+    public void Tick()
+    {
+        double now = Clock.Seconds;
+        float real = (float)Math.Max(0, now - _lastClock);
+        _lastClock = now;
+        TickFrame(real);
+    }
+
+    private void TickFrame(float real)
+    {
+        Time.UnscaledDeltaTime = real;
+        Time.RealTime += real;
+        float clamped = Math.Min(real, Time.MaximumDeltaTime);
+        float scaled = clamped * Time.TimeScale;
+        Time.DeltaTime = scaled;
+        Time.Time += scaled;
+        Input.BeginFrame();
+
+        Scenes.Process();
+        Lifecycle.RunPendingStarts();
+
+        _accumulator += scaled;
+        int steps = 0;
+        float fixedDt = Time.FixedDeltaTime;
+        while (_accumulator + 1e-9 >= fixedDt)
+        {
+            if (steps++ >= MaxPhysicsStepsPerFrame) { _accumulator = 0; break; }
+            _accumulator -= fixedDt;
+            Time.FixedTime += fixedDt;
+            Lifecycle.RunPhysics();
+            for (int i = 0; i < _physics.Count; i++) _physics[i].Step(fixedDt);
+        }
+
+        Ui.Dispatch(Input);
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunFrame();
+        Scheduler.Run();
+        Tweens.Update();
+        Lifecycle.RunPendingStarts();
+
+        if (Prefs.IsDirty) Prefs.Save();
+        Time.FrameCount++;
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Saves anything unsaved (the program calls this on quit).</summary>
+    public void Shutdown()
+    {
+        if (Prefs.IsDirty) Prefs.Save();
+    }
+
+    /// <summary>Finds a shown-or-hidden object by name in the live scene or the persistent one.</summary>
+    public SceneObject? Find(string name) => Scenes.Active?.Find(name) ?? Scenes.Persistent.Find(name);
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Huefall.Engine.Audio;
+using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Services;
+using Huefall.Engine.Storage;
+
+namespace Huefall.Engine.Core;
+
+public sealed class RuntimeOptions
+{
+    public IClock Clock { get; init; } = new ManualClock();
+    public ILog Log { get; init; } = new MemoryLog();
+    public IRandomSource Random { get; init; } = new SeededRandom(1);
+    public Prefs Prefs { get; init; } = Prefs.InMemory();
+    public IAudioBackend Audio { get; init; } = new NullAudioBackend();
+    public IPlatform Platform { get; init; } = new HeadlessPlatform();
+    public Vector2 CanvasSize { get; init; } = new(1080, 1920);
+}

@@ -1,0 +1,105 @@
+using Huefall.Engine.Audio;
+using Huefall.Engine.Core;
+using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Services;
+using Huefall.Engine.Storage;
+using Huefall.Engine.UI;
+
+namespace Huefall.Engine.Hosting;
+
+/// <summary>
+/// Runs the game without a window on a manual clock, as fast as it can. Tests drive it as a player would:
+/// tap named objects, type, press keys, let time pass.
+/// </summary>
+public sealed class HeadlessHost : IAutomationTarget
+{
+    public HeadlessHost(Action<Runtime> boot, string? dataDirectory = null, int seed = 1, ILog? log = null, Prefs? prefs = null)
+    {
+        Clock = new ManualClock();
+        Log = new MemoryLog(log);
+        Audio = new NullAudioBackend();
+        Platform = new HeadlessPlatform();
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Clock = Clock,
+            Log = Log,
+            Random = new SeededRandom(seed),
+            Prefs = prefs ?? (dataDirectory != null ? new Prefs(dataDirectory, Log) : Prefs.InMemory(Log)),
+            Audio = Audio,
+            Platform = Platform,
+        });
+        boot(Runtime);
+    }
+
+    public Runtime Runtime { get; }
+    public ManualClock Clock { get; }
+    public MemoryLog Log { get; }
+    public NullAudioBackend Audio { get; }
+    public HeadlessPlatform Platform { get; }
+    public bool HasWindow => false;
+    public float FrameSeconds { get; set; } = 1f / 60f;
+
+    public bool Screenshot(string path, out string error)
+    {
+        error = "no window";
+        return false;
+    }
+
+    /// <summary>Runs frames of <see cref="FrameSeconds"/> each.</summary>
+    public void Frames(int n = 1)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            Clock.Advance(FrameSeconds);
+            Runtime.Tick();
+        }
+    }
+
+    /// <summary>Lets real seconds pass, frame by frame.</summary>
+    public void Advance(float seconds) => Frames(Math.Max(1, (int)Math.Ceiling(seconds / FrameSeconds - 1e-6)));
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the time limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    {
+        int max = (int)Math.Ceiling(maxSeconds / FrameSeconds);
+        for (int i = 0; i < max; i++)
+        {
+            if (condition()) return true;
+            Frames();
+        }
+        return condition();
+    }
+
+    /// <summary>Taps a named shown object and lets the tap be handled. Throws when it cannot be tapped (a test failure).</summary>
+    public void Click(string name)
+    {
+        if (!Automation.Tap(Runtime, name, out var error)) throw new InvalidOperationException(error);
+        Frames(1);
+    }
+
+    /// <summary>Tries to tap; false when the object is missing or hidden.</summary>
+    public bool TryClick(string name)
+    {
+        if (!Automation.Tap(Runtime, name, out _)) return false;
+        Frames(1);
+        return true;
+    }
+
+    public void Type(string text)
+    {
+        Runtime.Input.QueueText(text);
+        Frames(1);
+    }
+
+    public void Key(Key key)
+    {
+        Runtime.Input.QueueKey(key);
+        Frames(1);
+    }
+
+    public SceneObject? Find(string name) => Runtime.Find(name);
+    public SceneObject? FindShown(string name) => Automation.FindShown(Runtime, name);
+    public bool IsShown(string name) => FindShown(name) != null;
+    public string TextOf(string name) => Find(name)?.GetComponent<Text>()?.Value ?? throw new InvalidOperationException($"no text '{name}'");
+    public string Scene => Runtime.Scenes.ActiveSceneName;
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using Huefall.Engine.Core;
+
+namespace Huefall.Engine.Hosting;
+
+/// <summary>
+/// Runs an automation script one frame at a time. Commands, one per line ('#' starts a comment):
+///   wait SECONDS | frames N | click NAME | type TEXT | key KEY | screenshot FILE | dump FILE | expect-scene NAME | quit
+/// Call <see cref="BeforeFrame"/> before every frame; a failing step stops the script with an error.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly List<(int Line, string Verb, string Arg)> _steps = new();
+    private readonly IAutomationTarget _target;
+    private int _next;
+    private Func<bool>? _waitingFor;
+
+    public ScriptRunner(IEnumerable<string> lines, IAutomationTarget target)
+    {
+        _target = target;
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            int sp = line.IndexOf(' ');
+            var verb = (sp < 0 ? line : line[..sp]).ToLowerInvariant();
+            var arg = sp < 0 ? "" : line[(sp + 1)..].Trim();
+            _steps.Add((n, verb, arg));
+        }
+    }
+
+    public bool Finished { get; private set; }
+    public bool Failed => Error != null;
+    public string? Error { get; private set; }
+    public TextWriter Output { get; set; } = Console.Out;
+    /// <summary>Seconds of game time a condition (expect-scene) may take before it fails.</summary>
+    public float ExpectTimeout { get; set; } = 20f;
+
+    private Runtime Rt => _target.Runtime;
+
+    /// <summary>Runs commands until one has to wait for frames to pass.</summary>
+    public void BeforeFrame()
+    {
+        while (!Finished)
+        {
+            if (_waitingFor != null)
+            {
+                if (!_waitingFor()) return;
+                _waitingFor = null;
+            }
+            if (_next >= _steps.Count) { Finished = true; return; }
+            var (line, verb, arg) = _steps[_next++];
+            try
+            {
+                Execute(line, verb, arg);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Fail(line, $"{verb} failed: {e.Message}");
+            }
+        }
+    }
+
+    private void Execute(int line, string verb, string arg)
+    {
+        switch (verb)
+        {
+            case "wait":
+                if (!float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || secs < 0)
+                { Fail(line, $"wait needs a number of seconds, got '{arg}'"); return; }
+                WaitGameSeconds(secs);
+                break;
+            case "frames":
+                if (!int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 0)
+                { Fail(line, $"frames needs a whole number, got '{arg}'"); return; }
+                long until = Rt.Time.FrameCount + frames;
+                _waitingFor = () => Rt.Time.FrameCount >= until;
+                break;
+            case "click":
+                if (!Automation.Tap(Rt, arg, out var err)) { Fail(line, $"click {arg}: {err}"); return; }
+                WaitFrames(2);
+                break;
+            case "type":
+                Rt.Input.QueueText(arg);
+                WaitFrames(1);
+                break;
+            case "key":
+                if (!Automation.TryParseKey(arg, out var key)) { Fail(line, $"unknown key '{arg}'"); return; }
+                Rt.Input.QueueKey(key);
+                WaitFrames(2);
+                break;
+            case "screenshot":
+                if (!_target.HasWindow) { Output.WriteLine($"screenshot {arg}: skipped, no window"); break; }
+                if (!_target.Screenshot(arg, out var serr)) Fail(line, $"screenshot {arg}: {serr}");
+                else WaitFrames(1);
+                break;
+            case "dump":
+                var dir = Path.GetDirectoryName(Path.GetFullPath(arg));
+                if (dir != null) Directory.CreateDirectory(dir);
+                File.WriteAllText(arg, SceneDump.ToJson(Rt));
+                break;
+            case "expect-scene":
+            {
+                var want = arg;
+                double deadline = Rt.Time.RealTime + ExpectTimeout;
+                _waitingFor = () =>
+                {
+                    if (Rt.Scenes.ActiveSceneName == want) return true;
+                    if (Rt.Time.RealTime < deadline) return false;
+                    Fail(line, $"expected scene '{want}', found '{Rt.Scenes.ActiveSceneName}'");
+                    return true;
+                };
+                break;
+            }
+            case "quit":
+                Finished = true;
+                break;
+            default:
+                Fail(line, $"unknown command '{verb}'");
+                break;
+        }
+    }
+
+    private void WaitFrames(int n)
+    {
+        long until = Rt.Time.FrameCount + n;
+        _waitingFor = () => Rt.Time.FrameCount >= until;
+    }
+
+    /// <summary>Waits game seconds; while the game is paused (time scale 0) real seconds count instead, so a script never hangs.</summary>
+    private void WaitGameSeconds(float secs)
+    {
+        double game0 = Rt.Time.Time, real0 = Rt.Time.RealTime;
+        _waitingFor = () => Rt.Time.Time - game0 + 1e-6 >= secs || (Rt.Time.TimeScale == 0 && Rt.Time.RealTime - real0 >= secs);
+    }
+
+    private void Fail(int line, string message)
+    {
+        Error = $"line {line}: {message}";
+        Finished = true;
+        Output.WriteLine($"script failed at {Error}");
+    }
+}

@@ -1,0 +1,14 @@
+namespace Huefall.Engine.Services;
+
+/// <summary>What the game asks of the machine it runs on.</summary>
+public interface IPlatform
+{
+    /// <summary>Keeps the screen from dimming or sleeping while the game runs.</summary>
+    void KeepScreenAwake();
+    /// <summary>Asks the program to end after the current frame.</summary>
+    void Quit();
+    bool IsPermissionGranted(string permission);
+    void RequestPermission(string permission);
+    /// <summary>Opens an address in the player's browser.</summary>
+    void OpenUrl(string url);
+}

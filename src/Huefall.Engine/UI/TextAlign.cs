@@ -1,0 +1,3 @@
+namespace Huefall.Engine.UI;
+
+public enum TextAlign { Left, Center, Right }
