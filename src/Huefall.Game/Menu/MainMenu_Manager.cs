@@ -1,5 +1,6 @@
 using Huefall.Engine.Core;
 using Huefall.Engine.Scenes;
+using Huefall.Engine.UI;
 using Huefall.Game.SceneSetup;
 
 namespace Huefall.Game;
@@ -12,6 +13,7 @@ public sealed class MainMenu_Manager : Behaviour
     public SceneObject fromBlackImg = null!;
     public SceneObject toBlackImg = null!;
     public PendingSceneLoad? asyncOperation;
+    public Text coinTxt = null!;
 
     protected override void OnCreated() => instance = this;
 
