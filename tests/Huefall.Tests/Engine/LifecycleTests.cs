@@ -45,6 +45,6 @@ public class LifecycleTests
     {
         public SceneObject? Target;
         public int CreatedCount;
-        protected override void OnCreated() => CreatedCount++;
+        protected internal override void OnCreated() => CreatedCount++;
     }
 }

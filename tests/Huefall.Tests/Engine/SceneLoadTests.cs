@@ -9,13 +9,13 @@ public class SceneLoadTests
     {
         public static Survivor? Instance;
         public int Frames;
-        protected override void OnCreated()
+        protected internal override void OnCreated()
         {
             if (Instance != null) { Owner.Destroy(); return; }
             Instance = this;
             Owner.KeepAcrossScenes();
         }
-        protected override void OnFrame() => Frames++;
+        protected internal override void OnFrame() => Frames++;
     }
 
     private static HeadlessHost Host()

@@ -132,6 +132,6 @@ public class SchedulerTests
     private sealed class PhysicsCounter : Behaviour
     {
         public int Ticks;
-        protected override void OnPhysicsTick() => Ticks++;
+        protected internal override void OnPhysicsTick() => Ticks++;
     }
 }

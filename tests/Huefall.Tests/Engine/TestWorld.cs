@@ -29,11 +29,11 @@ internal sealed class Probe : Behaviour
     public Func<IEnumerator<Wait>>? Routine;
     public int Fired;
 
-    protected override void OnCreated() => Events.Add("created");
-    protected override void OnShown() => Events.Add("shown");
-    protected override void OnStart() => Events.Add("start");
-    protected override void OnHidden() => Events.Add("hidden");
-    protected override void OnDestroyed() => Events.Add("destroyed");
+    protected internal override void OnCreated() => Events.Add("created");
+    protected internal override void OnShown() => Events.Add("shown");
+    protected internal override void OnStart() => Events.Add("start");
+    protected internal override void OnHidden() => Events.Add("hidden");
+    protected internal override void OnDestroyed() => Events.Add("destroyed");
 
     public void Fire() => Fired++;
     public void Other() => Events.Add("other");
