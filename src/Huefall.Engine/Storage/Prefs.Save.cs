@@ -18,6 +18,13 @@ public sealed partial class Prefs
     /// new one is renamed over the old, and the folder is synced, so a crash at any moment leaves a
     /// whole file. A failure is logged, the store stays dirty, and the save is tried again after the next change.
     /// </summary>
+    /// <summary>One last try on quit, even when an earlier save failed and nothing changed since.</summary>
+    public void SaveOnQuit()
+    {
+        _retryAfterChange = false;
+        Save();
+    }
+
     public void Save()
     {
         if (!_dirty || _retryAfterChange) return;
