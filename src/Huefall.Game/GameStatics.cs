@@ -10,5 +10,7 @@ public static class GameStatics
         AdsController.instance = null;
         FirstLoading.Current = null;
         MainMenu_Manager.instance = null;
+        GameManager.ResetStatics();
+        GameManager.xtime = 0;
     }
 }

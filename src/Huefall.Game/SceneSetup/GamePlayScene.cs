@@ -16,6 +16,7 @@ public static class GamePlayScene
         var gm = gmObj.AddComponent<GameManager>();
         gm.fromBlack = Ui.Fade(s, "fromBlack", toBlack: false, completed: null);
         gm.toBlack = Ui.Fade(s, "toBlack", toBlack: true, completed: gm.ActivateScene);
+        GamePlayBoard.Build(s, gm);
         gmObj.Show();
 
         Ui.Label(canvas, "GamePlayTitle", "Colour Cubes", new Vector2(0, -600), new Vector2(900, 160), Theme.TitleSize, Theme.Gold, bold: true);
