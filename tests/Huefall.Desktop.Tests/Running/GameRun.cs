@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text;
+using Huefall.Desktop.Tests.Imaging;
+
+namespace Huefall.Desktop.Tests.Running;
+
+/// <summary>
+/// One start of the program with an automation script, in a folder of its own (kept after the run for a look):
+/// data/ is the player's data folder, and every "stop" leaves NAME.png and NAME.json there.
+/// </summary>
+public sealed class GameRun
+{
+    private readonly DesktopSession _session;
+    private readonly StringBuilder _script = new();
+    private readonly List<string> _stops = new();
+
+    public GameRun(DesktopSession session, string name)
+    {
+        _session = session;
+        session.Require();
+        Folder = Path.Combine(AppContext.BaseDirectory, "desktop-runs", name);
+        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+        Directory.CreateDirectory(DataDir);
+    }
+
+    public string Folder { get; }
+    public string DataDir => Path.Combine(Folder, "data");
+    public IReadOnlyList<string> Stops => _stops;
+    public ProgramResult? Result { get; private set; }
+
+    public GameRun Line(string command)
+    {
+        _script.AppendLine(command);
+        return this;
+    }
+
+    public GameRun Wait(double seconds) => Line("wait " + seconds.ToString(CultureInfo.InvariantCulture));
+    public GameRun Frames(int n) => Line($"frames {n}");
+    public GameRun Click(string name) => Line($"click {name}");
+    public GameRun Key(string key) => Line($"key {key}");
+    public GameRun ExpectScene(string scene) => Line($"expect-scene {scene}");
+
+    /// <summary>A stop: the scene tree and a screenshot of the same moment.</summary>
+    public GameRun Stop(string name, bool screenshot = true)
+    {
+        _stops.Add(name);
+        Line($"dump {Path.Combine(Folder, name + ".json")}");
+        if (screenshot) Line($"screenshot {Path.Combine(Folder, name + ".png")}");
+        return this;
+    }
+
+    /// <summary>Writes a preference file into the data folder before the start (a returning player).</summary>
+    public GameRun WithPrefs(params (string Key, int Value)[] ints)
+    {
+        var sb = new StringBuilder("{\n");
+        for (int i = 0; i < ints.Length; i++)
+            sb.Append($"  \"{ints[i].Key}\": {{ \"type\": \"int\", \"value\": {ints[i].Value} }}{(i + 1 < ints.Length ? "," : "")}\n");
+        sb.Append("}\n");
+        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), sb.ToString());
+        return this;
+    }
+
+    /// <summary>Runs the script (ending it with quit) and fails the test, with the program's output, unless it succeeded.</summary>
+    public ProgramResult Run(int seed = 7, double timeoutSeconds = 120)
+    {
+        Line("quit");
+        var scriptFile = Path.Combine(Folder, "script.txt");
+        File.WriteAllText(scriptFile, _script.ToString());
+        var nullAudio = Path.Combine(Folder, "asound-null.conf");
+        File.WriteAllText(nullAudio, "pcm.!default { type null }\n");
+        var psi = GameProgram.StartInfo(_session.Program!,
+            ["--script", scriptFile, "--data-dir", DataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture)],
+            Folder,
+            new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = _session.Display,
+                ["ALSA_CONFIG_PATH"] = nullAudio,
+                ["XDG_DATA_HOME"] = Path.Combine(Folder, "xdg"),
+            });
+        Result = GameProgram.Run(psi, TimeSpan.FromSeconds(timeoutSeconds));
+        File.WriteAllText(Path.Combine(Folder, "output.txt"), Result.Describe());
+        if (Result.TimedOut || Result.ExitCode != 0)
+            throw new Xunit.Sdk.XunitException($"the program's run '{Path.GetFileName(Folder)}' failed: {Result.Describe()}");
+        return Result;
+    }
+
+    public SceneTree Tree(string stop) => SceneTree.Load(FileOf(stop, ".json"));
+    public PngImage Shot(string stop) => PngImage.Load(FileOf(stop, ".png"));
+
+    private string FileOf(string stop, string ext)
+    {
+        var f = Path.Combine(Folder, stop + ext);
+        if (!File.Exists(f)) throw new Xunit.Sdk.XunitException($"the run left no {stop}{ext} in {Folder}");
+        return f;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+
+namespace Huefall.Desktop.Tests.Running;
+
+/// <summary>One object of a scene-tree dump written by the program's automation mode.</summary>
+public sealed record DumpedObject(string Path, string Name, bool Shown, string? Text, bool? Interactable, DumpedRect? Rect);
+
+public sealed record DumpedRect(double X, double Y, double W, double H);
+
+/// <summary>A scene-tree dump: the active scene, the time scale and every object with its visibility, text and rectangle.</summary>
+public sealed class SceneTree
+{
+    private SceneTree(string file, string scene, double timeScale, List<DumpedObject> objects)
+    {
+        File = file;
+        Scene = scene;
+        TimeScale = timeScale;
+        Objects = objects;
+    }
+
+    public string File { get; }
+    public string Scene { get; }
+    public double TimeScale { get; }
+    public IReadOnlyList<DumpedObject> Objects { get; }
+
+    public static SceneTree Load(string path)
+    {
+        using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(path));
+        var root = doc.RootElement;
+        var list = new List<DumpedObject>();
+        foreach (var o in root.GetProperty("objects").EnumerateArray())
+        {
+            DumpedRect? rect = null;
+            if (o.TryGetProperty("rect", out var r))
+                rect = new DumpedRect(r.GetProperty("x").GetDouble(), r.GetProperty("y").GetDouble(),
+                    r.GetProperty("w").GetDouble(), r.GetProperty("h").GetDouble());
+            list.Add(new DumpedObject(
+                o.GetProperty("path").GetString() ?? "",
+                o.GetProperty("name").GetString() ?? "",
+                o.GetProperty("shown").GetBoolean(),
+                o.TryGetProperty("text", out var t) ? t.GetString() : null,
+                o.TryGetProperty("interactable", out var i) ? i.GetBoolean() : null,
+                rect));
+        }
+        return new SceneTree(path, root.GetProperty("scene").GetString() ?? "", root.GetProperty("timeScale").GetDouble(), list);
+    }
+
+    /// <summary>The first shown object of that name, else the first of that name, else null.</summary>
+    public DumpedObject? Find(string name) =>
+        Objects.FirstOrDefault(o => o.Name == name && o.Shown) ?? Objects.FirstOrDefault(o => o.Name == name);
+
+    public bool IsShown(string name) => Objects.Any(o => o.Name == name && o.Shown);
+
+    /// <summary>The shown object of that name; fails the test with the list of shown names when there is none.</summary>
+    public DumpedObject Shown(string name)
+    {
+        var o = Objects.FirstOrDefault(x => x.Name == name && x.Shown);
+        if (o != null) return o;
+        var shown = string.Join(", ", Objects.Where(x => x.Shown).Select(x => x.Name).Take(80));
+        throw new Xunit.Sdk.XunitException($"{System.IO.Path.GetFileName(File)} ({Scene}): '{name}' is not shown. Shown: {shown}");
+    }
+
+    /// <summary>Shown objects with text inside a rectangle (labels to look for drawn text).</summary>
+    public IEnumerable<DumpedObject> ShownTexts() =>
+        Objects.Where(o => o.Shown && o.Rect != null && !string.IsNullOrWhiteSpace(o.Text));
+}
