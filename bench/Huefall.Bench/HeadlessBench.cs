@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Huefall.Engine.Hosting;
+
+namespace Huefall.Bench;
+
+/// <summary>In-process figures: managed allocation per frame tick, and how fast whole throws simulate.</summary>
+public static class HeadlessBench
+{
+    public const int MeasuredFrames = 600;
+
+    public static IEnumerable<BenchRow> Run(bool quick)
+    {
+        yield return Guard("alloc.menu", "allocation per frame, idle main menu", "B/frame", "<= 0", () =>
+        {
+            var h = HeadlessRound.AtMenu();
+            h.Frames(300);
+            return Allocation("alloc.menu", "allocation per frame, idle main menu", h);
+        });
+        yield return Guard("alloc.round", "allocation per frame, idle round", "B/frame", "<= 0", () =>
+        {
+            var h = HeadlessRound.InRound();
+            h.Frames(300);
+            return Allocation("alloc.round", "allocation per frame, idle round", h);
+        });
+        yield return Guard("alloc.throw", "allocation per frame, throw in progress", "B/frame", "<= 0", () =>
+        {
+            var h = HeadlessRound.InRound();
+            HeadlessRound.WholeThrow(h); // warm-up: every path of a throw has run once
+            HeadlessRound.StartThrow(h);
+            return Allocation("alloc.throw", "allocation per frame, throw in progress", h, "600 frames from Roll (cubes, result panel, bets table)");
+        });
+        yield return Guard("sim.speed", "headless simulation of whole throws", "x real time", ">= 500", () => Speed(quick ? 5 : 20));
+    }
+
+    private static BenchRow Allocation(string id, string what, HeadlessHost h, string note = "")
+    {
+        long total = 0, worst = 0;
+        int allocating = 0;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.Frames(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            worst = Math.Max(worst, bytes);
+            if (bytes > 0) allocating++;
+        }
+        double mean = total / (double)MeasuredFrames;
+        var detail = $"{allocating} of {MeasuredFrames} frames allocated, worst {worst} B";
+        return BenchRow.AtMost(id, what, Math.Round(mean, 1), "B/frame", 0, note.Length > 0 ? $"{note}; {detail}" : detail);
+    }
+
+    private static BenchRow Speed(int throws)
+    {
+        var h = HeadlessRound.InRound(seed: 3);
+        HeadlessRound.WholeThrow(h);
+        double game0 = h.Runtime.Time.RealTime;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < throws; i++) HeadlessRound.WholeThrow(h);
+        sw.Stop();
+        double gameSeconds = h.Runtime.Time.RealTime - game0;
+        double speed = gameSeconds / sw.Elapsed.TotalSeconds;
+        return BenchRow.AtLeast("sim.speed", "headless simulation of whole throws", Math.Round(speed, 0), "x real time", 500,
+            $"{throws} throws, {gameSeconds:0.0} game s in {sw.Elapsed.TotalMilliseconds:0} ms ({gameSeconds / throws:0.0} game s per throw)");
+    }
+
+    private static BenchRow Guard(string id, string what, string unit, string goal, Func<BenchRow> measure)
+    {
+        try { return measure(); }
+        catch (Exception e) { return BenchRow.Missing(id, what, unit, goal, $"not measured: {e.GetType().Name}: {e.Message}"); }
+    }
+}

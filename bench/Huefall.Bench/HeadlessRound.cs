@@ -1,0 +1,74 @@
+using Huefall.Engine.Hosting;
+using Huefall.Engine.Storage;
+using Huefall.Game;
+using Huefall.Engine.UI;
+
+namespace Huefall.Bench;
+
+/// <summary>Drives the game without a window as a returning player would: the menu, or a round of 500 on Red.</summary>
+public static class HeadlessRound
+{
+    public const int Coins = 1_000_000;
+
+    /// <summary>A returning player: tutorial done, first wheel spun, plenty of coins.</summary>
+    public static Prefs ReturningPlayer()
+    {
+        var prefs = Prefs.InMemory();
+        prefs.SetInt("cash", Coins);
+        prefs.SetInt("tutorial", 1);
+        prefs.SetInt("firstFreeSpin", 1);
+        prefs.SetInt("spinAvilable", 0);
+        prefs.SetInt("AppLaunchCount", 1);
+        return prefs;
+    }
+
+    public static HeadlessHost AtMenu(int seed = 1)
+    {
+        var h = new HeadlessHost(GameApp.Boot, seed: seed, prefs: ReturningPlayer());
+        if (!h.RunUntil(() => h.Scene == Helper.Scenes.MainMenu, 20)) throw new InvalidOperationException($"the main menu never came (scene {h.Scene})");
+        h.Advance(2f);
+        return h;
+    }
+
+    public static HeadlessHost InRound(int seed = 1)
+    {
+        var h = new HeadlessHost(rt =>
+        {
+            GameApp.Register(rt);
+            rt.Scenes.LoadNow(Helper.Scenes.GamePlay);
+        }, seed: seed, prefs: ReturningPlayer());
+        h.Advance(2f);
+        if (h.Scene != Helper.Scenes.GamePlay) throw new InvalidOperationException($"the round did not start (scene {h.Scene})");
+        return h;
+    }
+
+    /// <summary>Red, 500, Done, Roll: the cubes are on their way.</summary>
+    public static void StartThrow(HeadlessHost h)
+    {
+        h.Click("redBtn");
+        h.Advance(0.5f);
+        h.Click("btn500");
+        h.Click("DoneBtn");
+        h.Advance(0.5f);
+        h.Click("rollBtn");
+    }
+
+    /// <summary>Waits for the bets table, closes it and resets the cubes, ready for the next throw.</summary>
+    public static void FinishThrow(HeadlessHost h)
+    {
+        if (!h.RunUntil(() => h.IsShown("betsTablePanel"), 40)) throw new InvalidOperationException("the bets table never came after Roll");
+        h.Advance(0.3f);
+        h.Click("BetsTablePanelBack");
+        h.Advance(0.5f);
+        h.Click("resetBtn");
+        if (!h.RunUntil(() => h.FindShown("rollBtn")?.GetComponent<Button>()?.IsInteractable == true && !h.IsShown("betsTablePanel"), 10))
+            throw new InvalidOperationException("Roll did not come back after Reset");
+        h.Advance(1.5f);
+    }
+
+    public static void WholeThrow(HeadlessHost h)
+    {
+        StartThrow(h);
+        FinishThrow(h);
+    }
+}
