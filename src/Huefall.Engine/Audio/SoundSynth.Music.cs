@@ -25,7 +25,7 @@ public static partial class SoundSynth
         (0, 2, 76), (2, 1, 79), (3, 1, 76), (4, 3, 74),
         (8, 2, 72), (10, 1, 76), (11, 1, 81), (12, 3, 79),
         (16, 2, 81), (18, 1, 79), (19, 1, 77), (20, 3, 76),
-        (24, 2, 74), (26, 1, 76), (27, 1, 77), (28, 2, 74), (30, 2, 71),
+        (24, 2, 74), (26, 1, 76), (27, 1, 79), (28, 2, 74), (30, 2, 71),
     };
 
     // Eighth-note picking over the chord tones; -1 rests. The second bar of each chord varies the first.

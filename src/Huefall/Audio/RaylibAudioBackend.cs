@@ -10,6 +10,7 @@ namespace Huefall.Desktop.Audio;
 /// voices (the music and other sources' own clips) are music streams fed from WAV bytes in unmanaged memory
 /// and topped up by <see cref="Update"/> once a frame. Without a working output device every call is a
 /// quiet no-op: the game runs silent and says so once in the log.
+/// raylib has one audio device per process: this backend opens it and closes it on dispose, so make one only.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
