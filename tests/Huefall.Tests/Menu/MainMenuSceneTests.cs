@@ -28,8 +28,12 @@ public class MainMenuSceneTests
         h.Find("infoPanel")!.GetComponentsInChildren(texts);
         var all = string.Join("\n", texts.Select(t => t.Value));
         foreach (var expected in new[] { "125/216", "57.9%", "75/216", "34.7%", "15/216", "6.9%", "1/216", "0.5%",
-                     "+1x stake", "+2x stake", "+3x stake", "stake lost", "three keys", "15 energy", "Plinko", "Esc", "Space", "1 - 6", "R" })
+                     "+1x stake", "+2x stake", "+3x stake", "stake lost", "three keys", "15 energy", "Plinko" })
             Assert.Contains(expected, all);
+        // Key caps for the menu and for the round.
+        var caps = texts.Where(t => t.Owner.Name.EndsWith("Key", StringComparison.Ordinal)).Select(t => t.Value).ToList();
+        foreach (var cap in new[] { "Enter / Space", "Esc", "1 - 6", "Space", "R", "Enter" })
+            Assert.Contains(cap, caps);
 
         var scroll = h.Find("InfoScroll")!.GetComponent<ScrollView>()!;
         Assert.True(scroll.MaxOffset > 0);
