@@ -51,6 +51,8 @@ public sealed class Region
             Math.Abs(p.R - colour.R) <= tolerance && Math.Abs(p.G - colour.G) <= tolerance && Math.Abs(p.B - colour.B) <= tolerance)
             / (double)PixelCount;
 
+    public double ShareWhere(Func<Rgb, bool> test) => PixelCount == 0 ? 0 : Pixels().Count(test) / (double)PixelCount;
+
     /// <summary>Share of saturated pixels whose hue lies within <paramref name="width"/> degrees of <paramref name="hue"/>.</summary>
     public double ShareOfHue(float hue, float width = 25, float minSaturation = 0.35f) =>
         PixelCount == 0 ? 0 : Pixels().Count(p =>

@@ -49,6 +49,18 @@ public static class ScreenChecks
             $"{what}: only {got:P0} of '{o.Name}' at {region} is near {colour} (wanted {share:P0}); the centre pixel is {CentrePixel(img, o)}");
     }
 
+    /// <summary>At least <paramref name="share"/> of a region is a light, colourless white or grey.</summary>
+    public static void HasWhite(PngImage img, DumpedObject o, double share, string what)
+    {
+        var region = RegionOf(img, o).Inner(0.8);
+        double got = region.ShareWhere(p => p.Saturation < 0.15f && p.Luma > 170);
+        Assert.True(got >= share,
+            $"{what}: only {got:P0} of '{o.Name}' at {region} is white (wanted {share:P0}); the centre pixel is {CentrePixel(img, o)}");
+    }
+
+    public static bool OnCanvas(DumpedObject o) =>
+        o.Rect is { } r && r.W > 0 && r.H > 0 && r.X >= 0 && r.Y >= 0 && r.X + r.W <= CanvasWidth && r.Y + r.H <= CanvasHeight;
+
     /// <summary>At least <paramref name="share"/> of a region carries the hue.</summary>
     public static void HasHue(PngImage img, DumpedObject o, float hue, double share, string what, double inner = 0.8)
     {

@@ -14,6 +14,9 @@ public sealed class FreshPlayerJourneyTests : IClassFixture<FreshPlayerJourney>
     private GameRun Run => _journey.Run;
 
     [SkippableFact]
+    public void The_script_runs_to_its_end() => Run.AssertSucceeded();
+
+    [SkippableFact]
     public void First_loading_screen_draws_its_title_cubes_and_bar()
     {
         var tree = Run.Tree("01-first-loading");
@@ -111,8 +114,11 @@ public sealed class FreshPlayerJourneyTests : IClassFixture<FreshPlayerJourney>
             && !o.Path[(root.Path.Length + 1)..].Contains('/'));
         Assert.True(box != null, $"{what}: '{panel}' shows no inner box");
         ScreenChecks.HasColour(shot, box, PanelColour, 0.3, what);
-        var labels = tree.ShownTexts().Where(o => o.Path.StartsWith(root.Path + "/", StringComparison.Ordinal)).ToList();
-        Assert.True(labels.Count > 0, $"{what}: '{panel}' holds no shown text");
+        // The longest text that lies wholly on the canvas (a scrolled list may hold more further down).
+        var labels = tree.ShownTexts()
+            .Where(o => o.Path.StartsWith(root.Path + "/", StringComparison.Ordinal) && ScreenChecks.OnCanvas(o))
+            .ToList();
+        Assert.True(labels.Count > 0, $"{what}: '{panel}' holds no shown text on the canvas");
         ScreenChecks.HasText(shot, labels.OrderByDescending(l => l.Text!.Length).First(), what);
     }
 }

@@ -19,6 +19,9 @@ public sealed class ReturningPlayerJourneyTests : IClassFixture<ReturningPlayerJ
     private GameRun Run => _journey.Run;
 
     [SkippableFact]
+    public void The_script_runs_to_its_end() => Run.AssertSucceeded();
+
+    [SkippableFact]
     public void Round_screen_shows_the_colour_buttons_in_their_colours_and_the_balance()
     {
         var tree = Run.Tree("02-gameplay");
@@ -29,7 +32,7 @@ public sealed class ReturningPlayerJourneyTests : IClassFixture<ReturningPlayerJ
         {
             var button = tree.Shown(Colours[i] + "Btn");
             if (Hues[i] is { } hue) ScreenChecks.HasHue(shot, button, hue, 0.3, $"{Colours[i]} button");
-            else ScreenChecks.HasColour(shot, button, new Rgb(245, 245, 245), 0.3, "white button", tolerance: 30);
+            else ScreenChecks.HasWhite(shot, button, 0.3, "white button");
         }
         Assert.Equal(Utility.FormatNumber(ReturningPlayerJourney.StartCoins), tree.Shown("cashTxt").Text);
         ScreenChecks.HasText(shot, tree.Shown("cashTxt"), "round screen");

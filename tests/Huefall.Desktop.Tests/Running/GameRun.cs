@@ -60,7 +60,10 @@ public sealed class GameRun
         return this;
     }
 
-    /// <summary>Runs the script (ending it with quit) and fails the test, with the program's output, unless it succeeded.</summary>
+    /// <summary>
+    /// Runs the script (ending it with quit). A failed run is not thrown here: the stops it did reach can still be
+    /// looked at, a missing stop fails with the program's output, and <see cref="AssertSucceeded"/> fails the run itself.
+    /// </summary>
     public ProgramResult Run(int seed = 7, double timeoutSeconds = 120)
     {
         Line("quit");
@@ -79,9 +82,14 @@ public sealed class GameRun
             });
         Result = GameProgram.Run(psi, TimeSpan.FromSeconds(timeoutSeconds));
         File.WriteAllText(Path.Combine(Folder, "output.txt"), Result.Describe());
-        if (Result.TimedOut || Result.ExitCode != 0)
-            throw new Xunit.Sdk.XunitException($"the program's run '{Path.GetFileName(Folder)}' failed: {Result.Describe()}");
         return Result;
+    }
+
+    public bool Succeeded => Result is { TimedOut: false, ExitCode: 0 };
+
+    public void AssertSucceeded()
+    {
+        if (!Succeeded) throw new Xunit.Sdk.XunitException($"the program's run '{Path.GetFileName(Folder)}' failed: {Result?.Describe()}");
     }
 
     public SceneTree Tree(string stop) => SceneTree.Load(FileOf(stop, ".json"));
@@ -90,7 +98,8 @@ public sealed class GameRun
     private string FileOf(string stop, string ext)
     {
         var f = Path.Combine(Folder, stop + ext);
-        if (!File.Exists(f)) throw new Xunit.Sdk.XunitException($"the run left no {stop}{ext} in {Folder}");
+        if (!File.Exists(f))
+            throw new Xunit.Sdk.XunitException($"the run left no {stop}{ext} in {Folder}" + (Succeeded ? "" : $"; it failed: {Result?.Describe()}"));
         return f;
     }
 }
