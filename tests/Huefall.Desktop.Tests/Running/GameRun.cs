@@ -79,6 +79,8 @@ public sealed class GameRun
                 ["DISPLAY"] = _session.Display,
                 ["ALSA_CONFIG_PATH"] = nullAudio,
                 ["XDG_DATA_HOME"] = Path.Combine(Folder, "xdg"),
+                // Mesa's software rasteriser would take every core; two threads per program leave room for the other tests.
+                ["LP_NUM_THREADS"] = "2",
             });
         Result = GameProgram.Run(psi, TimeSpan.FromSeconds(timeoutSeconds));
         File.WriteAllText(Path.Combine(Folder, "output.txt"), Result.Describe());
