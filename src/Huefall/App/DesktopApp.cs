@@ -17,12 +17,6 @@ public static class DesktopApp
     {
         var log = new ConsoleLog();
         var settings = SettingsFile.Load(options.SettingsPath, options.DataDirectory, Console.Error);
-        boot ??= GameBoot.Find();
-        if (boot == null)
-        {
-            Console.Error.WriteLine("huefall: this build does not contain the game (Huefall.Game.GameApp.Boot was not found)");
-            return 1;
-        }
         string[]? script = null;
         if (options.ScriptPath != null)
         {
@@ -32,6 +26,12 @@ public static class DesktopApp
                 Console.Error.WriteLine($"huefall: cannot read the script {options.ScriptPath}: {e.Message}");
                 return 2;
             }
+        }
+        boot ??= GameBoot.Find();
+        if (boot == null)
+        {
+            Console.Error.WriteLine("huefall: this build does not contain the game (Huefall.Game.GameApp.Boot was not found)");
+            return 1;
         }
         try { Directory.CreateDirectory(options.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
