@@ -18,7 +18,7 @@ public sealed class Lifecycle
     internal void ActivityChanged(SceneObject obj, bool active)
     {
         if (active) Activate(obj);
-        else Deactivate(obj);
+        else Deactivate(obj, root: true);
     }
 
     /// <summary>Brings a subtree that has just become shown to life, parents first.</summary>
@@ -54,9 +54,10 @@ public sealed class Lifecycle
         return guess;
     }
 
-    internal void Deactivate(SceneObject obj)
+    internal void Deactivate(SceneObject obj, bool root = false)
     {
-        if (!obj.ActiveSelf) return;
+        // The root has just been switched off itself; below it, objects already hidden have nothing live.
+        if (!root && !obj.ActiveSelf) return;
         var children = obj.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {

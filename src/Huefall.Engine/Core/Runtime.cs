@@ -109,10 +109,7 @@ public sealed class Runtime
     }
 
     /// <summary>Saves anything unsaved (the program calls this on quit).</summary>
-    public void Shutdown()
-    {
-        if (Prefs.IsDirty) Prefs.Save();
-    }
+    public void Shutdown() => Prefs.SaveOnQuit();
 
     /// <summary>Finds a shown-or-hidden object by name in the live scene or the persistent one.</summary>
     public SceneObject? Find(string name) => Scenes.Active?.Find(name) ?? Scenes.Persistent.Find(name);

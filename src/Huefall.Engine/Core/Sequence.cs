@@ -13,7 +13,6 @@ public sealed class Sequence
     internal IEnumerator<Wait> Routine { get; }
     internal Wait Current;
     internal double WaitUntil;
-    internal bool Started;
     internal long StartedFrame;
     public bool Stopped { get; internal set; }
     public bool Finished { get; internal set; }

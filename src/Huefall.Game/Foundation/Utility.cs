@@ -1,0 +1,48 @@
+using System.Globalization;
+using Huefall.Engine.Core;
+
+namespace Huefall.Game;
+
+public static class Utility
+{
+    /// <summary>
+    /// The on-screen text of a coin count: below 1000 the plain number (negatives included), else the
+    /// number in thousands, millions or billions with at most two decimals, rounded half away from
+    /// zero, and "K", "M" or "B". Uses the current culture's decimal separator. The suffix is chosen
+    /// on the unrounded number, so 999999 shows as "1000K".
+    /// </summary>
+    public static string FormatNumber(int num)
+    {
+        if (num >= 1_000_000_000) return Scaled(num, 1_000_000_000m, "B");
+        if (num >= 1_000_000) return Scaled(num, 1_000_000m, "M");
+        if (num >= 1_000) return Scaled(num, 1_000m, "K");
+        return num.ToString("0.##", CultureInfo.CurrentCulture);
+    }
+
+    // Decimal arithmetic keeps the quotient exact, so a half such as 1.005 really rounds up.
+    private static string Scaled(int num, decimal unit, string suffix) =>
+        Math.Round(num / unit, 2, MidpointRounding.AwayFromZero).ToString("0.##", CultureInfo.CurrentCulture) + suffix;
+
+    /// <summary>
+    /// Reorders the array in place: each position i in turn is swapped with a position drawn from
+    /// 0 … n − 2. The last position is never drawn, so the order is deliberately not uniform; the
+    /// chest rewards depend on this exact sequence of draws.
+    /// </summary>
+    public static void Shuffle(int[] arr, IRandomSource random)
+    {
+        ArgumentNullException.ThrowIfNull(arr);
+        ArgumentNullException.ThrowIfNull(random);
+        int n = arr.Length;
+        for (int i = 0; i < n; i++)
+        {
+            int r = random.Range(0, n - 1);
+            Swap(arr, i, r);
+        }
+    }
+
+    /// <summary>Exchanges the elements at positions a and b.</summary>
+    public static void Swap(int[] arr, int a, int b)
+    {
+        (arr[a], arr[b]) = (arr[b], arr[a]);
+    }
+}

@@ -1,0 +1,28 @@
+using Huefall.Engine.Core;
+using Huefall.Game.SceneSetup;
+
+namespace Huefall.Game;
+
+/// <summary>Entry point of the game: registers every scene and opens the first loading screen.</summary>
+public static class GameApp
+{
+    public static string FirstScene => FirstLoadingScene.Name;
+
+    public static void Boot(Runtime runtime)
+    {
+        Register(runtime);
+        runtime.Scenes.LoadNow(FirstScene);
+    }
+
+    /// <summary>Registers the scenes without loading any (tests may start in a given scene).</summary>
+    public static void Register(Runtime runtime)
+    {
+        GameStatics.Reset();
+        GameSounds.Warm();
+        runtime.Scenes.Register(FirstLoadingScene.Name, FirstLoadingScene.Build);
+        runtime.Scenes.Register(Helper.Scenes.MainMenu, MainMenuScene.Build);
+        runtime.Scenes.Register(Helper.Scenes.SecondLoading, LoadingScene.Build);
+        runtime.Scenes.Register(Helper.Scenes.GamePlay, GamePlayScene.Build);
+        runtime.Scenes.Register(Helper.Scenes.Plinko, PlinkoScene.Build);
+    }
+}

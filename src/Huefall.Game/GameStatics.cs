@@ -1,0 +1,16 @@
+namespace Huefall.Game;
+
+/// <summary>The game's run-wide static state, put back to its start when a new run begins (each test is a new run).</summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        Loading.scene = Helper.Scenes.MainMenu;
+        SoundManager.Instance = null;
+        AdsController.instance = null;
+        FirstLoading.Current = null;
+        MainMenu_Manager.instance = null;
+        GameManager.ResetStatics();
+        GameManager.xtime = 0;
+    }
+}

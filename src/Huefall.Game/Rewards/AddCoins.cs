@@ -1,0 +1,19 @@
+using Huefall.Engine.Core;
+using System.Globalization;
+
+namespace Huefall.Game;
+
+/// <summary>Credits a fixed amount when triggered, then hides itself.</summary>
+public sealed class AddCoins : Behaviour
+{
+    public int Coins;
+
+    public void AddCoin()
+    {
+        var prefs = Runtime.Prefs;
+        int cash = Huefall.Game.Coins.AddSaturating(prefs.GetInt(Helper.PlayerPerfs.Cash), Coins);
+        prefs.SetInt(Helper.PlayerPerfs.Cash, cash);
+        if (MainMenu_Manager.instance?.coinTxt is { } t) t.Value = cash.ToString(CultureInfo.InvariantCulture);
+        Owner.Hide();
+    }
+}

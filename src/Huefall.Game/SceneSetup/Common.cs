@@ -1,0 +1,27 @@
+using Huefall.Engine.Audio;
+using Huefall.Engine.Core;
+
+namespace Huefall.Game.SceneSetup;
+
+/// <summary>Objects every scene carries: the sound manager and the ad controller (each survives; later copies remove themselves).</summary>
+public static class Common
+{
+    public static void AddSurvivors(Scene s)
+    {
+        var sm = s.Create("SoundManager");
+        var music = sm.AddComponent<AudioSource>();
+        music.Loop = true;
+        sm.AddComponent<MusicLoader>().source = music;
+        var fx = sm.AddComponent<AudioSource>();
+        var m = sm.AddComponent<SoundManager>();
+        m.musicAudiosorce = music;
+        m.buttonClickAudiosorce = fx;
+        m.buttonClipSound = GameSounds.Get("click");
+        m.selectsound = GameSounds.Get("select");
+        m.transitionAudioClip = GameSounds.Get("transition");
+        m.coinAddClip = GameSounds.Get("coinAdd");
+
+        var ads = s.Create("AdsController");
+        ads.AddComponent<AdsController>();
+    }
+}

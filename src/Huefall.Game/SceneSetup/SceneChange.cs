@@ -1,0 +1,17 @@
+using Huefall.Engine.Core;
+using Huefall.Engine.Scenes;
+
+namespace Huefall.Game.SceneSetup;
+
+/// <summary>The steps every leaving controller repeats: name the target, hold a load of the loading screen, fade to black.</summary>
+public static class SceneChange
+{
+    public static PendingSceneLoad Leave(Runtime runtime, string target, SceneObject toBlack)
+    {
+        Loading.scene = target;
+        var op = new SceneLoad(runtime, Helper.Scenes.SecondLoading).Load();
+        op.AllowSceneActivation = false;
+        toBlack.Show();
+        return op;
+    }
+}

@@ -1,0 +1,71 @@
+using Huefall.Engine.Storage;
+using Huefall.Game;
+
+namespace Huefall.Tests.Flow;
+
+public class SceneFlowTests
+{
+    [Fact]
+    public void First_loading_screen_prepares_the_run_and_passes_to_the_main_menu()
+    {
+        var h = GameHost.Start();
+        h.Frames(2);
+        Assert.Equal(GameApp.FirstScene, h.Scene);
+        Assert.True(h.Platform.ScreenKeptAwake);
+        Assert.Equal(60, h.Runtime.Time.TargetFrameRate);
+        Assert.Equal(1, h.Runtime.Prefs.GetInt("AppLaunchCount"));
+        Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.MainMenu, 10));
+        // Survivors came along and stayed single.
+        Assert.NotNull(SoundManager.Instance);
+        Assert.Single(h.Runtime.Scenes.Persistent.Roots, r => r.Name == "SoundManager");
+    }
+
+    [Fact]
+    public void Launch_count_stops_at_three()
+    {
+        var prefs = Prefs.InMemory();
+        for (int i = 0; i < 5; i++)
+        {
+            var h = GameHost.Start(prefs: prefs);
+            h.Frames(3);
+        }
+        Assert.Equal(3, prefs.GetInt("AppLaunchCount"));
+    }
+
+    [Fact]
+    public void Play_home_and_plinko_paths_pass_through_the_loading_screen_with_fades()
+    {
+        var h = GameHost.AtMainMenu();
+        h.Click("OnClickPlay");
+        Assert.Equal(Helper.Scenes.GamePlay, Loading.scene);
+        Assert.True(h.IsShown("toBlackImg"));
+        Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.SecondLoading, 5));
+        Assert.True(h.IsShown("fromBlack"));
+        Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.GamePlay, 5));
+
+        h.Advance(1.5f);
+        h.Click("GotoHome");
+        Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.SecondLoading, 5));
+        Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.MainMenu, 5));
+    }
+
+    [Fact]
+    public void Plinko_button_without_energy_leaves_scene_and_slot_unchanged_and_with_energy_goes_and_back()
+    {
+        var prefs = Prefs.InMemory();
+        prefs.SetInt("plinkoEnergy", 14);
+        var h = GameHost.In(Helper.Scenes.GamePlay, prefs: prefs);
+        Loading.scene = "untouched";
+        h.Click("OnClickPlinkoButton");
+        h.Advance(2f);
+        Assert.Equal(Helper.Scenes.GamePlay, h.Scene);
+        Assert.Equal("untouched", Loading.scene);
+
+        prefs.SetInt("plinkoEnergy", 15);
+        h.Click("OnClickPlinkoButton");
+        Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.Plinko, 5));
+        h.Advance(1f);
+        h.Click("NoThanks");
+        Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.GamePlay, 5));
+    }
+}
