@@ -82,7 +82,8 @@ public sealed class UiPainter
         for (int i = 0; i < children.Count; i++)
         {
             var ch = children[i];
-            if (!ch.ActiveSelf) continue;
+            // A canvas inside a canvas draws in its own turn, by its sorting order.
+            if (!ch.ActiveSelf || HasCanvas(ch)) continue;
             var cr = UiLayout.Child(rect, scale, ch, out var cs);
             if (_clip is { } clip && _rotations == 0 && !Overlaps(clip, cr) && ch.Children.Count == 0) continue;
             DrawNode(ch, cr, cs, alpha);
@@ -94,6 +95,14 @@ public sealed class UiPainter
             Rlgl.PopMatrix();
             _rotations--;
         }
+    }
+
+    private static bool HasCanvas(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas) return true;
+        return false;
     }
 
     /// <summary>The same rectangle with positive sides (a negative scale mirrors the layout, not the drawing).</summary>
