@@ -78,6 +78,7 @@ public static class DesktopApp
         {
             Console.Error.WriteLine("drawing: " + host.Allocation);
             Console.Error.WriteLine("whole frame: " + host.WholeFrameAllocation);
+            Console.Error.WriteLine($"{host.Allocation.Frames} frames in {host.Seconds:0.0} s: {host.FramesPerSecond:0.0} frames per second");
         }
         if (runner is { Failed: true }) return 1;
         return host.ScreenshotFailed ? 1 : 0;
