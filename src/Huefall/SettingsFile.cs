@@ -8,6 +8,17 @@ public static class SettingsFile
 {
     public const string FileName = "settings.json";
 
+    // Reflection-based on purpose: the source generator sets init-only properties missing from the file to
+    // default(T), which would wipe the built-in defaults of every field the file leaves out.
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+    };
+
     /// <summary>
     /// Loads <paramref name="explicitPath"/> when given (it must exist), else &lt;data-dir&gt;/settings.json when present,
     /// else the defaults. Problems are written to <paramref name="error"/> as one line each.
@@ -43,7 +54,7 @@ public static class SettingsFile
     /// <summary>Parses settings JSON; throws <see cref="JsonException"/> when it is not a settings object.</summary>
     public static Settings Parse(string json)
     {
-        var s = JsonSerializer.Deserialize(json, SettingsJsonContext.Default.Settings)
+        var s = JsonSerializer.Deserialize<Settings>(json, Options)
                 ?? throw new JsonException("the file holds no settings object");
         return s.Normalised();
     }

@@ -11,6 +11,7 @@ public static class MainMenuHome
 {
     public readonly record struct Controls(Button Play, Button Exit);
 
+    private static readonly Vector2[] Pips = { new(-1, -1), new(1, -1), Vector2.Zero, new(-1, 1), new(1, 1) };
     private static readonly Rgba[] CubeColours = { Rgba.Hex("#FF4F5E"), Rgba.Hex("#33C46C"), Rgba.Hex("#3D8BFF") };
 
     public static Controls Build(SceneObject canvas, MainMenu_Manager m)
@@ -31,7 +32,13 @@ public static class MainMenuHome
             img.GradientBottom = CubeColours[i].Scale(0.75f);
             img.OutlineColor = CubeColours[i].Scale(0.5f);
             img.OutlineWidth = 7;
-            Ui.Icon(cube, "MainMenuCubePips" + i, "dice", Vector2.Zero, new Vector2(110, 110), new Rgba(255, 255, 255, 210));
+            var shine = Ui.Node(cube, "MainMenuCubeShine" + i, new Vector2(-18, -68), new Vector2(100, 16));
+            Ui.Image(shine, new Rgba(255, 255, 255, 70), ImageShape.RoundedRect, 1f, catchesTouches: false);
+            for (int p = 0; p < Pips.Length; p++)
+            {
+                var pip = Ui.Node(cube, "MainMenuCubePip" + i + "_" + p, Pips[p] * 42, new Vector2(30, 30));
+                Ui.Image(pip, new Rgba(255, 255, 255, 235), ImageShape.Circle, 1, catchesTouches: false);
+            }
             W.Rock(cube, 9, 1.4f + i * 0.2f, i * 0.35f);
         }
 

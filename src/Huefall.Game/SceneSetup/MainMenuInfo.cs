@@ -47,11 +47,11 @@ public static class MainMenuInfo
     /// <summary>Builds the overlay; returns its close button.</summary>
     public static Button Build(SceneObject overlays, MainMenu_Manager m)
     {
-        var (root, box) = Ui.Dialog(overlays, "infoPanel", new Vector2(960, 1580), "HOW TO PLAY");
+        var (root, box) = Ui.Dialog(overlays, "infoPanel", new Vector2(960, 1540), "HOW TO PLAY", new Vector2(0, 30));
         m.infoPanel = root;
         var close = W.CornerClose(box, "InfoPanel_CloseButton", m.InfoPanel_CloseButton);
 
-        var viewport = Ui.Node(box, "InfoScroll", new Vector2(0, 70), new Vector2(880, 1380));
+        var viewport = Ui.Node(box, "InfoScroll", new Vector2(0, 70), new Vector2(880, 1340));
         Ui.Image(viewport, Rgba.Clear, ImageShape.Rect, 0, catchesTouches: true);
         var scroll = viewport.AddComponent<ScrollView>();
         var content = Ui.Node(viewport, "InfoContent", Vector2.Zero, new Vector2(Width, 10), Ui.Top);
@@ -93,6 +93,17 @@ public static class MainMenuInfo
 
         content.Size = new Vector2(Width, y);
         content.LocalPosition = new Vector3(0, y / 2, 0);
+
+        // A bobbing arrow at the foot of the box while there is more to read.
+        var arrow = Ui.Node(box, "InfoMoreBelow", new Vector2(0, -36), new Vector2(110, 70), Ui.Bottom);
+        var a = Ui.Image(arrow, Theme.PanelHeader, ImageShape.RoundedRect, 1f, catchesTouches: false);
+        a.OutlineColor = Theme.PanelOutline;
+        a.OutlineWidth = 4;
+        Ui.Icon(arrow, "InfoMoreBelowIcon", "arrow-down", Vector2.Zero, new Vector2(56, 56), Theme.TextLight);
+        W.Pulse(arrow, 0.12f, 0.6f);
+        var hint = box.AddComponent<MainMenuScrollHint>();
+        hint.scroll = scroll;
+        hint.arrow = arrow;
         return close;
     }
 

@@ -18,10 +18,10 @@ public static class MainMenuOverlays
 
     public static Button BuildSettings(SceneObject overlays, MainMenu_Manager m)
     {
-        var (root, box) = Ui.Dialog(overlays, "settingsPanel", new Vector2(880, 720), "SETTINGS");
+        var (root, box) = Ui.Dialog(overlays, "settingsPanel", new Vector2(880, 650), "SETTINGS");
         m.settingsPanel = root;
-        m.soundSlider = VolumeRow(box, "Sound", "sound", -95, Theme.Blue, () => m.SettingPanel(1));
-        m.musicSlider = VolumeRow(box, "Music", "music", 155, Theme.Purple, () => m.SettingPanel(2));
+        m.soundSlider = VolumeRow(box, "Sound", "sound", -70, Theme.Blue, () => m.SettingPanel(1));
+        m.musicSlider = VolumeRow(box, "Music", "music", 150, Theme.Purple, () => m.SettingPanel(2));
         return W.CornerClose(box, "SettingPanel3", () => m.SettingPanel(3));
     }
 
@@ -47,8 +47,8 @@ public static class MainMenuOverlays
         var glow = Ui.Node(box, "ClaimGlow", new Vector2(0, -210), new Vector2(330, 330));
         var g = Ui.Image(glow, Theme.Gold.WithAlpha(0.35f), ImageShape.Circle, 1, catchesTouches: false);
         g.GradientBottom = Theme.Orange.WithAlpha(0.15f);
-        W.Rock(glow, 8, 2.2f, 0);
-        Ui.Icon(box, "ClaimWheelIcon", "wheel", new Vector2(0, -210), new Vector2(250, 250), Theme.PanelHeader);
+        W.Pulse(glow, 0.08f, 1.3f);
+        Ui.Icon(box, "ClaimWheelIcon", "wheel", new Vector2(0, -210), new Vector2(250, 250), Theme.TextLight);
 
         var coins = Ui.Node(box, "ClaimCoins", new Vector2(0, 30), new Vector2(700, 110));
         var cb = Ui.Image(coins, Theme.Gold.WithAlpha(0.25f), ImageShape.RoundedRect, 1f, catchesTouches: false);
@@ -70,8 +70,8 @@ public static class MainMenuOverlays
     {
         var (root, box) = Ui.Dialog(overlays, "exitPanel", new Vector2(840, 600), "QUIT GAME?");
         m.exitPanel = root;
-        Ui.Label(box, "ExitQuestion", "Leaving already? Your coins are saved.", new Vector2(0, -20), new Vector2(720, 140),
-            Theme.BodySize, Theme.Ink).Wrap = true;
+        Ui.Label(box, "ExitQuestion", "Leaving already?", new Vector2(0, -70), new Vector2(720, 70), Theme.BodySize + 4, Theme.Ink, bold: true);
+        Ui.Label(box, "ExitNote", "Your coins are saved.", new Vector2(0, 0), new Vector2(720, 60), Theme.BodySize - 4, Theme.InkSoft);
         var stay = Ui.Button(box, "ExitPanel2", "STAY", new Vector2(-190, 170), new Vector2(330, 140), Theme.Green, () => m.ExitPanel(2), icon: "check");
         Ui.Button(box, "ExitPanel1", "QUIT", new Vector2(190, 170), new Vector2(330, 140), Theme.Red, () => m.ExitPanel(1), icon: "exit");
         return stay;

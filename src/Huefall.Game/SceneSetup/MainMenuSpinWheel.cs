@@ -51,8 +51,8 @@ public static class MainMenuSpinWheel
         ptr.Icon = "arrow-down";
 
         // Under the wheel: either the spin button or the offer of a spin for an ad.
-        var start = Ui.Button(page, "startSpinBtn", "SPIN", new Vector2(0, 520), new Vector2(560, 180), Theme.Gold, null,
-            icon: "wheel", fontSize: 80, textColor: Theme.Ink);
+        var start = Ui.Button(page, "startSpinBtn", "SPIN", new Vector2(0, 520), new Vector2(560, 180), Theme.Orange, null,
+            icon: "wheel", fontSize: 80);
         MainMenuWidgets.Pulse(start.Owner);
         wheel.startSpinBtn = start.Owner;
 

@@ -80,10 +80,10 @@ public static class MainMenuWidgets
         return t;
     }
 
-    /// <summary>A generous estimate of the height of wrapped text: average glyph width about 0.58 of the font size.</summary>
+    /// <summary>A generous estimate of the height of wrapped text: average glyph width about half the font size.</summary>
     public static float WrappedHeight(string text, float width, float fontSize)
     {
-        int perLine = Math.Max(1, (int)(width / (fontSize * 0.58f)));
+        int perLine = Math.Max(1, (int)(width / (fontSize * 0.5f)));
         int lines = 0;
         foreach (var part in text.Split('\n'))
             lines += Math.Max(1, (part.Length + perLine - 1) / perLine);

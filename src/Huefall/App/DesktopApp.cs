@@ -7,6 +7,8 @@ using Huefall.Engine.Core;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Storage;
+using Huefall.Desktop.Audio;
+using Huefall.Game;
 
 namespace Huefall.Desktop.App;
 
@@ -17,12 +19,6 @@ public static class DesktopApp
     {
         var log = new ConsoleLog();
         var settings = SettingsFile.Load(options.SettingsPath, options.DataDirectory, Console.Error);
-        boot ??= GameBoot.Find();
-        if (boot == null)
-        {
-            Console.Error.WriteLine("huefall: this build does not contain the game (Huefall.Game.GameApp.Boot was not found)");
-            return 1;
-        }
         string[]? script = null;
         if (options.ScriptPath != null)
         {
@@ -33,6 +29,7 @@ public static class DesktopApp
                 return 2;
             }
         }
+        boot ??= GameApp.Boot;
         try { Directory.CreateDirectory(options.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -47,34 +44,41 @@ public static class DesktopApp
     private static int RunWindow(Action<Runtime> boot, string[]? script, LaunchOptions options, Settings settings, int seed, ILog log)
     {
         bool sound = settings.AudioEnabled && !options.Mute;
-        var urls = new UrlOpener(log);
-        var platform = new DesktopPlatform(urls,
-            keepAwake: () => { },
-            isGranted: _ => true,
-            request: _ => { });
+        using var screen = new ScreenSleepInhibitor(log);
+        var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
+        IAudioBackend? audio = null;
         ScriptRunner? runner = null;
-        WindowHost? host = null;
-        host = new WindowHost(clock => new Runtime(new RuntimeOptions
+        var host = new WindowHost(clock => new Runtime(new RuntimeOptions
             {
                 Clock = clock,
                 Log = log,
                 Random = new SeededRandom(seed),
                 Prefs = new Prefs(options.DataDirectory, log),
-                Audio = sound ? new NullAudioBackend() : new NullAudioBackend(),
+                // The audio device opens after the window, on the same thread.
+                Audio = audio = sound ? new RaylibAudioBackend(log) : new NullAudioBackend(),
                 Platform = platform,
             }),
             settings.WindowWidth, settings.WindowHeight, fixedStep: script != null);
         if (script != null) runner = new ScriptRunner(script, host);
-        host.Run(boot,
-            quitRequested: _ => platform.QuitRequested,
-            beforeFrame: runner == null ? null : _ => runner.BeforeFrame(),
-            finished: runner == null ? null : () => runner.Finished,
-            regularFont: FontSet.FindSystemFont(bold: false),
-            boldFont: FontSet.FindSystemFont(bold: true));
-        if (Environment.GetEnvironmentVariable("HUEFALL_FRAME_ALLOC") == "1") 
+        var font = new FontLocator(log).Find();
+        try
+        {
+            host.Run(boot,
+                quitRequested: _ => platform.QuitRequested,
+                beforeFrame: runner == null ? null : _ => runner.BeforeFrame(),
+                finished: runner == null ? null : () => runner.Finished,
+                regularFont: font,
+                boldFont: FontSet.BoldFontFor(font));
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
+        if (Environment.GetEnvironmentVariable("HUEFALL_FRAME_ALLOC") == "1")
         {
             Console.Error.WriteLine("drawing: " + host.Allocation);
             Console.Error.WriteLine("whole frame: " + host.WholeFrameAllocation);
+            Console.Error.WriteLine($"{host.Allocation.Frames} frames in {host.Seconds:0.0} s: {host.FramesPerSecond:0.0} frames per second");
         }
         if (runner is { Failed: true }) return 1;
         return host.ScreenshotFailed ? 1 : 0;

@@ -10,7 +10,7 @@ public static class HeadlessRun
 {
     public static int Run(Action<Runtime> boot, string[] script, string dataDirectory, int seed, ILog log)
     {
-        var host = new HeadlessHost(boot, seed: seed, log: log, prefs: new Prefs(dataDirectory, log));
+        var host = new HeadlessHost(boot, seed: seed, log: log, prefs: new Prefs(dataDirectory, log), wallClockStart: DateTime.Now);
         var runner = new ScriptRunner(script, host);
         try
         {

@@ -28,7 +28,7 @@ public sealed class CommandLine
         HelpName = "FILE",
     };
 
-    public Option<int?> Seed { get; } = new("--seed")
+    public Option<int> Seed { get; } = new("--seed")
     {
         Description = "Seed of the random source, to replay a run",
         HelpName = "N",
@@ -57,7 +57,13 @@ public sealed class CommandLine
         });
     }
 
-    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+    /// <summary>Parses; a mistake on the command line prints the error alone, not the whole help.</summary>
+    public ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var r = Root.Parse(args);
+        if (r.Action is System.CommandLine.Invocation.ParseErrorAction error) error.ShowHelp = false;
+        return r;
+    }
 
     /// <summary>The options of a successful parse, with the defaults filled in.</summary>
     public LaunchOptions Options(ParseResult r, Func<string, string?> env) => new()
@@ -66,7 +72,7 @@ public sealed class CommandLine
         Headless = r.GetValue(Headless),
         DataDirectory = r.GetValue(DataDir)?.FullName ?? DataPaths.DefaultDataDirectory(env),
         SettingsPath = r.GetValue(SettingsFile)?.FullName,
-        Seed = r.GetValue(Seed),
+        Seed = r.GetResult(Seed) is { Implicit: false } ? r.GetValue(Seed) : null,
         Mute = r.GetValue(Mute),
     };
 }

@@ -38,6 +38,9 @@ public sealed class WindowHost : IAutomationTarget
     public FrameAllocation Allocation { get; } = new();
     /// <summary>The same for the whole loop pass: input, script, game tick and drawing.</summary>
     public FrameAllocation WholeFrameAllocation { get; } = new();
+    /// <summary>Wall seconds the window was open.</summary>
+    public double Seconds { get; private set; }
+    public double FramesPerSecond => Seconds > 0 ? Allocation.Frames / Seconds : 0;
 
     public bool Screenshot(string path, out string error)
     {
@@ -72,6 +75,7 @@ public sealed class WindowHost : IAutomationTarget
         _renderer = new Renderer(runtime, runtime.Log);
         _renderer.Load(regularFont, boldFont);
         var input = new RaylibInput(runtime.Input);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             boot(runtime);
@@ -101,6 +105,7 @@ public sealed class WindowHost : IAutomationTarget
         }
         finally
         {
+            Seconds = clock.Elapsed.TotalSeconds;
             runtime.Shutdown();
             _renderer.Dispose();
             CloseWindow();

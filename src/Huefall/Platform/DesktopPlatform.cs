@@ -6,23 +6,21 @@ namespace Huefall.Desktop.Platform;
 public sealed class DesktopPlatform : IPlatform
 {
     private readonly UrlOpener _urls;
-    private readonly Action _keepAwake;
-    private readonly Func<string, bool> _isGranted;
-    private readonly Action<string> _request;
+    private readonly IScreenSleep _screen;
+    private readonly IPermissions _permissions;
 
-    public DesktopPlatform(UrlOpener urls, Action keepAwake, Func<string, bool> isGranted, Action<string> request)
+    public DesktopPlatform(UrlOpener urls, IScreenSleep screen, IPermissions permissions)
     {
         _urls = urls;
-        _keepAwake = keepAwake;
-        _isGranted = isGranted;
-        _request = request;
+        _screen = screen;
+        _permissions = permissions;
     }
 
     public bool QuitRequested { get; private set; }
 
-    public void KeepScreenAwake() => _keepAwake();
+    public void KeepScreenAwake() => _screen.KeepAwake();
     public void Quit() => QuitRequested = true;
-    public bool IsPermissionGranted(string permission) => _isGranted(permission);
-    public void RequestPermission(string permission) => _request(permission);
+    public bool IsPermissionGranted(string permission) => _permissions.IsGranted(permission);
+    public void RequestPermission(string permission) => _permissions.Request(permission);
     public void OpenUrl(string url) => _urls.Open(url);
 }

@@ -151,20 +151,33 @@ public sealed class FontSet : IDisposable
 
     public void Dispose() => Unload();
 
-    /// <summary>The system's sans-serif font file from fontconfig, or null.</summary>
-    public static string? FindSystemFont(bool bold)
+    /// <summary>
+    /// The bold face that goes with a regular font file: its "-Bold" sibling, else fontconfig's bold sans,
+    /// else the regular file itself (text then stays regular).
+    /// </summary>
+    public static string? BoldFontFor(string? regular)
+    {
+        if (regular == null) return null;
+        var dir = Path.GetDirectoryName(regular) ?? "";
+        var sibling = Path.Combine(dir, Path.GetFileNameWithoutExtension(regular) + "-Bold" + Path.GetExtension(regular));
+        if (File.Exists(sibling)) return sibling;
+        return AskFontconfigBold() ?? regular;
+    }
+
+    private static string? AskFontconfigBold()
     {
         try
         {
             var psi = new ProcessStartInfo("fc-match") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             psi.ArgumentList.Add("-f");
             psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add(bold ? "sans:bold" : "sans");
+            psi.ArgumentList.Add("sans:bold");
             using var p = Process.Start(psi);
             if (p == null) return null;
-            var path = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(3000);
-            return path.Length > 0 && File.Exists(path) ? path : null;
+            var output = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(2000) || !output.Wait(2000)) return null;
+            var path = output.Result.Trim();
+            return path.Length > 0 && !path.Contains('\n') && File.Exists(path) ? path : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -55,8 +55,8 @@ public sealed class LightingShader : IDisposable
             vec3 lit = base.rgb * lightColor * (ambient * sky + (1.0 - ambient) * diffuse);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 12.0 + 60.0 * shininess) * shininess * 0.6;
-            finalColor = vec4(lit + spec * lightColor, base.a);
+            float highlight = pow(max(dot(n, h), 0.0), 12.0 + 60.0 * shininess) * shininess * 0.6;
+            finalColor = vec4(lit + highlight * lightColor, base.a);
         }
         """;
 

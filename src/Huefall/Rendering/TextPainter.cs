@@ -21,11 +21,12 @@ public sealed class TextPainter
     /// <summary>Forgets every layout (the atlases changed).</summary>
     public void Invalidate() => _generation++;
 
-    public void Draw(Text t, RectF box, float alpha)
+    /// <param name="scale">the object's scale down the tree: a growing button grows its label too</param>
+    public void Draw(Text t, RectF box, float alpha, float scale = 1)
     {
         var value = t.Value;
         if (string.IsNullOrEmpty(value) || t.FontSize <= 0) return;
-        var layout = LayoutFor(t, box);
+        var layout = LayoutFor(t, box, scale);
         var color = Paint.Of(t.Color, t.Tint, alpha);
         if (color.A == 0) return;
         if (t.ShadowColor.A > 0)
@@ -54,9 +55,9 @@ public sealed class TextPainter
     }
 
     /// <summary>The right end of the last line (for a caret).</summary>
-    public Vector2 EndOf(Text t, RectF box)
+    public Vector2 EndOf(Text t, RectF box, float scale = 1)
     {
-        var layout = LayoutFor(t, box);
+        var layout = LayoutFor(t, box, scale);
         float lineH = layout.Size * LineSpacing;
         float blockH = (layout.LineCount - 1) * lineH + layout.Size;
         float y = box.Y + (box.Height - blockH) / 2 + Math.Max(layout.LineCount - 1, 0) * lineH;
@@ -66,17 +67,19 @@ public sealed class TextPainter
         return new Vector2(AlignX(box, w, t.Align) + w, y);
     }
 
-    public float SizeOf(Text t, RectF box) => LayoutFor(t, box).Size;
+    public float SizeOf(Text t, RectF box, float scale = 1) => LayoutFor(t, box, scale).Size;
 
-    private TextLayout LayoutFor(Text t, RectF box)
+    private TextLayout LayoutFor(Text t, RectF box, float scale)
     {
         if (!_cache.TryGetValue(t, out var layout))
         {
             layout = new TextLayout();
             _cache.Add(t, layout);
         }
-        if (!layout.Matches(t.Value, t.FontSize, box.Width, box.Height, t.Bold, t.Wrap, t.ShrinkToFit, _generation))
-            Build(layout, t.Value, t.FontSize, box.Width, box.Height, t.Bold, t.Wrap, t.ShrinkToFit);
+        var value = t.Value ?? "";
+        float size = t.FontSize * scale;
+        if (!layout.Matches(value, size, box.Width, box.Height, t.Bold, t.Wrap, t.ShrinkToFit, _generation))
+            Build(layout, value, size, box.Width, box.Height, t.Bold, t.Wrap, t.ShrinkToFit);
         return layout;
     }
 

@@ -68,8 +68,8 @@ public sealed class UiPainter
         {
             switch (comps[i])
             {
-                case UiImage img: DrawImage(img, rect, scale, alpha); break;
-                case Text t: DrawText(t, rect, alpha); break;
+                case UiImage img: DrawImage(img, Upright(rect), scale, alpha); break;
+                case Text t: DrawText(t, Upright(rect), MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)), alpha); break;
                 case ParticleSystem ps when ps.Space == ParticleSpace.Canvas: _particles.DrawCanvas(ps, alpha); break;
                 case ScrollView sv: scroll = sv; break;
             }
@@ -82,7 +82,8 @@ public sealed class UiPainter
         for (int i = 0; i < children.Count; i++)
         {
             var ch = children[i];
-            if (!ch.ActiveSelf) continue;
+            // A canvas inside a canvas draws in its own turn, by its sorting order.
+            if (!ch.ActiveSelf || HasCanvas(ch)) continue;
             var cr = UiLayout.Child(rect, scale, ch, out var cs);
             if (_clip is { } clip && _rotations == 0 && !Overlaps(clip, cr) && ch.Children.Count == 0) continue;
             DrawNode(ch, cr, cs, alpha);
@@ -95,6 +96,18 @@ public sealed class UiPainter
             _rotations--;
         }
     }
+
+    private static bool HasCanvas(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas) return true;
+        return false;
+    }
+
+    /// <summary>The same rectangle with positive sides (a negative scale mirrors the layout, not the drawing).</summary>
+    private static RectF Upright(RectF r) => new(
+        r.Width < 0 ? r.X + r.Width : r.X, r.Height < 0 ? r.Y + r.Height : r.Y, MathF.Abs(r.Width), MathF.Abs(r.Height));
 
     private static bool Overlaps(RectF a, RectF b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
@@ -199,14 +212,15 @@ public sealed class UiPainter
         SetClip(saved);
     }
 
-    private void DrawText(Text t, RectF rect, float alpha)
+    private void DrawText(Text t, RectF rect, float scale, float alpha)
     {
-        _text.Draw(t, rect, alpha);
+        if (scale <= 0.001f) return;
+        _text.Draw(t, rect, alpha, scale);
         var focused = _runtime.Ui.Focused;
         if (focused != null && focused.TextComponent == t && (int)(_time * 2) % 2 == 0)
         {
-            var end = _text.EndOf(t, rect);
-            float size = _text.SizeOf(t, rect);
+            var end = _text.EndOf(t, rect, scale);
+            float size = _text.SizeOf(t, rect, scale);
             var caret = Paint.Of(t.Color, t.Tint, alpha);
             Shapes.RoundedRect(new RectF(end.X + 3, end.Y + size * 0.05f, Math.Max(2, size * 0.07f), size * 0.95f), 0, caret, caret);
         }

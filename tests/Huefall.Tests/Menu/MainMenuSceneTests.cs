@@ -37,7 +37,17 @@ public class MainMenuSceneTests
 
         var scroll = h.Find("InfoScroll")!.GetComponent<ScrollView>()!;
         Assert.True(scroll.MaxOffset > 0);
-        scroll.ScrollTo(float.MaxValue);
+        Assert.True(h.IsShown("InfoMoreBelow"));
+        // The mouse wheel over the text scrolls it; at the end the "more below" arrow goes.
+        var centre = UiLayout.Rect(scroll.Owner).Centre;
+        for (int i = 0; i < 100 && scroll.Offset < scroll.MaxOffset; i++)
+        {
+            h.Runtime.Input.QueuePointer(Input.PointerKind.Scroll, centre, -3f);
+            h.Frames(1);
+        }
+        Assert.Equal(scroll.MaxOffset, scroll.Offset, 1);
+        h.Frames(1);
+        Assert.False(h.IsShown("InfoMoreBelow"));
         var last = UiLayout.Rect(h.Find("InfoRoundKey4Does")!);
         Assert.True(last.Max.Y <= UiLayout.Rect(scroll.Owner).Max.Y + 1, "the last line cannot be scrolled into view");
     }
