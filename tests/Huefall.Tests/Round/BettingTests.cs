@@ -150,8 +150,11 @@ public class BettingTests
         Assert.True(t.Gm.rolling);
         t.Click("redBtn");
         Assert.False(t.IsShown("betSelectionPanel"));
+        Assert.True(t.Host.RunUntil(() => t.Gm.check1 || t.Gm.check2 || t.Gm.check3, 3));
+        t.Click("redBtn");
+        Assert.False(t.IsShown("betSelectionPanel"));
 
-        t.Settle(RoundTable.Counts(2, 1));
+        Assert.True(t.Host.RunUntil(() => t.IsShown("plusMinusPanel"), 30));
         t.UntilBetsTable();
         t.Click("BetsTablePanelBack");
         t.Advance(0.5f);
@@ -162,5 +165,6 @@ public class BettingTests
         t.Click("resetBtn");
         t.Click("redBtn");
         Assert.True(t.IsShown("betSelectionPanel"));
+        Assert.Equal(0, t.Gm.blueBet);
     }
 }

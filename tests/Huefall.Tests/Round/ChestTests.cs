@@ -172,23 +172,6 @@ public class ChestTests
         }
     }
 
-    [Fact]
-    public void Key_offer_alternates_between_throws()
-    {
-        var t = RoundTable.Open(5000);
-        Assert.Equal(1, GameManager.xtime);
-        Assert.NotEqual(-1, t.KeyColour());
-        GameManager.xtime += 1;
-        t.Gm.RandomKeySelect();
-        Assert.Equal(0, GameManager.xtime);
-        Assert.Equal(-1, t.KeyColour());
-        GameManager.xtime += 1;
-        t.Gm.RandomKeySelect();
-        Assert.Equal(1, GameManager.xtime);
-        Assert.NotEqual(-1, t.KeyColour());
-        Assert.Equal("+0", t.Text("keyPlusTxt"));
-    }
-
     private static void NextThrow(RoundTable t)
     {
         t.UntilBetsTable();

@@ -139,11 +139,9 @@ public class ControlsTests
         t.Advance(0.3f);
         Assert.NotEqual(1f, p.rollBtnAnimator.Owner.LocalScale.X);
 
-        t.Click("rollBtn");
+        t.Throw();
         Assert.False(p.rollBtnAnimator.Enabled);
         Assert.Equal(System.Numerics.Vector3.One, p.rollBtnAnimator.Owner.LocalScale);
-
-        t.Settle(RoundTable.Counts(0, 1));
         t.UntilBetsTable();
         t.Click("BetsTablePanelBack");
         t.Advance(0.5f);

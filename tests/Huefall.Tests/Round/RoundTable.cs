@@ -65,6 +65,28 @@ internal sealed class RoundTable
         Host.Frames(1);
     }
 
+    /// <summary>Presses Roll and lets the cubes fall, tumble and be read; returns once the throw has settled.</summary>
+    public void Throw(float maxSeconds = 30)
+    {
+        Click("rollBtn");
+        Assert.True(Gm.rolling, "Roll was refused");
+        Assert.True(Host.RunUntil(() => IsShown("plusMinusPanel"), maxSeconds), "the throw never settled");
+    }
+
+    /// <summary>From the bets table: back, then Reset, and the handle's return puts the cubes back.</summary>
+    public void BackAndReset()
+    {
+        UntilBetsTable();
+        Click("BetsTablePanelBack");
+        Advance(0.5f);
+        if (IsShown("chestPanel")) return;
+        Click("resetBtn");
+        Assert.False(Gm.doReset, "Reset was refused");
+        Advance(1.2f);
+    }
+
+    public Huefall.Engine.Animation.Animator Handle => Gm.handle.GetComponent<Huefall.Engine.Animation.Animator>()!;
+
     /// <summary>Counts with the given colour on <paramref name="count"/> cubes and the rest on other colours.</summary>
     public static int[] Counts(int colour, int count)
     {
