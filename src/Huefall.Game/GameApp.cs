@@ -18,6 +18,7 @@ public static class GameApp
     public static void Register(Runtime runtime)
     {
         GameStatics.Reset();
+        GameSounds.Warm();
         runtime.Scenes.Register(FirstLoadingScene.Name, FirstLoadingScene.Build);
         runtime.Scenes.Register(Helper.Scenes.MainMenu, MainMenuScene.Build);
         runtime.Scenes.Register(Helper.Scenes.SecondLoading, LoadingScene.Build);

@@ -1,32 +1,32 @@
+using System.Collections.Concurrent;
 using Huefall.Engine.Audio;
 
 namespace Huefall.Game;
 
-/// <summary>The game's sound clips, made once per run by the synthesiser and shared by every scene.</summary>
+/// <summary>
+/// The game's sound clips, made by the synthesiser once per run and shared by every scene.
+/// Clips are made in the background (the music loop takes a while), so starting the game never waits for them.
+/// </summary>
 public static class GameSounds
 {
-    private static readonly Dictionary<string, AudioClip> Cache = new();
+    private static readonly ConcurrentDictionary<string, Task<AudioClip>> Clips = new();
 
-    public static AudioClip Get(string name)
+    /// <summary>Starts making every clip in the background.</summary>
+    public static void Warm()
     {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(name, out var clip))
-            {
-                clip = Make(name);
-                Cache[name] = clip;
-            }
-            return clip;
-        }
+        foreach (var name in SoundNames.All) Load(name);
     }
 
-    private static AudioClip Make(string name)
+    public static Task<AudioClip> Load(string name) =>
+        Clips.GetOrAdd(name, n => Task.Run(() => SoundSynth.Create(n) ?? new AudioClip(n, new short[1])));
+
+    /// <summary>The clip of that name ("click", "select", "transition", "coinAdd", "drop", "roll", "win", "lose", "chest", "confetti"); waits for it if it is still being made.</summary>
+    public static AudioClip Get(string name) => Load(name).GetAwaiter().GetResult();
+
+    /// <summary>The clip if it is ready, without waiting.</summary>
+    public static AudioClip? TryGet(string name)
     {
-        // Short tone until the synthesiser lands.
-        int n = name == "music" ? 44100 * 4 : 4410;
-        var s = new short[n];
-        for (int i = 0; i < n; i++)
-            s[i] = (short)(Math.Sin(i * 2 * Math.PI * 440 / 44100) * 3000 * (1 - i / (double)n));
-        return new AudioClip(name, s);
+        var t = Load(name);
+        return t.IsCompletedSuccessfully ? t.Result : null;
     }
 }

@@ -10,9 +10,8 @@ public static class Common
     {
         var sm = s.Create("SoundManager");
         var music = sm.AddComponent<AudioSource>();
-        music.Clip = GameSounds.Get("music");
         music.Loop = true;
-        music.PlayOnShow = true;
+        sm.AddComponent<MusicLoader>().source = music;
         var fx = sm.AddComponent<AudioSource>();
         var m = sm.AddComponent<SoundManager>();
         m.musicAudiosorce = music;

@@ -1,0 +1,23 @@
+namespace Huefall.Engine.Audio;
+
+/// <summary>The names of the game's own clips, as <see cref="SoundSynth.Create"/> and <see cref="SoundLibrary"/> know them.</summary>
+public static class SoundNames
+{
+    public const string Click = "click";
+    public const string Select = "select";
+    public const string Transition = "transition";
+    public const string CoinAdd = "coinAdd";
+    public const string Drop = "drop";
+    public const string Roll = "roll";
+    public const string Win = "win";
+    public const string Lose = "lose";
+    public const string Chest = "chest";
+    public const string Confetti = "confetti";
+    public const string Music = "music";
+
+    /// <summary>Every short effect (everything but the music loop).</summary>
+    public static IReadOnlyList<string> Effects { get; } =
+        new[] { Click, Select, Transition, CoinAdd, Drop, Roll, Win, Lose, Chest, Confetti };
+
+    public static IReadOnlyList<string> All { get; } = Effects.Append(Music).ToArray();
+}

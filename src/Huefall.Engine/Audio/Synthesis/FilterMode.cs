@@ -1,0 +1,3 @@
+namespace Huefall.Engine.Audio.Synthesis;
+
+internal enum FilterMode { Low, Band, High }
