@@ -4,6 +4,7 @@ using Huefall.Desktop.Tests.Running;
 
 namespace Huefall.Desktop.Tests.Journeys;
 
+[Collection(WindowCollection.Name)]
 public sealed class FreshPlayerJourneyTests : IClassFixture<FreshPlayerJourney>
 {
     private static readonly Rgb PanelColour = Rgb.Hex("#FFF8EE");

@@ -6,6 +6,7 @@ using Huefall.Game;
 
 namespace Huefall.Desktop.Tests.Journeys;
 
+[Collection(WindowCollection.Name)]
 public sealed class ReturningPlayerJourneyTests : IClassFixture<ReturningPlayerJourney>
 {
     private static readonly string[] Colours = ["red", "green", "blue", "yellow", "white", "pink"];
@@ -60,40 +61,45 @@ public sealed class ReturningPlayerJourneyTests : IClassFixture<ReturningPlayerJ
     public void A_throw_tumbles_the_cubes_settles_them_then_shows_the_result_and_the_table()
     {
         var (resultAt, tableAt) = ThrowMoments();
-        var table = Run.Tree(ReturningPlayerJourney.ThrowStop(tableAt));
+        var table = Run.Tree(Stop(tableAt));
         var counts = CountsOn(table);
         Assert.Equal(3, counts.Sum());
 
         int change = ChangeFor(counts[0]);
         string shown = (change > 0 ? "+" : "-") + Utility.FormatNumber(Math.Abs(change));
-        var result = Run.Tree(ReturningPlayerJourney.ThrowStop(resultAt));
+        var result = Run.Tree(Stop(resultAt));
         var resultRoot = result.Shown("plusMinusPanel");
-        var resultText = result.ShownTexts().FirstOrDefault(o => o.Path.StartsWith(resultRoot.Path + "/", StringComparison.Ordinal) && o.Text == shown);
-        Assert.True(resultText != null, $"the result panel does not show \"{shown}\" for Red on {counts[0]} cubes");
-        ScreenChecks.HasText(Run.Shot(ReturningPlayerJourney.ThrowStop(resultAt)), resultText, "result panel");
-
+        Assert.True(result.ShownTexts().Any(o => o.Path.StartsWith(resultRoot.Path + "/", StringComparison.Ordinal) && o.Text == shown),
+            $"the result panel does not show \"{shown}\" for Red on {counts[0]} cubes");
         Assert.Equal(shown, table.Find("redWinTxt")?.Text);
         Assert.Equal(Utility.FormatNumber(ReturningPlayerJourney.StartCoins + change), table.Find("cashTxt")?.Text);
-        var tableShot = Run.Shot(ReturningPlayerJourney.ThrowStop(tableAt));
-        ScreenChecks.LooksDrawn(tableShot, "bets table");
-        ScreenChecks.HasText(tableShot, table.Shown("redXTxt"), "bets table");
+
+        // Pictures of both panels, taken while they were up.
+        int resultShot = ShotWhile(resultAt, t => t.IsShown("plusMinusPanel"), "the result panel");
+        var resultTree = Run.Tree(Stop(resultShot));
+        var label = resultTree.ShownTexts().First(o => o.Path.StartsWith(resultTree.Shown("plusMinusPanel").Path + "/", StringComparison.Ordinal) && o.Text == shown);
+        ScreenChecks.HasText(Run.Shot(Stop(resultShot)), label, "result panel");
+        int tableShot = ShotWhile(tableAt, t => t.IsShown("betsTablePanel"), "the bets table");
+        var tablePicture = Run.Shot(Stop(tableShot));
+        ScreenChecks.LooksDrawn(tablePicture, "bets table");
+        ScreenChecks.HasText(tablePicture, Run.Tree(Stop(tableShot)).Shown("redXTxt"), "bets table");
     }
 
     [SkippableFact]
     public void The_cubes_are_drawn_moving_and_show_their_face_colours()
     {
         var (resultAt, _) = ThrowMoments();
-        Assert.True(resultAt >= 3, $"the result came {resultAt * ReturningPlayerJourney.ThrowStopSeconds} s after Roll, too soon for a tumble");
+        var shots = Enumerable.Range(0, resultAt).Where(ReturningPlayerJourney.ThrowStopHasScreenshot).ToList();
+        Assert.True(shots.Count >= 3, $"the result came {(resultAt + 1) * ReturningPlayerJourney.ThrowStopSeconds} s after Roll, too soon for a tumble");
         double moved = 0;
-        for (int i = 1; i < resultAt; i++)
+        for (int k = 1; k < shots.Count; k++)
         {
-            var tree = Run.Tree(ReturningPlayerJourney.ThrowStop(i));
-            var mask = new SceneMask(tree);
-            moved = Math.Max(moved, mask.ChangedShare(Run.Shot(ReturningPlayerJourney.ThrowStop(i - 1)), Run.Shot(ReturningPlayerJourney.ThrowStop(i))));
+            var mask = new SceneMask(Run.Tree(Stop(shots[k])));
+            moved = Math.Max(moved, mask.ChangedShare(Run.Shot(Stop(shots[k - 1])), Run.Shot(Stop(shots[k]))));
         }
-        Assert.True(moved > 0.005, $"at most {moved:P2} of the board changed between half-second pictures of the throw: the cubes were not seen moving");
+        Assert.True(moved > 0.005, $"at most {moved:P2} of the board changed between pictures of the throw: the cubes were not seen moving");
 
-        var before = ReturningPlayerJourney.ThrowStop(resultAt - 1);
+        var before = Stop(shots[^1]);
         var settled = new SceneMask(Run.Tree(before));
         var shot = Run.Shot(before);
         var seen = Enumerable.Range(0, Colours.Length).Where(i => settled.CountOf(shot, Hues[i]) >= 150).Select(i => Colours[i]).ToList();
@@ -104,7 +110,7 @@ public sealed class ReturningPlayerJourneyTests : IClassFixture<ReturningPlayerJ
     public void Back_clears_the_throw_and_Home_returns_to_the_menu_with_the_saved_balance()
     {
         var (_, tableAt) = ThrowMoments();
-        int change = ChangeFor(CountsOn(Run.Tree(ReturningPlayerJourney.ThrowStop(tableAt)))[0]);
+        int change = ChangeFor(CountsOn(Run.Tree(Stop(tableAt)))[0]);
 
         var back = Run.Tree("06-table-closed");
         Assert.False(back.IsShown("betsTablePanel"), "the back button left the bets table open");
@@ -113,8 +119,10 @@ public sealed class ReturningPlayerJourneyTests : IClassFixture<ReturningPlayerJ
         Assert.Equal("0", back.Find("betTxt")?.Text);
 
         ScreenChecks.LooksDrawn(Run.Shot("07-reset"), "after Reset");
+        // The in-game pause panel opens over the round without stopping time.
         var paused = Run.Tree("08-paused");
-        Assert.Equal(0, paused.TimeScale);
+        Assert.True(paused.IsShown("pausePanel"), "Pause did not open the pause panel");
+        Assert.Equal(1, paused.TimeScale);
         ScreenChecks.LooksDrawn(Run.Shot("08-paused"), "pause panel");
 
         var menu = Run.Tree("09-menu-again");
@@ -125,6 +133,19 @@ public sealed class ReturningPlayerJourneyTests : IClassFixture<ReturningPlayerJ
         ScreenChecks.HasText(Run.Shot("09-menu-again"), menu.Shown("coinTxt"), "menu after the round");
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Run.DataDir, "prefs.json")));
         Assert.Equal(expected, doc.RootElement.GetProperty("cash").GetProperty("value").GetInt32());
+    }
+
+    private static string Stop(int i) => ReturningPlayerJourney.ThrowStop(i);
+
+    /// <summary>The first stop from <paramref name="from"/> on that has a screenshot, while the condition still held.</summary>
+    private int ShotWhile(int from, Func<SceneTree, bool> condition, string what)
+    {
+        for (int i = from; i < ReturningPlayerJourney.ThrowStops; i++)
+        {
+            if (!condition(Run.Tree(Stop(i)))) break;
+            if (ReturningPlayerJourney.ThrowStopHasScreenshot(i)) return i;
+        }
+        throw new Xunit.Sdk.XunitException($"no screenshot was taken while {what} was up (from {Stop(from)})");
     }
 
     private static int ChangeFor(int redCount) => redCount == 0 ? -ReturningPlayerJourney.Stake : ReturningPlayerJourney.Stake * redCount;
@@ -142,7 +163,7 @@ public sealed class ReturningPlayerJourneyTests : IClassFixture<ReturningPlayerJ
         int result = -1, table = -1;
         for (int i = 0; i < ReturningPlayerJourney.ThrowStops && table < 0; i++)
         {
-            var tree = Run.Tree(ReturningPlayerJourney.ThrowStop(i));
+            var tree = Run.Tree(Stop(i));
             if (result < 0 && tree.IsShown("plusMinusPanel")) result = i;
             if (tree.IsShown("betsTablePanel")) table = i;
         }

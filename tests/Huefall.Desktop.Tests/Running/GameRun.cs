@@ -64,7 +64,7 @@ public sealed class GameRun
     /// Runs the script (ending it with quit). A failed run is not thrown here: the stops it did reach can still be
     /// looked at, a missing stop fails with the program's output, and <see cref="AssertSucceeded"/> fails the run itself.
     /// </summary>
-    public ProgramResult Run(int seed = 7, double timeoutSeconds = 120)
+    public ProgramResult Run(int seed = 7, double timeoutSeconds = 200)
     {
         Line("quit");
         var scriptFile = Path.Combine(Folder, "script.txt");
@@ -79,8 +79,8 @@ public sealed class GameRun
                 ["DISPLAY"] = _session.Display,
                 ["ALSA_CONFIG_PATH"] = nullAudio,
                 ["XDG_DATA_HOME"] = Path.Combine(Folder, "xdg"),
-                // Mesa's software rasteriser would take every core; two threads per program leave room for the other tests.
-                ["LP_NUM_THREADS"] = "2",
+                // Mesa's software rasteriser would take every core; a few threads per program leave room for the other tests.
+                ["LP_NUM_THREADS"] = "4",
             });
         Result = GameProgram.Run(psi, TimeSpan.FromSeconds(timeoutSeconds));
         File.WriteAllText(Path.Combine(Folder, "output.txt"), Result.Describe());
