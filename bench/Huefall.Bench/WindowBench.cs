@@ -103,9 +103,9 @@ public sealed class WindowBench
         File.WriteAllLines(script,
         [
             "expect-scene 2.MainMenu", "wait 1", "click OnClickPlay", "expect-scene 4.GamePlay", "wait 2",
-            $"dump {markA}",
             "click redBtn", "wait 0.3", "click btn500", "click DoneBtn", "wait 0.3", "click rollBtn",
-            $"frames {MeasuredFrames - 40}",
+            $"dump {markA}",
+            $"frames {MeasuredFrames}",
             $"dump {markB}",
             "wait 0.5", "quit",
         ]);
@@ -142,12 +142,12 @@ public sealed class WindowBench
 
         if (run.FileAt(markA) is { } a && run.FileAt(markB) is { } b && !double.IsNaN(a.CpuMs) && !double.IsNaN(b.CpuMs))
         {
-            int frames = MeasuredFrames - 40 + 8; // the clicks and waits between the two marks take about 8 more frames
+            int frames = MeasuredFrames;
             double cpuPerFrame = (b.CpuMs - a.CpuMs) / frames;
             double wallPerFrame = (b.Ms - a.Ms) / frames;
             rows.Add(BenchRow.AtMost("frame.cpu.outside", "round in a window: process CPU per frame (all threads), mean",
                 Math.Round(cpuPerFrame / FrameBudgetMs, 3), "of budget", 0.25,
-                $"{cpuPerFrame:0.00} ms CPU per frame, {wallPerFrame:0.00} ms wall per frame, over ~{frames} frames measured from outside (includes the GL rasteriser's threads and the frame pacing's spin)"));
+                $"{cpuPerFrame:0.00} ms CPU per frame, {wallPerFrame:0.00} ms wall per frame, over {frames} frames from Roll, measured from outside (includes the GL rasteriser's threads and the frame pacing's spin)"));
         }
         return run.PeakKb;
     }
@@ -164,8 +164,8 @@ public sealed class WindowBench
             if (parts.Length >= 2 && parts[0] == "4.GamePlay") gameplay.Add(ms);
             values.Add(ms);
         }
-        // In the round: skip the fade-in and the settling before the first mark, and the last half second.
-        if (gameplay.Count > 0) return gameplay.Skip(150).SkipLast(30).ToList();
+        // In the round: skip the 2 s after the fade-in and the ~44 frames of choosing the stake; keep the frames from Roll.
+        if (gameplay.Count > 0) return gameplay.Skip(164).Take(MeasuredFrames).ToList();
         return values.Skip(values.Count / 3).ToList();
     }
 
