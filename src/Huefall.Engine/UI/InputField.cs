@@ -22,6 +22,8 @@ public sealed class InputField : Component, IPointerHandler
     /// <summary>The text shown while the field is empty.</summary>
     public Text? Placeholder { get; set; }
     public Action<string>? OnValueChanged { get; set; }
+    /// <summary>Called when Enter ends the editing of a focused field.</summary>
+    public Action<string>? OnSubmit { get; set; }
     public bool IsFocused => Runtime.Ui.Focused == this;
 
     public string Text
@@ -74,7 +76,12 @@ public sealed class InputField : Component, IPointerHandler
 
     protected internal override void OnCloned(CloneMap map)
     {
-        if (OnValueChanged != null && OnValueChanged.Target != null && map.TryMap(OnValueChanged.Target, out var t))
-            OnValueChanged = (Action<string>)Delegate.CreateDelegate(typeof(Action<string>), t, OnValueChanged.Method);
+        OnValueChanged = Rebind(OnValueChanged, map);
+        OnSubmit = Rebind(OnSubmit, map);
     }
+
+    private static Action<string>? Rebind(Action<string>? a, CloneMap map) =>
+        a != null && a.Target != null && map.TryMap(a.Target, out var t)
+            ? (Action<string>)Delegate.CreateDelegate(typeof(Action<string>), t, a.Method)
+            : a;
 }

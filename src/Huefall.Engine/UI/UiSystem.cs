@@ -124,7 +124,9 @@ public sealed class UiSystem
             if (Focused != null && input.WasPressed(Key.Enter))
             {
                 input.Consume(Key.Enter);
+                var submitted = Focused;
                 Focused = null;
+                submitted.OnSubmit?.Invoke(submitted.Text);
             }
         }
     }

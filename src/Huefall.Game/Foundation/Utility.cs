@@ -19,8 +19,17 @@ public static class Utility
         return num.ToString("0.##", CultureInfo.CurrentCulture);
     }
 
+    /// <summary>The same text for a count beyond the 32-bit range (a round can pay three times a large stake).</summary>
+    public static string FormatNumber(long num)
+    {
+        if (num >= 1_000_000_000) return Scaled(num, 1_000_000_000m, "B");
+        if (num >= 1_000_000) return Scaled(num, 1_000_000m, "M");
+        if (num >= 1_000) return Scaled(num, 1_000m, "K");
+        return num.ToString("0.##", CultureInfo.CurrentCulture);
+    }
+
     // Decimal arithmetic keeps the quotient exact, so a half such as 1.005 really rounds up.
-    private static string Scaled(int num, decimal unit, string suffix) =>
+    private static string Scaled(long num, decimal unit, string suffix) =>
         Math.Round(num / unit, 2, MidpointRounding.AwayFromZero).ToString("0.##", CultureInfo.CurrentCulture) + suffix;
 
     /// <summary>

@@ -8,19 +8,32 @@ namespace Huefall.Game;
 /// Controller of the colour-cube round. Split by concern:
 ///   GameManager.cs            — start-up, frame tick, leaving the scene
 ///   GameManager.Drop.cs       — cubes, handle, spin, rest test and face reading (the board)
-///   GameManager.Settlement.cs — settling a read throw, result panel, bets table
-///   (further partial files for betting, controls and keys)
+///   GameManager.Betting.cs    — colour buttons and the bet selection panel
+///   GameManager.Settlement.cs — settling a read throw, result panel, bets table, coin award
+///   GameManager.Energy.cs     — Plinko energy and the Plinko button
+///   GameManager.Controls.cs   — Roll, Reset, pause and the attention animations
+///   GameManager.Keys.cs       — key offer and header key icons
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
     private static GameManager? instance;
     public static GameManager? Instance => instance;
 
+    private const int TutorialTopUpLimit = 1499;
+    private const int TutorialTopUp = 1000;
+
     public SceneObject fromBlack = null!;
     public SceneObject toBlack = null!;
     public PendingSceneLoad? operation;
+    /// <summary>Shop category of the game boards.</summary>
+    public readonly int gameBoardShopIndex = 0;
 
-    internal static void ResetStatics() => instance = null;
+    internal static void ResetStatics()
+    {
+        instance = null;
+        TwoColorAchievement = null;
+        ThreeColorAchievement = null;
+    }
 
     protected override void OnCreated()
     {
@@ -30,35 +43,46 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnStart()
     {
+        var prefs = Runtime.Prefs;
+        if (!HasDoneTutorial() && Cash <= TutorialTopUpLimit)
+            prefs.SetInt(Helper.PlayerPerfs.Cash, Coins.AddSaturating(Cash, TutorialTopUp));
+        cashTxt.Value = Utility.FormatNumber(Cash);
         PrepareCubes();
+        xtime += 1;
+        RandomKeySelect();
+        HeaderKeyShow();
+        box.SelectBox(prefs.GetInt("SelectedItem" + gameBoardShopIndex));
+        DoColorButtonAnimation();
+        int e = prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy);
+        if (e > PlinkoEntryEnergy - 1) UnlockPlinkoButton();
+        UpdatePlinkoEnergyText(e);
     }
 
     protected override void OnFrame()
     {
         ReadCubes();
-        if (oneChecked && twoChecked && threeChecked)
-        {
-            oneChecked = twoChecked = threeChecked = false;
-            Settle();
-        }
+        if (oneChecked && twoChecked && threeChecked) Settle();
     }
 
     public void GotoHome()
     {
         AdsController.instance?.ShowInterstitialAd();
         SoundManager.Instance?.PlayButtonClick();
-        operation = SceneChange.Leave(Runtime, Helper.Scenes.MainMenu, toBlack);
-    }
-
-    public void OnClickPlinkoButton()
-    {
-        SoundManager.Instance?.PlayButtonClick();
-        if (Runtime.Prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy) < 15) return;
-        operation = SceneChange.Leave(Runtime, Helper.Scenes.Plinko, toBlack);
+        Leave(Helper.Scenes.MainMenu);
     }
 
     public void ActivateScene()
     {
         if (operation != null) operation.AllowSceneActivation = true;
+    }
+
+    /// <summary>
+    /// Holds a load of the loading screen aimed at <paramref name="target"/> and fades to black.
+    /// Once the scene is being left, further requests are ignored: a second held load would wait behind the first forever.
+    /// </summary>
+    private void Leave(string target)
+    {
+        if (operation != null) return;
+        operation = SceneChange.Leave(Runtime, target, toBlack);
     }
 }

@@ -1,26 +1,61 @@
-using System.Numerics;
 using Huefall.Engine.Core;
+using Huefall.Engine.UI;
 
 namespace Huefall.Game.SceneSetup;
 
-/// <summary>"4.GamePlay".</summary>
+/// <summary>"4.GamePlay": the board in the middle, the display around it, and the round's dialogs above.</summary>
 public static class GamePlayScene
 {
     public static void Build(Scene s)
     {
         Common.AddSurvivors(s);
         Ui.Background(s);
-        var canvas = Ui.Canvas(s, "GamePlayCanvas", 0);
+        var hudCanvas = Ui.Canvas(s, "GamePlayCanvas", 0);
+        var dialogs = Ui.Canvas(s, "GamePlayDialogs", 10);
+        var chestCanvas = Ui.Canvas(s, "ChestCanvas", 20);
+        var fxCanvas = Ui.Canvas(s, "EffectsCanvas", 30);
+        var freezing = Ui.Canvas(s, "FreezeCanvas", 50);
+
         var gmObj = s.Create("GameManager");
         gmObj.Hide();
         var gm = gmObj.AddComponent<GameManager>();
         gm.fromBlack = Ui.Fade(s, "fromBlack", toBlack: false, completed: null);
         gm.toBlack = Ui.Fade(s, "toBlack", toBlack: true, completed: gm.ActivateScene);
+        gm.rollSound = GameSounds.Get("roll");
+
+        var coinIcon = GamePlayHud.Build(hudCanvas, gm);
+        GamePlayBetPanel.Build(dialogs, gm);
+        GamePlayResultPanels.Build(dialogs, gm);
+        GamePlayMenus.Build(dialogs, gm);
+        var offer = Ui.Node(dialogs, "getMoreCoinsPanel", System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        gm.getMoreCoinsPanel = offer.AddComponent<GetMoreCoinsPanel>();
+        offer.Hide();
+        gm.chestPanel = GamePlayChestPanel.Build(chestCanvas);
+        gm.confettiEffect = GamePlayEffects.Confetti(fxCanvas);
+        gm.coinAnimation = CoinAwardTemplate.Build(fxCanvas, gm.cashTxt, coinIcon);
+        GamePlayMenus.BuildFreezing(freezing);
+
+        gm.inAppReviewManager = s.Create("InappReviewManager").AddComponent<InappReviewManager>();
+        Keyboard(s, gm);
         GamePlayBoard.Build(s, gm);
         gmObj.Show();
+    }
 
-        Ui.Label(canvas, "GamePlayTitle", "Colour Cubes", new Vector2(0, -600), new Vector2(900, 160), Theme.TitleSize, Theme.Gold, bold: true);
-        Ui.Button(canvas, "GotoHome", "HOME", new Vector2(0, 0), new Vector2(520, 160), Theme.Blue, gm.GotoHome, icon: "home");
-        Ui.Button(canvas, "OnClickPlinkoButton", "PLINKO", new Vector2(0, 220), new Vector2(520, 160), Theme.Purple, gm.OnClickPlinkoButton, icon: "energy");
+    private static void Keyboard(Scene s, GameManager gm)
+    {
+        var k = s.Create("RoundKeyboard").AddComponent<RoundKeyboard>();
+        k.colorButtons = new[]
+        {
+            gm.redBtn.GetComponent<Button>()!, gm.greenBtn.GetComponent<Button>()!, gm.blueBtn.GetComponent<Button>()!,
+            gm.yellowBtn.GetComponent<Button>()!, gm.whiteBtn.GetComponent<Button>()!, gm.pinkBtn.GetComponent<Button>()!,
+        };
+        k.rollBtn = gm.rollBtn;
+        k.resetBtn = gm.resetBtn;
+        k.pauseBtn = gm.pauseBtn;
+        k.resumeBtn = gm.pausePanel.Find("Resume")!.GetComponent<Button>()!;
+        k.doneBtn = gm.betSelectionPanel.Find("DoneBtn")!.GetComponent<Button>()!;
+        k.inputField = gm.inputField;
+        k.betSelectionPanel = gm.betSelectionPanel;
+        k.pausePanel = gm.pausePanel;
     }
 }

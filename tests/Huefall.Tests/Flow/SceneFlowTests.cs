@@ -47,6 +47,8 @@ public class SceneFlowTests
         Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.GamePlay, 5));
 
         h.Advance(1.5f);
+        h.Click("pauseBtn");
+        h.Advance(0.5f);
         h.Click("GotoHome");
         Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.SecondLoading, 5));
         Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.MainMenu, 5));
@@ -63,6 +65,11 @@ public class SceneFlowTests
         h.Advance(2f);
         Assert.Equal(Helper.Scenes.GamePlay, h.Scene);
         Assert.Equal("untouched", Loading.scene);
+
+        Assert.True(h.IsShown("needMoreEnergyPanel"));
+        h.Click("Hide");
+        h.Advance(0.5f);
+        Assert.False(h.IsShown("needMoreEnergyPanel"));
 
         prefs.SetInt("plinkoEnergy", 15);
         h.Click("OnClickPlinkoButton");

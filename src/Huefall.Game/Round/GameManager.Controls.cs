@@ -1,0 +1,84 @@
+using Huefall.Engine.Animation;
+using Huefall.Engine.Audio;
+using Huefall.Engine.Core;
+using Huefall.Engine.UI;
+
+namespace Huefall.Game;
+
+public sealed partial class GameManager
+{
+    public bool rolling;
+    public bool doReset;
+
+    public Button rollBtn = null!, resetBtn = null!, pauseBtn = null!;
+    public SceneObject pausePanel = null!;
+    public GamePlayPanel gamePlayPanel = null!;
+    public AudioClip rollSound = null!;
+
+    /// <summary>The game board, dressed in the look picked in the shop.</summary>
+    public Box box = null!;
+
+    private Animator? _handleAnimator;
+
+    public bool HasDoneTutorial() => Runtime.Prefs.HasKey("tutorial");
+
+    public void RollOutBtn()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        if (check1 || check2 || check3 || doReset) return;
+        if (!AnyStake) return;
+        if (!rolling) SoundManager.Instance?.PlaySound(rollSound, 1f);
+        SetHandle(down: false, up: true);
+        rolling = true;
+        if (HasDoneTutorial()) gamePlayPanel.StopRollBtnAnimation();
+    }
+
+    public void ResetBtn()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        if (check1 || check2 || check3 || rolling) return;
+        doReset = false;
+        SetHandle(down: true, up: false);
+        if (HasDoneTutorial())
+        {
+            gamePlayPanel.StopResetBtnAnimation();
+            gamePlayPanel.colorBtnDirector.Play();
+        }
+    }
+
+    public void PauseBtn()
+    {
+        AdsController.instance?.ShowInterstitialAd();
+        SoundManager.Instance?.PlayButtonClick();
+        SoundManager.Instance?.PlayTransitionSound();
+        Anim.ShowPanel(pausePanel, pausePanel.Child(0));
+    }
+
+    public void Resume()
+    {
+        AdsController.instance?.ShowInterstitialAd();
+        SoundManager.Instance?.PlayButtonClick();
+        SoundManager.Instance?.PlayTransitionSound();
+        Anim.HidePanel(pausePanel, pausePanel.Child(0));
+    }
+
+    /// <summary>Colour buttons' attention, only once the tutorial is done.</summary>
+    public void DoColorButtonAnimation()
+    {
+        if (HasDoneTutorial()) gamePlayPanel.colorBtnDirector.Play();
+    }
+
+    /// <summary>Reset button's attention at the end of a throw, only once the tutorial is done.</summary>
+    public void DoResetButtonAnimation()
+    {
+        if (HasDoneTutorial()) gamePlayPanel.DoResetBtnAnimation();
+    }
+
+    private void SetHandle(bool down, bool up)
+    {
+        _handleAnimator ??= handle.GetComponent<Animator>();
+        if (_handleAnimator == null) return;
+        _handleAnimator.SetBool(downHash, down);
+        _handleAnimator.SetBool(upHash, up);
+    }
+}

@@ -1,0 +1,55 @@
+using Huefall.Engine.Animation;
+using Huefall.Engine.Audio;
+using Huefall.Engine.Core;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.UI;
+
+namespace Huefall.Game;
+
+/// <summary>The result panel of a throw: the signed coin change, then on to the bets table.</summary>
+public sealed class PlusMinusPanel : Behaviour
+{
+    public Text coinText = null!;
+    /// <summary>Headline over the change ("YOU WIN!" or "NO LUCK").</summary>
+    public Text titleText = null!;
+    public AudioClip winSound = null!;
+    public AudioClip loseSound = null!;
+    public Rgba winColor = Rgba.White;
+    public Rgba loseColor = Rgba.White;
+    public string winTitle = "";
+    public string loseTitle = "";
+
+    public void Show(long change)
+    {
+        var sound = SoundManager.Instance;
+        sound?.PlayTransitionSound();
+        Anim.ShowPanel(Owner, Owner.Child(0));
+        bool won = change > 0;
+        sound?.PlaySound(won ? winSound : loseSound, 1f);
+        coinText.Value = (won ? "+" : "-") + Utility.FormatNumber(Math.Abs(change));
+        coinText.Color = won ? winColor : loseColor;
+        titleText.Value = won ? winTitle : loseTitle;
+        Invoke(Close, won ? 2f : 1.5f);
+        StartSequence(UpdateTxt());
+    }
+
+    /// <summary>The coin counter catches up shortly after the result appears.</summary>
+    public IEnumerator<Wait> UpdateTxt()
+    {
+        yield return Wait.ForSeconds(0.3f);
+        GameManager.Instance?.UpdateCoinTxt();
+    }
+
+    public void Close()
+    {
+        SoundManager.Instance?.PlayTransitionSound();
+        Anim.HidePanel(Owner, Owner.Child(0));
+        Invoke(ShowBetsTablePanel, 0.5f);
+    }
+
+    public void ShowBetsTablePanel()
+    {
+        Owner.Hide();
+        GameManager.Instance?.ShowBetsTablePanel();
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Huefall.Engine.Core;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.UI;
+
+namespace Huefall.Game.SceneSetup;
+
+/// <summary>The result panel of a throw and the bets table that follows it.</summary>
+public static class GamePlayResultPanels
+{
+    public static void Build(SceneObject canvas, GameManager gm)
+    {
+        ResultPanel(canvas, gm);
+        BetsTable(canvas, gm);
+    }
+
+    private static void ResultPanel(SceneObject canvas, GameManager gm)
+    {
+        var (root, box) = Ui.Dialog(canvas, "plusMinusPanel", new Vector2(780, 500), boxPos: new Vector2(0, -120));
+        var p = root.AddComponent<PlusMinusPanel>();
+        p.titleText = Ui.Label(box, "plusMinusTitle", "", new Vector2(0, 110), new Vector2(700, 110), Theme.TitleSize, Theme.Ink, bold: true, anchor: Ui.Top);
+        var line = Ui.Node(box, "plusMinusLine", new Vector2(0, 310), new Vector2(700, 160), Ui.Top);
+        Ui.Icon(line, "plusMinusCoin", "coin", new Vector2(-250, 0), new Vector2(120, 120), Theme.Gold);
+        p.coinText = Ui.Label(line, "coinText", "", new Vector2(60, 0), new Vector2(520, 150), 124, Theme.Ink, bold: true);
+        p.winSound = GameSounds.Get("win");
+        p.loseSound = GameSounds.Get("lose");
+        p.winColor = Theme.GreenDark;
+        p.loseColor = Theme.Red;
+        p.winTitle = "YOU WIN!";
+        p.loseTitle = "NO LUCK";
+        gm.plusMinusPanel = p;
+    }
+
+    private static void BetsTable(SceneObject canvas, GameManager gm)
+    {
+        var (root, box) = Ui.Dialog(canvas, "betsTablePanel", new Vector2(920, 1180), "RESULTS", new Vector2(0, -70));
+        gm.betsTablePanel = root;
+
+        var head = Ui.Node(box, "betsTableHead", new Vector2(0, 175), new Vector2(820, 60), Ui.Top);
+        Ui.Label(head, "betsTableHeadColour", "COLOUR", new Vector2(-250, 0), new Vector2(300, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
+        Ui.Label(head, "betsTableHeadCubes", "CUBES", new Vector2(70, 0), new Vector2(160, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
+        Ui.Label(head, "betsTableHeadResult", "RESULT", new Vector2(285, 0), new Vector2(240, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
+
+        var counts = new Text[6];
+        var results = new Text[6];
+        for (int i = 0; i < 6; i++)
+        {
+            var e = CubePalette.Colours[i];
+            var row = Ui.Panel(box, e.Field + "Row", new Vector2(0, 262 + i * 112), new Vector2(820, 98), e.Color.WithAlpha(0.16f), 0.5f, Ui.Top);
+            var rowImg = row.GetComponent<Image>()!;
+            rowImg.OutlineColor = e.Color.WithAlpha(0.55f);
+            rowImg.OutlineWidth = 3;
+            rowImg.RaycastTarget = false;
+            var sw = Ui.Node(row, e.Field + "Swatch", new Vector2(-350, 0), new Vector2(78, 78));
+            var swImg = Ui.Image(sw, e.Color, ImageShape.Circle, 1, catchesTouches: false);
+            swImg.OutlineColor = e.Color.Scale(0.6f);
+            swImg.OutlineWidth = 4;
+            CubePalette.Symbol(Ui.Node(sw, e.Field + "SwatchSymbol", Vector2.Zero, new Vector2(42, 42)).AddComponent<Image>(), e, e.Ink);
+            Ui.Label(row, e.Field + "RowName", e.Name, new Vector2(-170, 0), new Vector2(220, 70), Theme.BodySize, Theme.Ink, TextAlign.Left, bold: true);
+            counts[i] = Ui.Label(row, e.Field + "XTxt", "0", new Vector2(70, 0), new Vector2(140, 76), 56, Theme.Ink, bold: true);
+            results[i] = Ui.Label(row, e.Field + "WinTxt", "0", new Vector2(285, 0), new Vector2(240, 76), 52, Theme.Ink, bold: true);
+        }
+        (gm.redXTxt, gm.greenXTxt, gm.blueXTxt, gm.yellowXTxt, gm.whiteXTxt, gm.pinkXTxt) = (counts[0], counts[1], counts[2], counts[3], counts[4], counts[5]);
+        (gm.redWinTxt, gm.greenWinTxt, gm.blueWinTxt, gm.yellowWinTxt, gm.whiteWinTxt, gm.pinkWinTxt) = (results[0], results[1], results[2], results[3], results[4], results[5]);
+
+        var keyLine = Ui.Panel(box, "betsTableKeyLine", new Vector2(0, 955), new Vector2(360, 96), Theme.PanelOutline, 0.9f, Ui.Top);
+        keyLine.GetComponent<Image>()!.RaycastTarget = false;
+        Ui.Icon(keyLine, "betsTableKeyIcon", "key", new Vector2(-80, 0), new Vector2(70, 70), Theme.Gold);
+        gm.keyPlusTxt = Ui.Label(keyLine, "keyPlusTxt", "+0", new Vector2(50, 0), new Vector2(160, 80), 56, Theme.Gold, bold: true);
+
+        Ui.Button(box, "BetsTablePanelBack", "CONTINUE", new Vector2(0, 1085), new Vector2(520, 130), Theme.Green,
+            gm.BetsTablePanelBack, icon: "play", anchor: Ui.Top);
+    }
+}
