@@ -1,6 +1,18 @@
+using System.CommandLine;
+using Huefall.Desktop.App;
+using Huefall.Desktop.Cli;
+
 namespace Huefall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => Run(args, boot: null);
+
+    /// <summary>Parses the command line and runs the game; <paramref name="boot"/> replaces the game's own start (tools, previews).</summary>
+    public static int Run(string[] args, Action<Huefall.Engine.Core.Runtime>? boot)
+    {
+        var cli = new CommandLine();
+        cli.Root.SetAction(r => DesktopApp.Run(cli.Options(r, Environment.GetEnvironmentVariable), boot));
+        return cli.Parse(args).Invoke();
+    }
 }

@@ -13,9 +13,10 @@ namespace Huefall.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IAutomationTarget
 {
-    public HeadlessHost(Action<Runtime> boot, string? dataDirectory = null, int seed = 1, ILog? log = null, Prefs? prefs = null)
+    public HeadlessHost(Action<Runtime> boot, string? dataDirectory = null, int seed = 1, ILog? log = null, Prefs? prefs = null,
+        DateTime? wallClockStart = null)
     {
-        Clock = new ManualClock();
+        Clock = new ManualClock(wallClockStart);
         Log = new MemoryLog(log);
         Audio = new NullAudioBackend();
         Platform = new HeadlessPlatform();

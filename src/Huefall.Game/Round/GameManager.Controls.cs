@@ -15,9 +15,10 @@ public sealed partial class GameManager
     public GamePlayPanel gamePlayPanel = null!;
     public AudioClip rollSound = null!;
 
+    /// <summary>The game board, dressed in the look picked in the shop.</summary>
+    public Box box = null!;
+
     private Animator? _handleAnimator;
-    private static readonly int DownId = Animator.StringToHash("down");
-    private static readonly int UpId = Animator.StringToHash("up");
 
     public bool HasDoneTutorial() => Runtime.Prefs.HasKey("tutorial");
 
@@ -77,7 +78,7 @@ public sealed partial class GameManager
     {
         _handleAnimator ??= handle.GetComponent<Animator>();
         if (_handleAnimator == null) return;
-        _handleAnimator.SetBool(DownId, down);
-        _handleAnimator.SetBool(UpId, up);
+        _handleAnimator.SetBool(downHash, down);
+        _handleAnimator.SetBool(upHash, up);
     }
 }

@@ -1,24 +1,278 @@
+using System.Numerics;
+using Huefall.Engine.Animation;
+using Huefall.Engine.Audio;
 using Huefall.Engine.Core;
+using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Physics3D;
+using Huefall.Engine.Rendering;
 
 namespace Huefall.Game;
 
 public sealed partial class GameManager
 {
+    // Colours in the order of Materials.
+    private const int Red = 0, Green = 1, Blue = 2, Yellow = 3, White = 4, Pink = 5;
+
+    /// <summary>Squared speed below which a cube counts as still (a speed below 0.00001).</summary>
+    private const float StillSpeedSquared = 9.9999994e-11f;
+    private const float FaceRayLength = 5f;
+    private const string BaseTag = "Base";
+
+    public SceneObject colorBox1 = null!, colorBox2 = null!, colorBox3 = null!;
+    /// <summary>Start pose of each cube, in the handle.</summary>
+    public SceneObject colorBox1Transform = null!, colorBox2Transform = null!, colorBox3Transform = null!;
+    /// <summary>Face renderers of each cube; faces i and i + 3 are opposite.</summary>
+    public MeshRenderer[] colorsMeshRenderer1 = [], colorsMeshRenderer2 = [], colorsMeshRenderer3 = [];
+    /// <summary>Red, Green, Blue, Yellow, White, Pink.</summary>
+    public Material[] Materials = [];
+    public Rigidbody3D colorBox1Rigidbody = null!, colorBox2Rigidbody = null!, colorBox3Rigidbody = null!;
     public SceneObject handle = null!;
+    public readonly int downHash = Animator.StringToHash("down");
+    public readonly int upHash = Animator.StringToHash("up");
+    /// <summary>Torque factor of the spin.</summary>
+    public float rotationSpeed;
+    public AudioClip dropAudio = null!;
+
+    /// <summary>Seconds a reading may stay pending before the cube is frozen where it lies and read as it is.</summary>
+    public float readTimeout = 8f;
+    /// <summary>Physics steps in a row a cube must be still before it is read, so a cube caught still for a moment while it rocks is not read early.</summary>
+    public int restStepsToRead = 20;
+    /// <summary>Largest shift (units, along X and Z) and turn about the vertical (radians) of a cube in the handle, drawn at each reset, so no two throws tumble alike.</summary>
+    public float startPositionJitter = 0.08f, startTurnJitter = 0.35f;
+
     public bool fall;
     public bool check1, check2, check3;
     public bool oneChecked, twoChecked, threeChecked;
+    public RaycastHit3D hit;
     public int redX, greenX, blueX, yellowX, whiteX, pinkX;
 
-    /// <summary>Scene start: fetch the cubes' bodies and give the three cubes their faces.</summary>
-    private void PrepareCubes() { }
+    private readonly MeshRenderer[] _workingFaces = new MeshRenderer[6];
+    private double _releasedAt;
+    private double _readingSince;
+    private Action? _enableSideDetection, _fallFalse;
 
-    /// <summary>Frame tick: the rest test and face reading of each cube whose reading is pending.</summary>
-    private void ReadCubes() { }
+    /// <summary>Scene start: fetch the cubes' bodies and give the three cubes their faces.</summary>
+    private void PrepareCubes()
+    {
+        colorBox1Rigidbody = colorBox1.GetComponent<Rigidbody3D>()!;
+        colorBox2Rigidbody = colorBox2.GetComponent<Rigidbody3D>()!;
+        colorBox3Rigidbody = colorBox3.GetComponent<Rigidbody3D>()!;
+        Shuffle(colorsMeshRenderer1);
+        Shuffle(colorsMeshRenderer2);
+        Shuffle(colorsMeshRenderer3);
+        TakeStartPoses();
+    }
+
+    /// <summary>Assigns the six materials to one cube's faces at random, red opposite yellow, green opposite white, blue opposite pink.</summary>
+    public void Shuffle(MeshRenderer[] faces)
+    {
+        var list = _workingFaces;
+        int n = Math.Min(faces.Length, list.Length);
+        if (n < 6 || Materials.Length < 6) return;
+        Array.Copy(faces, list, 6);
+
+        int i = Random.Range(0, 6);
+        int j = i + 3 < 6 ? i + 3 : i - 3;
+        list[i].Material = Materials[Red];
+        list[j].Material = Materials[Yellow];
+        n = RemovePair(list, 6, i, j);
+
+        i = Random.Range(0, 4);
+        j = i + 2 < 4 ? i + 2 : i - 2;
+        list[i].Material = Materials[Green];
+        list[j].Material = Materials[White];
+        RemovePair(list, n, i, j);
+
+        list[0].Material = Materials[Blue];
+        list[1].Material = Materials[Pink];
+        Array.Clear(list);
+    }
+
+    private static int RemovePair(MeshRenderer[] list, int count, int a, int b)
+    {
+        int w = 0;
+        for (int r = 0; r < count; r++)
+            if (r != a && r != b) list[w++] = list[r];
+        return w;
+    }
 
     /// <summary>The handle's release event.</summary>
-    public void Fall() { }
+    public void Fall()
+    {
+        colorBox1Rigidbody.IsKinematic = false;
+        colorBox2Rigidbody.IsKinematic = false;
+        colorBox3Rigidbody.IsKinematic = false;
+        fall = true;
+        _releasedAt = Time.FixedTime;
+        Invoke(_enableSideDetection ??= EnableSideDetection, 1f);
+        Invoke(_fallFalse ??= FallFalse, 3f);
+    }
+
+    public void EnableSideDetection()
+    {
+        check1 = check2 = check3 = true;
+        _readingSince = Time.Time;
+    }
+
+    public void FallFalse() => fall = false;
+
+    /// <summary>
+    /// The spin: while the cubes fall, each gets a torque about −X that grows with the seconds since
+    /// this throw's release, so every throw spins alike however long the game has been running.
+    /// </summary>
+    protected override void OnPhysicsTick()
+    {
+        if (!fall) return;
+        float t = (float)(Time.FixedTime - _releasedAt);
+        var torque = new Vector3(-1f, 0f, 0f) * t * rotationSpeed;
+        colorBox1Rigidbody.AddTorque(torque);
+        colorBox2Rigidbody.AddTorque(torque);
+        colorBox3Rigidbody.AddTorque(torque);
+    }
+
+    /// <summary>Frame tick: the rest test and face reading of each cube whose reading is pending.</summary>
+    private void ReadCubes()
+    {
+        if (check1) CheckFor_Box1Color();
+        if (check2) CheckFor_Box2Color();
+        if (check3) CheckFor_Box3Color();
+    }
+
+    public void CheckFor_Box1Color()
+    {
+        if (!ReadyToRead(colorBox1Rigidbody, 1)) return;
+        check1 = false;
+        oneChecked = true;
+        ReadTopFace(colorsMeshRenderer1, colorBox1Rigidbody);
+    }
+
+    public void CheckFor_Box2Color()
+    {
+        if (!ReadyToRead(colorBox2Rigidbody, 2)) return;
+        check2 = false;
+        twoChecked = true;
+        ReadTopFace(colorsMeshRenderer2, colorBox2Rigidbody);
+    }
+
+    public void CheckFor_Box3Color()
+    {
+        if (!ReadyToRead(colorBox3Rigidbody, 3)) return;
+        check3 = false;
+        threeChecked = true;
+        ReadTopFace(colorsMeshRenderer3, colorBox3Rigidbody);
+    }
+
+    /// <summary>
+    /// True when the cube has stopped: both speeds below the rest threshold for
+    /// <see cref="restStepsToRead"/> physics steps in a row. A cube still moving after
+    /// <see cref="readTimeout"/> seconds of pending reading is frozen where it lies, so every throw settles.
+    /// </summary>
+    private bool ReadyToRead(Rigidbody3D body, int cube)
+    {
+        if (body.Velocity.LengthSquared() < StillSpeedSquared
+            && body.AngularVelocity.LengthSquared() < StillSpeedSquared
+            && body.StillSteps >= restStepsToRead)
+            return true;
+        if (Time.Time - _readingSince < readTimeout) return false;
+        body.Freeze();
+        Runtime.Log.Warning("Cube " + cube + " did not come to rest within " + readTimeout + " s; it is read where it lies");
+        return true;
+    }
+
+    /// <summary>Finds the face lying on the board and counts the colour opposite it.</summary>
+    private void ReadTopFace(MeshRenderer[] faces, Rigidbody3D body)
+    {
+        var physics = body.Physics;
+        if (physics == null) return;
+        for (int i = 0; i < faces.Length; i++)
+        {
+            var face = faces[i].Owner;
+            if (physics.Raycast(face.Position, face.Up, FaceRayLength, out hit, ignore: body)
+                && string.Equals(hit.Tag, BaseTag, StringComparison.Ordinal))
+            {
+                SideCheck(faces[i]);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Counts the colour opposite <paramref name="face"/> (the bottom face) and shows its marker.</summary>
+    public void SideCheck(MeshRenderer face)
+    {
+        string name = face.Material.Name;
+        if (name.StartsWith("red", StringComparison.Ordinal)) Count(Yellow);
+        else if (name.StartsWith("yellow", StringComparison.Ordinal)) Count(Red);
+        else if (name.StartsWith("blue", StringComparison.Ordinal)) Count(Pink);
+        else if (name.StartsWith("white", StringComparison.Ordinal)) Count(Green);
+        else if (name.StartsWith("green", StringComparison.Ordinal)) Count(White);
+        else if (name.StartsWith("pink", StringComparison.Ordinal)) Count(Blue);
+    }
+
+    private void Count(int colour)
+    {
+        switch (colour)
+        {
+            case Red: redX++; break;
+            case Green: greenX++; break;
+            case Blue: blueX++; break;
+            case Yellow: yellowX++; break;
+            case White: whiteX++; break;
+            case Pink: pinkX++; break;
+        }
+        ColorButtonOf(colour)?.Child(0)?.Show();
+    }
+
+    private SceneObject? ColorButtonOf(int colour) => colour switch
+    {
+        Red => redBtn,
+        Green => greenBtn,
+        Blue => blueBtn,
+        Yellow => yellowBtn,
+        White => whiteBtn,
+        Pink => pinkBtn,
+        _ => null,
+    };
 
     /// <summary>The handle's reset event: cubes back to their start, new faces, next key offer.</summary>
-    public void ResetIt() { }
+    public void ResetIt()
+    {
+        TakeStartPoses();
+        colorBox1Rigidbody.IsKinematic = true;
+        colorBox2Rigidbody.IsKinematic = true;
+        colorBox3Rigidbody.IsKinematic = true;
+        Shuffle(colorsMeshRenderer1);
+        Shuffle(colorsMeshRenderer2);
+        Shuffle(colorsMeshRenderer3);
+        for (int c = Red; c <= Pink; c++) ColorButtonOf(c)?.Child(0)?.Hide();
+        Rearm(colorBox1);
+        Rearm(colorBox2);
+        Rearm(colorBox3);
+        xtime += 1;
+        RandomKeySelect();
+    }
+
+    private void TakeStartPoses()
+    {
+        TakeStartPose(colorBox1, colorBox1Transform);
+        TakeStartPose(colorBox2, colorBox2Transform);
+        TakeStartPose(colorBox3, colorBox3Transform);
+    }
+
+    /// <summary>Puts a cube at its start pose, shifted and turned a little at random.</summary>
+    private void TakeStartPose(SceneObject cube, SceneObject start)
+    {
+        float dx = Random.Range(-startPositionJitter, startPositionJitter);
+        float dz = Random.Range(-startPositionJitter, startPositionJitter);
+        float turn = Random.Range(-startTurnJitter, startTurnJitter);
+        cube.Position = start.Position + new Vector3(dx, 0f, dz);
+        cube.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * start.Rotation);
+    }
+
+    private static void Rearm(SceneObject cube)
+    {
+        var script = cube.GetComponent<BoxScript>();
+        if (script == null) return;
+        script.two = false;
+        script.playsound = false;
+    }
 }

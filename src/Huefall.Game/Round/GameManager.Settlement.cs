@@ -46,7 +46,7 @@ public sealed partial class GameManager
             WinTextOf(colour).Value = count is >= 1 and <= 3
                 ? "+" + Utility.FormatNumber(change)
                 : "-" + Utility.FormatNumber(stake);
-            if (ColorButtonOf(colour).haskey && count >= 1) AddKeys();
+            if (ColorButtonOf(colour)?.GetComponent<ColorButton>() is { haskey: true } && count >= 1) AddKeys();
         }
 
         var prefs = Runtime.Prefs;
@@ -144,15 +144,6 @@ public sealed partial class GameManager
     {
         0 => redWinTxt, 1 => greenWinTxt, 2 => blueWinTxt, 3 => yellowWinTxt, 4 => whiteWinTxt, _ => pinkWinTxt,
     };
-
-    private ColorButton ColorButtonOf(int colour)
-    {
-        var btn = colour switch
-        {
-            0 => redBtn, 1 => greenBtn, 2 => blueBtn, 3 => yellowBtn, 4 => whiteBtn, _ => pinkBtn,
-        };
-        return btn.GetComponent<ColorButton>()!;
-    }
 
     private static readonly string[] SmallNumbers = { "0", "1", "2", "3", "4", "5", "6" };
 

@@ -51,7 +51,7 @@ public sealed partial class GameManager : Behaviour
         xtime += 1;
         RandomKeySelect();
         HeaderKeyShow();
-        DressBoard(prefs.GetInt("SelectedItem" + gameBoardShopIndex));
+        box.SelectBox(prefs.GetInt("SelectedItem" + gameBoardShopIndex));
         DoColorButtonAnimation();
         int e = prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy);
         if (e > PlinkoEntryEnergy - 1) UnlockPlinkoButton();
@@ -63,9 +63,6 @@ public sealed partial class GameManager : Behaviour
         ReadCubes();
         if (oneChecked && twoChecked && threeChecked) Settle();
     }
-
-    /// <summary>Applies the selected board skin.</summary>
-    private void DressBoard(int selectedItem) { }
 
     public void GotoHome()
     {

@@ -1,9 +1,12 @@
-using System.Numerics;
 using Huefall.Engine.Core;
+using Huefall.Engine.UI;
 
 namespace Huefall.Game.SceneSetup;
 
-/// <summary>"2.MainMenu".</summary>
+/// <summary>
+/// "2.MainMenu": the menu page, the coin counter, the pages that replace the menu page (spin, shop, achievements)
+/// and the overlays over it (settings, exit, info, free coins, the first-run claim), fades and keyboard.
+/// </summary>
 public static class MainMenuScene
 {
     public static void Build(Scene s)
@@ -11,12 +14,35 @@ public static class MainMenuScene
         Common.AddSurvivors(s);
         Ui.Background(s);
         var canvas = Ui.Canvas(s, "MainMenuCanvas", 0);
+        var overlayCanvas = Ui.Canvas(s, "MainMenuOverlayCanvas", 10);
+        var hudCanvas = Ui.Canvas(s, "MainMenuHudCanvas", 15);
+        var fxCanvas = Ui.Canvas(s, "MainMenuFxCanvas", 20);
+
         var managerObj = s.Create("MainMenu_Manager");
         var m = managerObj.AddComponent<MainMenu_Manager>();
         m.fromBlackImg = Ui.Fade(s, "fromBlackImg", toBlack: false, completed: null);
         m.toBlackImg = Ui.Fade(s, "toBlackImg", toBlack: true, completed: m.ActivateScene);
 
-        Ui.Label(canvas, "MainMenuTitle", "HUEFALL", new Vector2(0, -500), new Vector2(900, 200), 150, Theme.Gold, bold: true);
-        Ui.Button(canvas, "OnClickPlay", "PLAY", new Vector2(0, 200), new Vector2(560, 180), Theme.Green, m.OnClickPlay, icon: "play");
+        var counterIcon = MainMenuHud.Build(hudCanvas, m);
+        m.coinAnimation = CoinAwardTemplate.Build(fxCanvas, m.coinTxt, counterIcon);
+
+        var home = MainMenuHome.Build(canvas, m);
+        var pages = MainMenuPages.Build(canvas, m);
+
+        // Later siblings draw over earlier ones: the exit dialog is the topmost overlay.
+        var freeCoinsBack = MainMenuOverlays.BuildFreeCoins(overlayCanvas, m);
+        var infoClose = MainMenuInfo.Build(overlayCanvas, m);
+        var settingsClose = MainMenuOverlays.BuildSettings(overlayCanvas, m);
+        var claim = MainMenuOverlays.BuildClaim(overlayCanvas, m);
+        var exitCancel = MainMenuOverlays.BuildExit(overlayCanvas, m);
+
+        var keys = managerObj.AddComponent<MainMenuKeys>();
+        keys.menu = m;
+        keys.overlays = new[] { m.exitPanel, m.spinClaimPanel, m.settingsPanel, m.infoPanel, m.freeCoinsPanel };
+        keys.overlayCloseButtons = new[] { exitCancel, claim, settingsClose, infoClose, freeCoinsBack };
+        keys.pages = new[] { m.spinPanel, m.shopPanel, m.achievementPanel };
+        keys.pageBackButtons = pages;
+        keys.playButton = home.Play;
+        keys.exitButton = home.Exit;
     }
 }

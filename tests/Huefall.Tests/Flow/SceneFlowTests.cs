@@ -35,7 +35,10 @@ public class SceneFlowTests
     [Fact]
     public void Play_home_and_plinko_paths_pass_through_the_loading_screen_with_fades()
     {
-        var h = GameHost.AtMainMenu();
+        // A returning player: the first-run welcome would cover the Play button.
+        var prefs = Prefs.InMemory();
+        prefs.SetInt("firstFreeSpin", 1);
+        var h = GameHost.AtMainMenu(prefs: prefs);
         h.Click("OnClickPlay");
         Assert.Equal(Helper.Scenes.GamePlay, Loading.scene);
         Assert.True(h.IsShown("toBlackImg"));

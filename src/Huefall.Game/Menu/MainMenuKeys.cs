@@ -1,0 +1,72 @@
+using Huefall.Engine.Animation;
+using Huefall.Engine.Core;
+using Huefall.Engine.UI;
+
+namespace Huefall.Game;
+
+/// <summary>
+/// Keyboard in the main menu, as presses of the menu's own buttons: Escape closes the open overlay or leaves the
+/// open page, and on the bare menu page asks to exit; Enter or Space plays.
+/// </summary>
+public sealed class MainMenuKeys : Behaviour
+{
+    public MainMenu_Manager menu = null!;
+    /// <summary>Overlays, topmost first, and the button that closes each.</summary>
+    public SceneObject[] overlays = Array.Empty<SceneObject>();
+    public Button[] overlayCloseButtons = Array.Empty<Button>();
+    /// <summary>Pages that replace the menu page, and the back button of each.</summary>
+    public SceneObject[] pages = Array.Empty<SceneObject>();
+    public Button[] pageBackButtons = Array.Empty<Button>();
+    public Button playButton = null!;
+    public Button exitButton = null!;
+
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        if (input.KeysThisFrame.Count == 0) return;
+        // On the way out to the game nothing more is taken.
+        if (menu.toBlackImg.ActiveSelf) return;
+
+        if (input.WasPressed(Key.Escape))
+        {
+            input.Consume(Key.Escape);
+            Back();
+        }
+        else if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space))
+        {
+            input.Consume(Key.Enter);
+            input.Consume(Key.Space);
+            if (menu.mainMenuPanel.ActiveInHierarchy && OpenOverlay() < 0) playButton.Press();
+        }
+    }
+
+    private void Back()
+    {
+        int open = OpenOverlay();
+        if (open >= 0)
+        {
+            overlayCloseButtons[open].Press();
+            return;
+        }
+        for (int i = 0; i < pages.Length; i++)
+        {
+            if (!pages[i].ActiveInHierarchy) continue;
+            pageBackButtons[i].Press();
+            return;
+        }
+        if (menu.mainMenuPanel.ActiveInHierarchy) exitButton.Press();
+    }
+
+    /// <summary>The topmost overlay that is up and not already closing, or -1.</summary>
+    private int OpenOverlay()
+    {
+        for (int i = 0; i < overlays.Length; i++)
+        {
+            var o = overlays[i];
+            if (!o.ActiveInHierarchy) continue;
+            if (o.GetComponent<ClipPlayer>() is { } clips && clips.IsPlaying("Hide")) continue;
+            return i;
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,28 @@
+using Huefall.Engine.Core;
+using Huefall.Engine.UI;
+using W = Huefall.Game.SceneSetup.MainMenuWidgets;
+
+namespace Huefall.Game.SceneSetup;
+
+/// <summary>The pages that replace the menu page: the lucky spin, the shop and the achievements. Each starts hidden.</summary>
+public static class MainMenuPages
+{
+    /// <summary>Builds the pages; returns their back buttons: spin, shop, achievements.</summary>
+    public static Button[] Build(SceneObject canvas, MainMenu_Manager m)
+    {
+        m.spinPanel = Page(canvas, "spinPanel", "LUCKY SPIN", "SpinPanel_Back", m.SpinPanel_Back, out var spinBack);
+        m.spinScript = MainMenuSpinWheel.Build(m.spinPanel);
+
+        m.shopPanel = Page(canvas, "shopPanel", "SHOP", "ShopBack", m.ShopBack, out var shopBack);
+        m.achievementPanel = Page(canvas, "achievementPanel", "ACHIEVEMENTS", "AchievementPanelBack", m.AchievementPanelBack, out var achievementBack);
+        return new[] { spinBack, shopBack, achievementBack };
+    }
+
+    private static SceneObject Page(SceneObject canvas, string name, string title, string backName, Action onBack, out Button back)
+    {
+        var page = Ui.Fill(canvas, name);
+        back = W.PageHeader(page, title, backName, onBack);
+        page.Hide();
+        return page;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Huefall.Desktop.Controls;
+using Huefall.Desktop.Rendering;
+using Huefall.Engine.Core;
+using Huefall.Engine.Hosting;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Huefall.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: input in, one runtime tick, one drawn frame per loop, paced at the game's target rate.
+/// With a script the clock steps a fixed 1/60 s per frame, so a scripted run plays the same every time.
+/// </summary>
+public sealed class WindowHost : IAutomationTarget
+{
+    private readonly Func<IClock, Runtime> _createRuntime;
+    private readonly int _width, _height;
+    private readonly ManualClock? _manual;
+    private readonly IClock _clock;
+    private Renderer? _renderer;
+    private string? _pendingShot;
+    private Runtime? _runtime;
+
+    public WindowHost(Func<IClock, Runtime> createRuntime, int width, int height, bool fixedStep)
+    {
+        _createRuntime = createRuntime;
+        _width = width;
+        _height = height;
+        if (fixedStep) _clock = _manual = new ManualClock(DateTime.Now);
+        else _clock = new App.RealClock();
+    }
+
+    public Runtime Runtime => _runtime ?? throw new InvalidOperationException("the window is not open");
+    public bool HasWindow => true;
+    public bool ScreenshotFailed { get; private set; }
+    /// <summary>Bytes allocated on the main thread by drawing, per frame, over the frames after warm-up.</summary>
+    public FrameAllocation Allocation { get; } = new();
+    /// <summary>The same for the whole loop pass: input, script, game tick and drawing.</summary>
+    public FrameAllocation WholeFrameAllocation { get; } = new();
+    /// <summary>Wall seconds the window was open.</summary>
+    public double Seconds { get; private set; }
+    public double FramesPerSecond => Seconds > 0 ? Allocation.Frames / Seconds : 0;
+
+    public bool Screenshot(string path, out string error)
+    {
+        error = "";
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (dir != null) Directory.CreateDirectory(dir);
+            _pendingShot = full;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Opens the window and runs until it is closed, the game quits, or <paramref name="finished"/> says so.</summary>
+    public void Run(Action<Runtime> boot, Func<Runtime, bool> quitRequested, Action<Runtime>? beforeFrame, Func<bool>? finished,
+        string? regularFont, string? boldFont)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        InitWindow(_width, _height, "Huefall");
+        SetWindowMinSize(180, 320);
+        SetExitKey(KeyboardKey.Null);
+        var runtime = _runtime = _createRuntime(_clock);
+        int targetFps = Math.Max(1, runtime.Time.TargetFrameRate);
+        SetTargetFPS(targetFps);
+        _renderer = new Renderer(runtime, runtime.Log);
+        _renderer.Load(regularFont, boldFont);
+        var input = new RaylibInput(runtime.Input);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            boot(runtime);
+            while (!WindowShouldClose() && !quitRequested(runtime))
+            {
+                long frameStart = GC.GetAllocatedBytesForCurrentThread();
+                var box = Letterbox.Fit(new Vector2(GetScreenWidth(), GetScreenHeight()), runtime.CanvasSize);
+                input.Poll(box);
+                beforeFrame?.Invoke(runtime);
+                if (finished != null && finished()) break;
+                _manual?.Advance(1.0 / 60.0);
+                runtime.Tick();
+                runtime.Audio.Update();
+                if (runtime.Time.TargetFrameRate != targetFps && runtime.Time.TargetFrameRate > 0)
+                {
+                    targetFps = runtime.Time.TargetFrameRate;
+                    SetTargetFPS(targetFps);
+                }
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                _renderer.DrawFrame();
+                Present(box);
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                Allocation.Add(after - before);
+                WholeFrameAllocation.Add(after - frameStart);
+                if (_pendingShot != null) SaveShot();
+            }
+        }
+        finally
+        {
+            Seconds = clock.Elapsed.TotalSeconds;
+            runtime.Shutdown();
+            _renderer.Dispose();
+            CloseWindow();
+        }
+    }
+
+    private void Present(in Letterbox box)
+    {
+        BeginDrawing();
+        ClearBackground(Color.Black);
+        var canvas = box.Canvas;
+        DrawTexturePro(_renderer!.Target.Texture, new Rectangle(0, 0, canvas.X, -canvas.Y),
+            new Rectangle(box.Offset.X, box.Offset.Y, canvas.X * box.Scale, canvas.Y * box.Scale), Vector2.Zero, 0, Color.White);
+        EndDrawing();
+    }
+
+    private void SaveShot()
+    {
+        var path = _pendingShot!;
+        _pendingShot = null;
+        if (_renderer!.SaveFrame(path, out var error)) Console.Out.WriteLine($"screenshot {path}");
+        else
+        {
+            ScreenshotFailed = true;
+            Console.Error.WriteLine($"screenshot {path}: {error}");
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Huefall.Desktop.Rendering;
+
+/// <summary>
+/// The TTF font in a few atlas sizes, regular and bold. Text picks the nearest atlas at or above its size and scales.
+/// Characters met in the game's texts that the atlases lack are added by reloading once, between frames.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    private static readonly int[] AtlasSizes = { 36, 72, 144 };
+
+    // One codepoint list for every atlas, so a glyph has the same index in all of them.
+    private readonly List<int> _codepoints = new();
+    private readonly short[] _glyphOf = new short[0x10000];
+    private readonly bool[] _wanted = new bool[0x10000];
+    private readonly Font[] _regular = new Font[AtlasSizes.Length];
+    private readonly Font[] _bold = new Font[AtlasSizes.Length];
+    private readonly float[][] _advance = new float[AtlasSizes.Length * 2][];
+    private string? _regularPath, _boldPath;
+    private bool _fallback;
+    private bool _reloadWanted;
+    private int _questionGlyph;
+
+    public bool IsFallback => _fallback;
+
+    public void Load(string? regularPath, string? boldPath)
+    {
+        _regularPath = regularPath;
+        _boldPath = boldPath ?? regularPath;
+        AddRange(32, 126);
+        AddRange(160, 255);
+        AddRange(0x100, 0x17F);
+        foreach (var c in "€₱₹£¥₩₽₺₫₦•…–—‘’“”×÷★☆♥♦♣♠✓✔✕→←↑↓♪♫⚡∞°±½¼¾™©®") Add(c);
+        Build();
+    }
+
+    private void AddRange(int a, int b) { for (int c = a; c <= b; c++) Add(c); }
+
+    private void Add(int c)
+    {
+        if (c >= 0x10000 || _wanted[c]) return;
+        _wanted[c] = true;
+        _codepoints.Add(c);
+    }
+
+    private void Build()
+    {
+        Unload();
+        Array.Fill(_glyphOf, (short)-1);
+        var cps = _codepoints.ToArray();
+        for (int i = 0; i < cps.Length; i++) _glyphOf[cps[i]] = (short)i;
+        _fallback = false;
+        for (int s = 0; s < AtlasSizes.Length; s++)
+        {
+            _regular[s] = LoadOne(_regularPath, AtlasSizes[s], cps);
+            _bold[s] = LoadOne(_boldPath, AtlasSizes[s], cps);
+        }
+        if (_fallback)
+        {
+            // raylib's own font: ASCII only, glyph index = codepoint - 32.
+            Array.Fill(_glyphOf, (short)-1);
+            for (int c = 32; c < 127; c++) _glyphOf[c] = (short)(c - 32);
+        }
+        for (int s = 0; s < AtlasSizes.Length; s++)
+        {
+            _advance[s * 2] = Advances(_regular[s]);
+            _advance[s * 2 + 1] = Advances(_bold[s]);
+        }
+        _questionGlyph = _glyphOf['?'] < 0 ? 0 : _glyphOf['?'];
+    }
+
+    private Font LoadOne(string? path, int size, int[] cps)
+    {
+        if (path != null && File.Exists(path))
+        {
+            var f = LoadFontEx(path, size, cps, cps.Length);
+            if (IsFontValid(f) && f.GlyphCount == cps.Length)
+            {
+                GenTextureMipmaps(ref f.Texture);
+                SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                return f;
+            }
+            if (IsFontValid(f)) UnloadFont(f);
+        }
+        _fallback = true;
+        return GetFontDefault();
+    }
+
+    private static unsafe float[] Advances(Font f)
+    {
+        var a = new float[f.GlyphCount];
+        for (int i = 0; i < f.GlyphCount; i++)
+            a[i] = (f.Glyphs[i].AdvanceX != 0 ? f.Glyphs[i].AdvanceX : f.Recs[i].Width) / (float)f.BaseSize;
+        return a;
+    }
+
+    /// <summary>Picks the atlas for a size; returns its slot.</summary>
+    public int Slot(float size, bool bold)
+    {
+        int s = 0;
+        while (s < AtlasSizes.Length - 1 && AtlasSizes[s] < size * 0.95f) s++;
+        return s * 2 + (bold ? 1 : 0);
+    }
+
+    public Font FontOf(int slot) => (slot & 1) == 0 ? _regular[slot / 2] : _bold[slot / 2];
+
+    /// <summary>The glyph index of a character, '?' when the atlases lack it (and asks for it to be added).</summary>
+    public int Glyph(char c)
+    {
+        int g = _glyphOf[c];
+        if (g >= 0) return g;
+        if (!_fallback && !_wanted[c] && !char.IsSurrogate(c) && !char.IsControl(c))
+        {
+            _wanted[c] = true;
+            _codepoints.Add(c);
+            _reloadWanted = true;
+        }
+        return _questionGlyph;
+    }
+
+    /// <summary>Advance of a glyph in em units (multiply by the font size).</summary>
+    public float Advance(int slot, int glyph)
+    {
+        var a = _advance[slot];
+        return glyph < a.Length ? a[glyph] : 0.5f;
+    }
+
+    /// <summary>Rebuilds the atlases when new characters turned up; call between frames.</summary>
+    public bool ReloadIfNeeded()
+    {
+        if (!_reloadWanted) return false;
+        _reloadWanted = false;
+        Build();
+        return true;
+    }
+
+    private void Unload()
+    {
+        var def = GetFontDefault().Texture.Id;
+        for (int s = 0; s < AtlasSizes.Length; s++)
+        {
+            if (_regular[s].GlyphCount > 0 && _regular[s].Texture.Id != def) UnloadFont(_regular[s]);
+            if (_bold[s].GlyphCount > 0 && _bold[s].Texture.Id != def) UnloadFont(_bold[s]);
+            _regular[s] = default;
+            _bold[s] = default;
+        }
+    }
+
+    public void Dispose() => Unload();
+
+    /// <summary>
+    /// The bold face that goes with a regular font file: its "-Bold" sibling, else fontconfig's bold sans,
+    /// else the regular file itself (text then stays regular).
+    /// </summary>
+    public static string? BoldFontFor(string? regular)
+    {
+        if (regular == null) return null;
+        var dir = Path.GetDirectoryName(regular) ?? "";
+        var sibling = Path.Combine(dir, Path.GetFileNameWithoutExtension(regular) + "-Bold" + Path.GetExtension(regular));
+        if (File.Exists(sibling)) return sibling;
+        return AskFontconfigBold() ?? regular;
+    }
+
+    private static string? AskFontconfigBold()
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add("sans:bold");
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(2000) || !output.Wait(2000)) return null;
+            var path = output.Result.Trim();
+            return path.Length > 0 && !path.Contains('\n') && File.Exists(path) ? path : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}

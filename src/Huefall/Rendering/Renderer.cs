@@ -1,0 +1,129 @@
+using System.Numerics;
+using Huefall.Engine.Core;
+using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Huefall.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame of the game into a canvas-sized render target: background canvases, the 3D world,
+/// world particles, then the overlay canvases. The window shows the target letterboxed.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private static readonly Rgba NoCameraBackground = new(24, 26, 36);
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private readonly Runtime _runtime;
+    private readonly FontSet _fonts = new();
+    private readonly WorldPainter _world = new();
+    private readonly TextPainter _text;
+    private readonly ParticlePainter _particles;
+    private readonly UiPainter _ui;
+
+    public Renderer(Runtime runtime, ILog log)
+    {
+        _runtime = runtime;
+        _text = new TextPainter(_fonts);
+        _particles = new ParticlePainter(_text);
+        _ui = new UiPainter(_text, new Icons(_text, log), _particles);
+    }
+
+    public RenderTexture2D Target { get; private set; }
+    public Vector2 CanvasSize => _runtime.CanvasSize;
+    public FontSet Fonts => _fonts;
+
+    public void Load(string? regularFont, string? boldFont)
+    {
+        var size = _runtime.CanvasSize;
+        Target = LoadRenderTexture((int)size.X, (int)size.Y);
+        SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
+        _fonts.Load(regularFont, boldFont);
+        _world.Load();
+    }
+
+    public void DrawFrame()
+    {
+        if (_fonts.ReloadIfNeeded()) _text.Invalidate();
+        _world.Collect(_runtime);
+        var cam = _world.Camera;
+        BeginTextureMode(Target);
+        ClearBackground(Paint.Of(cam?.Background ?? NoCameraBackground));
+        // Blend colour as usual but keep the target opaque, so see-through shapes do not punch holes in the frame.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+
+        var canvases = _runtime.Ui.Canvases;
+        Begin2D();
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].Layer == CanvasLayer.Background) _ui.DrawCanvas(canvases[i]);
+        End2D();
+
+        _world.Draw3D();
+
+        Begin2D();
+        DrawWorldParticles(cam);
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].Layer != CanvasLayer.Background) _ui.DrawCanvas(canvases[i]);
+        End2D();
+        EndBlendMode();
+        EndTextureMode();
+    }
+
+    private void DrawWorldParticles(Huefall.Engine.Rendering.Camera? cam)
+    {
+        var list = _world.Particles;
+        if (list.Count == 0) return;
+        var size = _runtime.CanvasSize;
+        Matrix4x4 vp = Matrix4x4.Identity;
+        float focal = 1;
+        if (cam != null)
+        {
+            var view = Matrix4x4.CreateLookAt(cam.Position, cam.Target, cam.Up);
+            float fov = Math.Clamp(cam.FieldOfView, 1, 179) * MathF.PI / 180f;
+            var proj = Matrix4x4.CreatePerspectiveFieldOfView(fov, size.X / size.Y, Math.Max(cam.Near, 0.001f), Math.Max(cam.Far, cam.Near + 1));
+            vp = view * proj;
+            focal = size.Y / 2 / MathF.Tan(fov / 2);
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var ps = list[i];
+            if (ps.Space == ParticleSpace.Canvas) _particles.DrawCanvas(ps, 1);
+            else if (cam != null) _particles.DrawWorld(ps, vp, size, focal);
+        }
+    }
+
+    private static void Begin2D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void End2D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Writes the last drawn frame to a PNG file at its full canvas size.</summary>
+    public bool SaveFrame(string path, out string error)
+    {
+        error = "";
+        var img = LoadImageFromTexture(Target.Texture);
+        ImageFlipVertical(ref img);
+        ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
+        bool ok = ExportImage(img, path);
+        UnloadImage(img);
+        if (!ok) error = "could not write the image";
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _fonts.Dispose();
+        if (Target.Id != 0) UnloadRenderTexture(Target);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Huefall.Engine.Core;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineCamera = Huefall.Engine.Rendering.Camera;
+
+namespace Huefall.Desktop.Rendering;
+
+/// <summary>
+/// The 3D world: every shown mesh outside the canvases, lit by the scene's light, seen through its first camera.
+/// Cube faces (quads on a rounded box) are drawn as inset tiles with their symbol; bodies cast a soft blob shadow
+/// on whatever they stand over.
+/// </summary>
+public sealed partial class WorldPainter : IDisposable
+{
+    private struct Item
+    {
+        public MeshRenderer Renderer;
+        public Matrix4x4 World;
+        public bool Face;
+    }
+
+    private readonly MeshLibrary _meshes = new();
+    private readonly LightingShader _shader = new();
+    private readonly SurfaceTextures _textures = new();
+    private readonly List<Item> _opaque = new();
+    private readonly List<Item> _transparent = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private Raylib_cs.Material _material;
+    private EngineCamera? _camera;
+    private Light? _light;
+
+    public EngineCamera? Camera => _camera;
+    public IReadOnlyList<ParticleSystem> Particles => _particles;
+    public int MeshCount => _opaque.Count + _transparent.Count;
+
+    public void Load()
+    {
+        _meshes.Load();
+        _shader.Load();
+        _textures.Load();
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Gathers the shown world objects of the live scene and the survivors.</summary>
+    public void Collect(Runtime runtime)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _particles.Clear();
+        _camera = null;
+        _light = null;
+        var active = runtime.Scenes.Active;
+        if (active != null)
+        {
+            var roots = active.Roots;
+            for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix4x4.Identity, null);
+        }
+        var persistent = runtime.Scenes.Persistent.Roots;
+        for (int i = 0; i < persistent.Count; i++) Walk(persistent[i], Matrix4x4.Identity, null);
+    }
+
+    private void Walk(SceneObject o, in Matrix4x4 parentWorld, MeshRenderer? parentRenderer)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas) return;
+        var world = o.LocalMatrix * parentWorld;
+        MeshRenderer? own = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case MeshRenderer r:
+                    own ??= r;
+                    if (!r.Visible) break;
+                    var item = new Item
+                    {
+                        Renderer = r,
+                        World = world,
+                        Face = r.Mesh == MeshKind.Quad && parentRenderer is { Mesh: MeshKind.RoundedBox },
+                    };
+                    if (r.Material.Color.A < 255) _transparent.Add(item);
+                    else _opaque.Add(item);
+                    break;
+                case EngineCamera cam:
+                    _camera ??= cam;
+                    break;
+                case Light light:
+                    _light ??= light;
+                    break;
+                case ParticleSystem ps:
+                    if (ps.ParticleCount > 0) _particles.Add(ps);
+                    break;
+            }
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], world, own);
+    }
+
+    public void Draw3D()
+    {
+        var cam = _camera;
+        if (cam == null) return;
+        var c3 = new Camera3D(cam.Position, cam.Target, cam.Up, cam.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(Math.Max(cam.Near, 0.001f), Math.Max(cam.Far, cam.Near + 1));
+        BeginMode3D(c3);
+        var dir = _light?.Direction ?? new Vector3(-0.4f, -1f, -0.6f);
+        if (dir.LengthSquared() < 1e-8f) dir = -Vector3.UnitY;
+        var lc = _light?.Color ?? Rgba.White;
+        _shader.SetLight(Vector3.Normalize(dir), new Vector3(lc.R, lc.G, lc.B) / 255f, Math.Clamp(_light?.Ambient ?? 0.45f, 0, 1), cam.Position);
+        for (int i = 0; i < _opaque.Count; i++) DrawItem(_opaque[i]);
+        DrawShadows();
+        for (int i = 0; i < _transparent.Count; i++) DrawItem(_transparent[i]);
+        EndMode3D();
+    }
+
+    private void DrawItem(in Item item)
+    {
+        var r = item.Renderer;
+        var m = r.Material;
+        var size = r.Size;
+        if (r.Mesh == MeshKind.Quad)
+        {
+            float lift = Math.Max(r.SurfaceOffset, item.Face ? 0.004f : 0f);
+            var plane = Matrix4x4.CreateScale(size.X, 1, size.Z) * Matrix4x4.CreateTranslation(0, lift, 0) * item.World;
+            Draw(_meshes[MeshKind.Quad], plane, Paint.Of(m.Color), item.Face ? _textures.Tile : _textures.White, m.Shininess);
+            if (_textures.TrySymbol(m.Symbol, out var symbol))
+            {
+                var mark = Matrix4x4.CreateScale(size.X * 0.56f, 1, size.Z * 0.56f) * Matrix4x4.CreateTranslation(0, lift + 0.003f, 0) * item.World;
+                Draw(_meshes[MeshKind.Quad], mark, Paint.Readable(Paint.Of(m.SymbolColor), Paint.Of(m.Color)), symbol, 0.1f);
+            }
+            return;
+        }
+        var matrix = Matrix4x4.CreateScale(size) * MeshLibrary.Pivot(r.Mesh) * item.World;
+        Draw(_meshes[r.Mesh], matrix, Paint.Of(m.Color), _textures.White, m.Shininess);
+    }
+
+    private unsafe void Draw(Mesh mesh, in Matrix4x4 world, Color color, Texture2D texture, float shininess)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _shader.SetShininess(Math.Clamp(shininess, 0, 1));
+        // raylib reads matrices column by column.
+        DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _shader.Dispose();
+        _meshes.Dispose();
+    }
+}

@@ -1,0 +1,89 @@
+using System.CommandLine;
+using Huefall.Desktop.Cli;
+
+namespace Huefall.Tests.Desktop;
+
+public class CommandLineTests
+{
+    private static Func<string, string?> Env(string? xdg, string? home = "/home/player") =>
+        name => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
+
+    private static LaunchOptions Parse(Func<string, string?> env, params string[] args)
+    {
+        var cli = new CommandLine();
+        var r = cli.Parse(args);
+        Assert.Empty(r.Errors);
+        return cli.Options(r, env);
+    }
+
+    [Fact]
+    public void Defaults_windowed_with_data_under_xdg_data_home()
+    {
+        var o = Parse(Env("/data/xdg"));
+        Assert.False(o.Headless);
+        Assert.Null(o.ScriptPath);
+        Assert.Null(o.SettingsPath);
+        Assert.Null(o.Seed);
+        Assert.False(o.Mute);
+        Assert.Equal("/data/xdg/huefall", o.DataDirectory);
+    }
+
+    [Theory]
+    [InlineData(null, "/home/player/.local/share/huefall")]
+    [InlineData("", "/home/player/.local/share/huefall")]
+    [InlineData("relative/dir", "/home/player/.local/share/huefall")] // the XDG rules ignore relative values
+    [InlineData("/x", "/x/huefall")]
+    public void Data_folder_falls_back_to_local_share(string? xdg, string expected) =>
+        Assert.Equal(expected, DataPaths.DefaultDataDirectory(Env(xdg)));
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var dir = Path.GetTempPath();
+        var o = Parse(Env(null), "--script", "run.txt", "--headless", "--data-dir", dir, "--settings", "my.json", "--seed", "-42", "--mute");
+        Assert.True(o.Headless);
+        Assert.Equal(Path.GetFullPath("run.txt"), o.ScriptPath);
+        Assert.Equal(Path.GetFullPath(dir), o.DataDirectory);
+        Assert.Equal(Path.GetFullPath("my.json"), o.SettingsPath);
+        Assert.Equal(-42, o.Seed);
+        Assert.True(o.Mute);
+    }
+
+    [Fact]
+    public void Seed_zero_is_kept_apart_from_no_seed()
+    {
+        Assert.Equal(0, Parse(Env(null), "--seed", "0").Seed);
+        Assert.Null(Parse(Env(null)).Seed);
+    }
+
+    [Theory]
+    [InlineData("--headless needs a script", "--headless")]
+    [InlineData("'abc'", "--seed", "abc")]
+    [InlineData("--bogus", "--bogus")]
+    public void Mistakes_fail_with_a_message_and_no_run(string messagePart, params string[] args)
+    {
+        var cli = new CommandLine();
+        bool ran = false;
+        cli.Root.SetAction(_ => { ran = true; return 0; });
+        var err = new StringWriter();
+        int code = cli.Parse(args).Invoke(new InvocationConfiguration { Error = err, Output = new StringWriter() });
+        Assert.NotEqual(0, code);
+        Assert.False(ran);
+        Assert.Contains(messagePart, err.ToString());
+        Assert.DoesNotContain("Usage:", err.ToString());
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_does_not_run()
+    {
+        var cli = new CommandLine();
+        bool ran = false;
+        cli.Root.SetAction(_ => { ran = true; return 0; });
+        var output = new StringWriter();
+        int code = cli.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output, Error = new StringWriter() });
+        Assert.Equal(0, code);
+        Assert.False(ran);
+        foreach (var opt in new[] { "--script", "--headless", "--data-dir", "--settings", "--seed" })
+            Assert.Contains(opt, output.ToString());
+    }
+}

@@ -1,0 +1,108 @@
+using Huefall.Desktop;
+
+namespace Huefall.Tests.Desktop;
+
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("huefall-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Write(string name, string text)
+    {
+        var path = Path.Combine(_dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void A_full_file_sets_every_field()
+    {
+        var path = Write("s.json", """
+            {
+              // comments and trailing commas are fine in a hand-edited file
+              "probeUrl": "http://127.0.0.1:8080/ping",
+              "remoteRecordUrl": "http://127.0.0.1:8080/record.json",
+              "storePageUrl": "https://store.example/huefall",
+              "promotedAppUrl": "https://store.example/other",
+              "ads": { "fillRate": 0.25, "houseAds": false, "loadSeconds": 3 },
+              "audioEnabled": false,
+              "windowWidth": 720,
+              "windowHeight": 1280,
+            }
+            """);
+        var err = new StringWriter();
+        var s = SettingsFile.Load(path, _dir, err);
+        Assert.Equal("", err.ToString());
+        Assert.Equal("http://127.0.0.1:8080/ping", s.ProbeUrl);
+        Assert.Equal("http://127.0.0.1:8080/record.json", s.RemoteRecordUrl);
+        Assert.Equal("https://store.example/huefall", s.StorePageUrl);
+        Assert.Equal("https://store.example/other", s.PromotedAppUrl);
+        Assert.Equal(new AdNetworkSettings { FillRate = 0.25, HouseAds = false, LoadSeconds = 3 }, s.Ads);
+        Assert.False(s.AudioEnabled);
+        Assert.Equal((720, 1280), (s.WindowWidth, s.WindowHeight));
+    }
+
+    [Fact]
+    public void The_data_folder_file_is_read_when_no_path_is_given()
+    {
+        Write("settings.json", """{ "AudioEnabled": false, "unknownField": 1 }""");
+        var s = SettingsFile.Load(null, _dir, new StringWriter());
+        Assert.False(s.AudioEnabled);
+        Assert.Equal(Settings.Defaults with { AudioEnabled = false }, s);
+    }
+
+    [Fact]
+    public void No_file_in_the_data_folder_gives_the_defaults_silently()
+    {
+        var err = new StringWriter();
+        Assert.Equal(Settings.Defaults, SettingsFile.Load(null, _dir, err));
+        Assert.Equal("", err.ToString());
+        Assert.Null(Settings.Defaults.ProbeUrl);
+        Assert.Equal((540, 960), (Settings.Defaults.WindowWidth, Settings.Defaults.WindowHeight));
+        Assert.True(Settings.Defaults.AudioEnabled);
+        Assert.Equal(1.0, Settings.Defaults.Ads.FillRate);
+    }
+
+    [Theory]
+    [InlineData("{ \"windowWidth\": 600, ")]          // cut short
+    [InlineData("{ \"windowWidth\": \"wide\" }")]     // wrong type
+    [InlineData("{ \"ads\": [1, 2] }")]               // wrong shape
+    [InlineData("null")]
+    [InlineData("")]
+    [InlineData("\u0000\u0001 not json at all")]
+    public void A_broken_file_writes_one_error_line_and_gives_the_defaults(string text)
+    {
+        var path = Write("settings.json", text);
+        var err = new StringWriter();
+        var s = SettingsFile.Load(null, _dir, err);
+        Assert.Equal(Settings.Defaults, s);
+        var lines = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(path, lines[0]);
+        Assert.Contains("using defaults", lines[0]);
+    }
+
+    [Fact]
+    public void A_named_file_that_is_missing_is_reported_and_the_defaults_used()
+    {
+        var err = new StringWriter();
+        var missing = Path.Combine(_dir, "nope.json");
+        Assert.Equal(Settings.Defaults, SettingsFile.Load(missing, _dir, err));
+        Assert.Contains(missing, err.ToString());
+    }
+
+    [Fact]
+    public void Out_of_range_values_are_pulled_into_range()
+    {
+        var s = SettingsFile.Parse("""
+            { "ads": { "fillRate": 7, "loadSeconds": -3 }, "windowWidth": -5, "windowHeight": 100000, "storePageUrl": "  " }
+            """);
+        Assert.Equal(1.0, s.Ads.FillRate);
+        Assert.Equal(0.0, s.Ads.LoadSeconds);
+        Assert.Equal(180, s.WindowWidth);
+        Assert.Equal(8192, s.WindowHeight);
+        Assert.Equal(Settings.Defaults.StorePageUrl, s.StorePageUrl);
+        Assert.Equal(new AdNetworkSettings(), SettingsFile.Parse("""{ "ads": null }""").Ads);
+    }
+}

@@ -1,0 +1,76 @@
+using Huefall.Engine.UI;
+using Huefall.Game;
+using static Huefall.Tests.Menu.MenuHost;
+
+namespace Huefall.Tests.Menu;
+
+public class MainMenuSettingsTests
+{
+    [Fact]
+    public void Sliders_start_at_the_stored_volumes_without_writing_them()
+    {
+        var prefs = Returning();
+        prefs.SetFloat("sound", 0.3f);
+        prefs.SetFloat("music", 1.7f); // out of the slider's range: shown clamped, left as stored
+        var h = GameHost.AtMainMenu(prefs: prefs);
+
+        Assert.Equal(0.3f, Manager.soundSlider.Value, 3);
+        Assert.Equal(1f, Manager.musicSlider.Value, 3);
+        Assert.Equal(1.7f, prefs.GetFloat("music"), 3);
+        Assert.Equal(0.3f, prefs.GetFloat("sound"), 3);
+    }
+
+    [Fact]
+    public void First_run_sliders_show_the_default_volumes()
+    {
+        var h = GameHost.AtMainMenu();
+        Assert.Equal(1f, Manager.soundSlider.Value, 3);
+        Assert.Equal(0.5f, Manager.musicSlider.Value, 3);
+    }
+
+    [Fact]
+    public void Sound_slider_sets_the_listener_volume_and_music_slider_only_the_music()
+    {
+        var prefs = Returning();
+        var h = GameHost.AtMainMenu(prefs: prefs);
+        var music = SoundManager.Instance!.musicAudiosorce;
+        h.Click("SettingsButton");
+        Settle(h);
+
+        TapSlider(h, "musicSlider", 0.25f);
+        Assert.Equal(0.25f, prefs.GetFloat("music"), 2);
+        Assert.Equal(0.25f, music.Volume, 2);
+        Assert.Equal(1f, h.Audio.ListenerVolume, 3);
+        Assert.Equal(1f, prefs.GetFloat("sound"), 3);
+
+        TapSlider(h, "soundSlider", 0f);
+        Assert.Equal(0f, prefs.GetFloat("sound"), 3);
+        Assert.Equal(0f, h.Audio.ListenerVolume, 3);
+        Assert.Equal(0.25f, music.Volume, 2);
+
+        TapSlider(h, "soundSlider", 0.8f);
+        Assert.Equal(0.8f, prefs.GetFloat("sound"), 2);
+        Assert.Equal(0.8f, h.Audio.ListenerVolume, 2);
+
+        // The chosen volumes are what the next visit starts with.
+        h.Runtime.Scenes.LoadNow(Helper.Scenes.MainMenu);
+        Settle(h);
+        Assert.Equal(0.8f, Manager.soundSlider.Value, 2);
+        Assert.Equal(0.25f, Manager.musicSlider.Value, 2);
+    }
+
+    [Fact]
+    public void Settings_and_exit_ignore_unknown_control_numbers()
+    {
+        var prefs = Returning();
+        var h = GameHost.AtMainMenu(prefs: prefs);
+        h.Click("SettingsButton");
+        Settle(h);
+        Manager.SettingPanel(0);
+        Manager.SettingPanel(4);
+        Manager.ExitPanel(3);
+        Settle(h);
+        Assert.True(h.IsShown("settingsPanel"));
+        Assert.False(h.Platform.QuitRequested);
+    }
+}
