@@ -135,7 +135,7 @@ public class BoardThrowTests
         Assert.True(r.Settled);
         Assert.Contains(markers, m => m.ActiveSelf);
         h.Seconds(0.5f);
-        int throws = GameManager.xtime;
+        Assert.Equal(1, GameManager.xtime);
 
         h.Random.Next(0, 0, 0, 0, 0, 0);
         h.ResetAndWait();
@@ -156,7 +156,7 @@ public class BoardThrowTests
         Assert.All(new[] { h.Gm.colorsMeshRenderer1, h.Gm.colorsMeshRenderer2, h.Gm.colorsMeshRenderer3 },
             faces => Assert.Equal(h.Gm.Materials, faces.Select(f => f.Material)));
         Assert.All(markers, m => Assert.False(m.ActiveSelf));
-        Assert.Equal(throws + 1, GameManager.xtime);
+        Assert.Equal(0, GameManager.xtime); // counted to 2, so the key offer is withdrawn for this throw
 
         // Held still in the handle until the next roll, which then plays out in full.
         var held = h.Cubes.Select(c => c.Position).ToArray();
@@ -212,6 +212,7 @@ public class BoardThrowTests
         for (int i = 0; i < 2; i++)
         {
             Assert.True(h.Throw().Settled);
+            h.Seconds(10f);
             h.ResetAndWait();
         }
 
@@ -230,6 +231,7 @@ public class BoardThrowTests
                 if (started && !h.ReadingPending) break; // the settling frame belongs to the result, not the throw
                 Count(used);
             }
+            h.Seconds(10f); // the result and its panels
             h.Reset();
             for (int f = 0; f < 90; f++)
             {
