@@ -18,7 +18,7 @@ public sealed class PhysicsScene3D : Behaviour, IPhysicsStep
     private readonly List<Rigidbody3D> _bodies = new();
     private readonly List<BoxCollider3D> _colliders = new();
     private readonly Dictionary<Body3D, SceneObject> _objects = new();
-    private readonly List<PendingContact> _contacts = new();
+    private readonly List<PendingContact> _contacts = new(64);
 
     private readonly record struct PendingContact(Rigidbody3D Self, Body3D Other, float Speed);
 

@@ -36,7 +36,7 @@ public sealed partial class GameManager
     /// <summary>Seconds a reading may stay pending before the cube is frozen where it lies and read as it is.</summary>
     public float readTimeout = 8f;
     /// <summary>Physics steps in a row a cube must be still before it is read, so a cube caught still for a moment while it rocks is not read early.</summary>
-    public int restStepsToRead = 20;
+    public int restStepsToRead = 10;
     /// <summary>Largest shift (units, along X and Z) and turn about the vertical (radians) of a cube in the handle, drawn at each reset, so no two throws tumble alike.</summary>
     public float startPositionJitter = 0.08f, startTurnJitter = 0.35f;
 
@@ -165,7 +165,7 @@ public sealed partial class GameManager
     /// <summary>
     /// True when the cube has stopped: both speeds below the rest threshold for
     /// <see cref="restStepsToRead"/> physics steps in a row. A cube still moving after
-    /// <see cref="readTimeout"/> seconds of pending reading is frozen where it lies, so every throw settles.
+    /// <see cref="readTimeout"/> seconds of pending reading is read where it lies, so every throw settles.
     /// </summary>
     private bool ReadyToRead(Rigidbody3D body, int cube)
     {
@@ -174,14 +174,17 @@ public sealed partial class GameManager
             && body.StillSteps >= restStepsToRead)
             return true;
         if (Time.Time - _readingSince < readTimeout) return false;
-        body.Freeze();
         Runtime.Log.Warning("Cube " + cube + " did not come to rest within " + readTimeout + " s; it is read where it lies");
         return true;
     }
 
-    /// <summary>Finds the face lying on the board and counts the colour opposite it.</summary>
+    /// <summary>
+    /// Finds the face lying on the board and counts the colour opposite it. The cube is held where it
+    /// lies from here on, so a cube still tumbling cannot knock it onto another face after it was counted.
+    /// </summary>
     private void ReadTopFace(MeshRenderer[] faces, Rigidbody3D body)
     {
+        body.Freeze();
         var physics = body.Physics;
         if (physics == null) return;
         for (int i = 0; i < faces.Length; i++)

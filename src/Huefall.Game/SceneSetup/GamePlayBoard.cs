@@ -17,8 +17,8 @@ public static class GamePlayBoard
 {
     private static readonly Vector2 FloorSize = new(6f, 6f);
     private const float FloorThickness = 0.5f, RimHeight = 1.5f, RimThickness = 0.3f, WallTop = 7f;
-    private const float CubeSize = 1f, CubeMass = 1f, CubeFriction = 0.4f, CubeRestitution = 0.2f;
-    private const float FloorFriction = 0.6f, FloorRestitution = 0.3f, RimFriction = 0f, RimRestitution = 0.3f;
+    private const float CubeSize = 1f, CubeMass = 1f, CubeFriction = 0.4f, CubeRestitution = 0.1f;
+    private const float FloorFriction = 0.6f, FloorRestitution = 0.1f, RimFriction = 0f, RimRestitution = 0.3f;
     private const float RotationSpeed = 3f;
 
     /// <summary>The hinge of the shelf; the shelf's top is level with it.</summary>
