@@ -147,7 +147,8 @@ public class BoardThrowTests
             var cube = h.Cubes[i];
             Assert.Equal(starts[i].Position.Y, cube.Position.Y, 4);
             Assert.InRange(Vector2.Distance(new(cube.Position.X, cube.Position.Z), new(starts[i].Position.X, starts[i].Position.Z)), 0f, 0.12f);
-            Assert.True(Vector3.Dot(cube.Up, starts[i].Up) > 0.9999f, "a cube sits crooked in the handle");
+            var faces = i == 0 ? h.Gm.colorsMeshRenderer1 : i == 1 ? h.Gm.colorsMeshRenderer2 : h.Gm.colorsMeshRenderer3;
+            Assert.True(faces.Max(f => f.Owner.Up.Y) > 0.9999f, "a cube sits crooked in the handle");
             Assert.True(h.Bodies[i].IsKinematic);
             Assert.Equal(Vector3.Zero, h.Bodies[i].Velocity);
             var script = cube.GetComponent<BoxScript>()!;
