@@ -49,8 +49,9 @@ public sealed class TutorialStep : Behaviour
             float x0 = Math.Min(r.X, o.X), y0 = Math.Min(r.Y, o.Y);
             r = new RectF(x0, y0, Math.Max(r.X + r.Width, o.X + o.Width) - x0, Math.Max(r.Y + r.Height, o.Y + o.Height) - y0);
         }
-        bool below = r.Centre.Y < canvas.Y * 0.45f;
+        // Below the controls when the bubble fits there, so what the controls belong to stays readable above them.
         float half = bubble.Size.Y / 2 + 60;
+        bool below = canvas.Y - r.Max.Y >= half * 2 + 20;
         float y = below ? r.Max.Y + half : r.Y - half;
         y = Math.Clamp(y, bubble.Size.Y / 2 + 20, canvas.Y - bubble.Size.Y / 2 - 20);
         UiLayout.MoveCentreTo(bubble, new Vector2(canvas.X / 2, y));
