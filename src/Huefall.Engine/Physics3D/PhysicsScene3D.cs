@@ -12,7 +12,7 @@ namespace Huefall.Engine.Physics3D;
 /// steps, the moving bodies' poses are written back to their objects, then contact listeners hear of
 /// the contacts that began. Nothing is allocated per step or per ray cast.
 /// </summary>
-public sealed class PhysicsScene3D : Behaviour, IPhysicsStep
+public sealed partial class PhysicsScene3D : Behaviour, IPhysicsStep
 {
     private PhysicsWorld3D? _world;
     private readonly List<Rigidbody3D> _bodies = new();
@@ -24,6 +24,15 @@ public sealed class PhysicsScene3D : Behaviour, IPhysicsStep
 
     /// <summary>The world itself (created on first use; gone once this object is destroyed).</summary>
     public PhysicsWorld3D World => _world ??= new PhysicsWorld3D();
+
+    /// <summary>
+    /// How many boxes a warm-up pile drops, out of sight, before the first step; the scene's own
+    /// bodies tumble in the pile too and are then put back where they were. The solver keeps pools
+    /// and per-body contact sets that otherwise grow, a few hundred bytes at a time, over the first
+    /// dozen throws; the pile fills them at scene start instead. 0 skips the warm-up.
+    /// </summary>
+    public int WarmUpBoxes { get; set; }
+    private bool _warmedUp;
 
     public Vector3 Gravity
     {
@@ -74,6 +83,11 @@ public sealed class PhysicsScene3D : Behaviour, IPhysicsStep
     public void Step(float dt)
     {
         if (_world == null || _world.IsDisposed) return;
+        if (!_warmedUp)
+        {
+            _warmedUp = true;
+            if (WarmUpBoxes > 0) WarmUp(_world);
+        }
         PushPoses();
         _world.Step(dt);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PullPose();

@@ -14,6 +14,7 @@ public sealed class Rigidbody3D : Behaviour
     private Body3D? _body;
     private PhysicsScene3D? _physics;
     private bool _kinematic;
+    private int _stepsSinceRelease = int.MaxValue;
     private float _friction = 0.2f, _restitution;
     private Vector3 _syncedPosition;
     private Quaternion _syncedRotation;
@@ -51,6 +52,7 @@ public sealed class Rigidbody3D : Behaviour
             if (_body == null) return;
             PushPose();
             _body.IsKinematic = value;
+            _stepsSinceRelease = value ? int.MaxValue : 0;
         }
     }
 
@@ -124,10 +126,25 @@ public sealed class Rigidbody3D : Behaviour
         _syncedRotation = Owner.LocalRotation;
     }
 
+    /// <summary>Back from the scene's warm-up: at its object's pose again, at rest, as it was set.</summary>
+    internal void ReturnFromWarmUp()
+    {
+        if (_body == null) return;
+        _body.IsKinematic = _kinematic;
+        Teleport();
+    }
+
     /// <summary>Writes a moving body's pose back to its object after a step.</summary>
     internal void PullPose()
     {
         if (_body == null || _body.Kind != BodyKind.Dynamic) return;
+        // A body held still for about a second is due to fall asleep; let go just before that moment,
+        // the solver puts it to sleep in the first step and it would hang in the air. Wake it again.
+        if (_stepsSinceRelease < 3)
+        {
+            _stepsSinceRelease++;
+            if (!_body.IsAwake) _body.Rigid.SetActivationState(true);
+        }
         Owner.Position = _body.Position;
         Owner.Rotation = _body.Rotation;
         _syncedPosition = Owner.LocalPosition;

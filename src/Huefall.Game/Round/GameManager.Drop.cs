@@ -261,14 +261,41 @@ public sealed partial class GameManager
         TakeStartPose(colorBox3, colorBox3Transform);
     }
 
-    /// <summary>Puts a cube at its start pose, shifted and turned a little at random.</summary>
+    /// <summary>
+    /// Puts a cube at its start pose, shifted and turned a little at random about the vertical, and
+    /// sitting on a random one of its six faces in one of four quarter turns. A cube is the same body
+    /// whichever way it sits, so the quarter turns change nothing of how it tumbles; they keep the face
+    /// order out of the result, which would otherwise favour blue (always on faces 0 to 2) over pink.
+    /// </summary>
     private void TakeStartPose(SceneObject cube, SceneObject start)
     {
         float dx = Random.Range(-startPositionJitter, startPositionJitter);
         float dz = Random.Range(-startPositionJitter, startPositionJitter);
         float turn = Random.Range(-startTurnJitter, startTurnJitter);
+        int sitting = Math.Min((int)(Random.Value * SittingTurns.Length), SittingTurns.Length - 1);
         cube.Position = start.Position + new Vector3(dx, 0f, dz);
-        cube.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * start.Rotation);
+        cube.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * start.Rotation * SittingTurns[sitting]);
+    }
+
+    /// <summary>The 24 ways a cube can sit: each face up, in four quarter turns.</summary>
+    private static readonly Quaternion[] SittingTurns = MakeSittingTurns();
+
+    private static Quaternion[] MakeSittingTurns()
+    {
+        var up = new[]
+        {
+            Quaternion.Identity,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI),
+        };
+        var turns = new Quaternion[24];
+        for (int i = 0; i < 6; i++)
+            for (int q = 0; q < 4; q++)
+                turns[i * 4 + q] = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, q * MathF.PI / 2) * up[i]);
+        return turns;
     }
 
     private static void Rearm(SceneObject cube)

@@ -1,30 +1,15 @@
-using Huefall.Engine.Animation;
-using Huefall.Engine.Core;
-
 namespace Huefall.Game;
 
 /// <summary>The offer to update the game; time stands still while it is open.</summary>
-public sealed class GameUpdatePanel : Behaviour
+public sealed class GameUpdatePanel : FreezingPanel
 {
-    public SceneObject panel = null!;
-    public SceneObject bg = null!;
     /// <summary>This game's store page.</summary>
     public string storeUrl = "";
-
-    public void Show()
-    {
-        if (Owner.ActiveSelf) return;
-        Owner.Show();
-        Anim.Restart(panel, "Show");
-        Anim.Restart(bg, "Show");
-        Time.TimeScale = 0;
-    }
 
     public void Close()
     {
         SoundManager.Instance?.PlayButtonClick();
-        Anim.Restart(panel, "Hide");
-        Anim.Restart(bg, "Hide");
+        HideParts();
         Time.TimeScale = 1;
     }
 

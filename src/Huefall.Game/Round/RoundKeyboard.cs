@@ -6,7 +6,7 @@ namespace Huefall.Game;
 /// <summary>
 /// Keyboard shortcuts of the round, as presses of the real buttons: 1–6 the colour buttons, Space Roll, R Reset,
 /// Enter Done while the bet panel is open, Escape the pause panel. A key only presses a button a tap could reach,
-/// so an open dialog keeps the keys off the screen behind it.
+/// so an open dialog keeps the keys off the screen behind it. While the amount field takes typing, digits are the amount.
 /// </summary>
 public sealed class RoundKeyboard : Behaviour
 {
@@ -31,6 +31,12 @@ public sealed class RoundKeyboard : Behaviour
     {
         var input = Runtime.Input;
         if (input.KeysThisFrame.Count == 0) return;
+        if (Runtime.Ui.Focused != null)
+        {
+            // Keys typed into the amount field are the amount, not shortcuts.
+            if (input.WasPressed(Key.Escape) && pausePanel.ActiveSelf) PressIfReachable(resumeBtn);
+            return;
+        }
         for (int i = 0; i < colorButtons.Length && i < 6; i++)
             if (input.WasPressed(Key.D1 + i)) PressIfReachable(colorButtons[i]);
         if (input.WasPressed(Key.Space)) PressIfReachable(rollBtn);

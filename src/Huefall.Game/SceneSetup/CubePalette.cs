@@ -17,7 +17,7 @@ public static class CubePalette
         new("Green", "green", Rgba.Hex("#2EB84B"), Rgba.White, "triangle", ImageShape.Triangle),
         new("Blue", "blue", Rgba.Hex("#1F6FE5"), Rgba.White, "square", ImageShape.Rect),
         new("Yellow", "yellow", Rgba.Hex("#FFD21F"), Rgba.Hex("#4A3300"), "star", ImageShape.Icon),
-        new("White", "white", Rgba.Hex("#F4F4F6"), Rgba.Hex("#3A3350"), "diamond", ImageShape.Icon),
+        new("White", "white", Rgba.Hex("#F4F4F6"), Rgba.Hex("#3A3350"), "diamond", ImageShape.Rect),
         new("Pink", "pink", Rgba.Hex("#FF5FB8"), Rgba.White, "heart", ImageShape.Icon),
     };
 
@@ -29,6 +29,13 @@ public static class CubePalette
         img.Roundness = 0.12f;
         img.Color = color;
         img.RaycastTarget = false;
+        if (e.Symbol == "diamond")
+        {
+            // a square stood on its corner
+            img.Owner.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 4);
+            img.Owner.LocalScale = new System.Numerics.Vector3(0.74f, 0.74f, 1);
+        }
+        else if (e.Symbol == "square") img.Owner.LocalScale = new System.Numerics.Vector3(0.86f, 0.86f, 1);
         return img;
     }
 }

@@ -14,7 +14,7 @@ public static class GamePlayBetPanel
     public static void Build(SceneObject canvas, GameManager gm)
     {
         var (root, box) = Ui.Dialog(canvas, "betSelectionPanel", new Vector2(940, 870), "PLACE YOUR BET", new Vector2(0, -105));
-        root.GetComponent<Image>()!.Color = new Rgba(8, 4, 20, 90);
+        root.GetComponent<Image>()!.Color = new Rgba(8, 4, 20, 40);
         gm.betSelectionPanel = root;
 
         var line = Ui.Node(box, "betColourLine", new Vector2(0, 200), new Vector2(820, 90), Ui.Top);

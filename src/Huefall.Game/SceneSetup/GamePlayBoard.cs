@@ -16,7 +16,7 @@ namespace Huefall.Game.SceneSetup;
 public static class GamePlayBoard
 {
     private static readonly Vector2 FloorSize = new(6f, 6f);
-    private const float FloorThickness = 0.5f, RimHeight = 1.5f, RimThickness = 0.3f, WallTop = 7f;
+    private const float FloorThickness = 0.5f, RimHeight = 1.1f, RimThickness = 0.3f, WallTop = 7f;
     private const float CubeSize = 1f, CubeMass = 1f, CubeFriction = 0.4f, CubeRestitution = 0.1f;
     private const float FloorFriction = 0.6f, FloorRestitution = 0.1f, RimFriction = 0f, RimRestitution = 0.3f;
     private const float RotationSpeed = 3f;
@@ -30,15 +30,17 @@ public static class GamePlayBoard
     public static void Build(Scene s, GameManager gm)
     {
         var physicsObj = s.Create("Physics");
-        physicsObj.AddComponent<PhysicsScene3D>();
+        physicsObj.AddComponent<PhysicsScene3D>().WarmUpBoxes = 12;
 
         var cam = s.Create("Main Camera");
-        // Far and narrow, looking down at 57.5°: the tray fills the band between the header and the colour buttons.
-        cam.Position = new Vector3(0.35f, 33.05f, -21.42f);
+        // Looking down at 67.5° from 24.5 units: the tray fills the band between the header and the Roll and Reset buttons.
+        var target = new Vector3(0f, -1f, -0.75f);
+        float pitch = 67.5f * MathF.PI / 180f;
+        cam.Position = target + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * 24.5f;
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 22.5f;
+        camera.FieldOfView = 37.5f;
         camera.Background = Theme.BackgroundBottom;
-        camera.LookAt(new Vector3(0.35f, 1f, -1f));
+        camera.LookAt(target);
 
         var light = s.Create("Light").AddComponent<Light>();
         light.Direction = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
@@ -53,7 +55,7 @@ public static class GamePlayBoard
         var frameParts = new List<MeshRenderer>();
         BuildTray(s, board, looks[0], floorParts, frameParts);
 
-        var handle = BuildHandle(s, looks[0], frameParts, out var starts);
+        var handle = BuildHandle(s, out var starts);
         gm.handle = handle;
         box.material1MeshRenderers = floorParts.ToArray();
         box.material2MeshRenderers = frameParts.ToArray();
@@ -133,32 +135,43 @@ public static class GamePlayBoard
 
     // ---- handle ----
 
-    private static SceneObject BuildHandle(Scene s, BoxData look, List<MeshRenderer> frameParts, out SceneObject[] starts)
+    /// <summary>A round bar: a unit-high cylinder stretched by its object's scale.</summary>
+    private static void Rod(Scene s, SceneObject parent, string name, Vector3 pos, float diameter, float length, Quaternion turn, Material m)
+    {
+        var r = Visual(s, parent, name, pos, new Vector3(diameter, 1f, diameter), m, MeshKind.Cylinder);
+        r.Owner.LocalRotation = turn;
+        r.Owner.LocalScale = new Vector3(1f, length, 1f);
+    }
+
+    private static SceneObject BuildHandle(Scene s, out SceneObject[] starts)
     {
         var handle = s.Create("handle");
         var metal = new Material("handleMetal", Rgba.Hex("#C9CFDA")) { Shininess = 0.7f };
+        var brass = new Material("handleBrass", Rgba.Hex("#E0A93B")) { Shininess = 0.6f };
         var knobMat = new Material("handleKnob", Rgba.Hex("#E8343F")) { Shininess = 0.8f };
 
-        float postH = Hinge.Y + 0.12f - RimHeight, postX = FloorSize.X / 2 + RimThickness / 2;
-        frameParts.Add(Visual(s, handle, "handlePostLeft", new Vector3(-postX, RimHeight + postH / 2, Hinge.Z), new Vector3(0.3f, postH, 0.3f), look.material2));
-        frameParts.Add(Visual(s, handle, "handlePostRight", new Vector3(postX, RimHeight + postH / 2, Hinge.Z), new Vector3(0.3f, postH, 0.3f), look.material2));
+        // Two posts on the side rims carry the axle across the tray.
+        float postH = Hinge.Y + 0.2f - RimHeight, postX = FloorSize.X / 2 + RimThickness / 2;
+        Rod(s, handle, "handlePostLeft", new Vector3(-postX, RimHeight + postH / 2, Hinge.Z), 0.22f, postH, Quaternion.Identity, metal);
+        Rod(s, handle, "handlePostRight", new Vector3(postX, RimHeight + postH / 2, Hinge.Z), 0.22f, postH, Quaternion.Identity, metal);
 
         var hinge = s.Create("handleHinge", handle);
         hinge.LocalPosition = Hinge;
-        var axle = Visual(s, hinge, "handleAxle", Vector3.Zero, new Vector3(0.16f, FloorSize.X + 1.5f, 0.16f), metal, MeshKind.Cylinder);
-        axle.Owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        frameParts.Add(Visual(s, hinge, "handleCradle", new Vector3(0f, -0.06f, -0.65f), new Vector3(4.9f, 0.12f, 1.3f), look.material2));
-        Visual(s, hinge, "handleCradleEndLeft", new Vector3(-2.5f, 0.12f, -0.65f), new Vector3(0.1f, 0.36f, 1.3f), metal);
-        Visual(s, hinge, "handleCradleEndRight", new Vector3(2.5f, 0.12f, -0.65f), new Vector3(0.1f, 0.36f, 1.3f), metal);
+        var alongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        Rod(s, hinge, "handleAxle", Vector3.Zero, 0.16f, 2 * (postX + 0.45f), alongX, metal);
+        // The shelf the cubes sit on; it swings down from the axle to drop them.
+        Visual(s, hinge, "handleCradle", new Vector3(0f, -0.06f, -0.65f), new Vector3(4.9f, 0.12f, 1.3f), brass);
+        Visual(s, hinge, "handleCradleLip", new Vector3(0f, 0.02f, -1.28f), new Vector3(4.9f, 0.1f, 0.06f), brass);
+        Visual(s, hinge, "handleCradleEndLeft", new Vector3(-2.48f, 0.12f, -0.65f), new Vector3(0.08f, 0.36f, 1.3f), brass);
+        Visual(s, hinge, "handleCradleEndRight", new Vector3(2.48f, 0.12f, -0.65f), new Vector3(0.08f, 0.36f, 1.3f), brass);
 
         // The lever sits on the axle outside the tray, on the player's right (the camera looks along +Z).
         var lever = s.Create("handleLever", hinge);
         lever.LocalPosition = new Vector3(-(FloorSize.X / 2 + RimThickness + 0.3f), 0f, 0f);
         lever.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 25f * MathF.PI / 180f);
-        var hub = Visual(s, lever, "handleHub", Vector3.Zero, new Vector3(0.38f, 0.3f, 0.38f), metal, MeshKind.Cylinder);
-        hub.Owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        Visual(s, lever, "handleArm", new Vector3(0f, 0.75f, 0f), new Vector3(0.13f, 1.5f, 0.13f), metal, MeshKind.Cylinder);
-        Visual(s, lever, "handleKnobBall", new Vector3(0f, 1.55f, 0f), new Vector3(0.5f, 0.5f, 0.5f), knobMat, MeshKind.Sphere);
+        Rod(s, lever, "handleHub", Vector3.Zero, 0.38f, 0.3f, alongX, metal);
+        Rod(s, lever, "handleArm", new Vector3(0f, 0.55f, 0f), 0.13f, 1.1f, Quaternion.Identity, metal);
+        Visual(s, lever, "handleKnobBall", new Vector3(0f, 1.15f, 0f), new Vector3(0.46f, 0.46f, 0.46f), knobMat, MeshKind.Sphere);
 
         starts = new SceneObject[3];
         for (int i = 0; i < 3; i++)

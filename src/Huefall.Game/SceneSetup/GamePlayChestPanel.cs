@@ -21,7 +21,7 @@ public static class GamePlayChestPanel
         // First child: a soft glow behind the box. Second child: the box, which carries the inner animation.
         var glow = Ui.Node(root, "chestGlow", new Vector2(0, -60), new Vector2(1300, 1300));
         Ui.Image(glow, Theme.Gold.WithAlpha(0.12f), ImageShape.Circle, 1, catchesTouches: false);
-        var box = Ui.Panel(root, "chestPanelBox", new Vector2(0, -50), new Vector2(960, 1290), Theme.Panel, 0.08f);
+        var box = Ui.Panel(root, "chestPanelBox", new Vector2(0, -40), new Vector2(960, 1190), Theme.Panel, 0.08f);
         Ui.AddPanelClips(root, box);
         Header(box);
 
@@ -61,7 +61,7 @@ public static class GamePlayChestPanel
         for (int i = 0; i < n; i++)
         {
             int index = i;
-            var slot = Ui.Node(box, "chestSlot" + i, new Vector2(-295 + (i % 3) * 295, 500 + (i / 3) * 300), new Vector2(270, 270), Ui.Top);
+            var slot = Ui.Node(box, "chestSlot" + i, new Vector2(-295 + (i % 3) * 295, 480 + (i / 3) * 295), new Vector2(270, 270), Ui.Top);
             var back = Ui.Image(slot, Theme.PanelHeader.WithAlpha(0.1f), ImageShape.RoundedRect, 0.25f, catchesTouches: false);
             back.OutlineColor = Theme.PanelHeader.WithAlpha(0.3f);
             back.OutlineWidth = 3;
@@ -76,7 +76,7 @@ public static class GamePlayChestPanel
             chest.buttons[i] = b;
 
             var open = Ui.Node(slot, "openChestImgs" + i, Vector2.Zero, new Vector2(250, 250));
-            Ui.Icon(open, "openChestImgs" + i + "Icon", "chest_open", new Vector2(0, -20), new Vector2(220, 190), Theme.Gold);
+            Ui.Icon(open, "openChestImgs" + i + "Icon", "chest-open", new Vector2(0, -20), new Vector2(220, 190), Theme.Gold);
             var plus = Ui.Label(open, "plusText" + i, "+0", new Vector2(0, 85), new Vector2(250, 70), 54, Theme.GreenDark, bold: true);
             plus.ShadowColor = new Rgba(255, 255, 255, 200);
             chest.plusText[i] = plus;
@@ -107,13 +107,13 @@ public static class GamePlayChestPanel
 
     private static void Offer(SceneObject box, ChestPanel chest)
     {
-        var ad = Ui.Node(box, "adButton", new Vector2(0, 1080), new Vector2(640, 130), Ui.Top);
-        var adBtn = Ui.Button(ad, "AdButton", "3 MORE KEYS", Vector2.Zero, new Vector2(640, 130), Theme.Green, chest.AdButton, icon: "video");
+        var ad = Ui.Node(box, "adButton", new Vector2(0, 1000), new Vector2(640, 130), Ui.Top);
+        var adBtn = Ui.Button(ad, "AdButton", "3 MORE KEYS", Vector2.Zero, new Vector2(640, 130), Theme.Green, chest.AdButton, icon: "ad");
         Ui.Icon(adBtn.Owner, "AdButtonKey", "key", new Vector2(272, 0), new Vector2(64, 64), Theme.Gold);
         ad.Hide();
         chest.adButton = ad;
 
-        var no = Ui.Node(box, "noThanksTxt", new Vector2(0, 1210), new Vector2(400, 80), Ui.Top);
+        var no = Ui.Node(box, "noThanksTxt", new Vector2(0, 1118), new Vector2(400, 80), Ui.Top);
         var noBtn = Ui.Node(no, "NoThanks", Vector2.Zero, new Vector2(400, 80));
         Ui.Image(noBtn, Rgba.Clear, ImageShape.Rect, 0);
         noBtn.AddComponent<Button>().OnClick.AddListener(chest.NoThanks);

@@ -10,7 +10,7 @@ namespace Huefall.Game.SceneSetup;
 public static class GamePlayColourButtons
 {
     private const float PulseSlot = 0.35f;
-    private static readonly Vector2 ButtonSize = new(320, 156);
+    private static readonly Vector2 ButtonSize = new(320, 150);
 
     public static void Build(SceneObject root, GameManager gm)
     {
@@ -56,7 +56,7 @@ public static class GamePlayColourButtons
         var badge = Ui.Node(o, name + "Badge", new Vector2(-94, 0), new Vector2(108, 108));
         Ui.Image(badge, e.Color.Scale(0.72f), ImageShape.Circle, 1, catchesTouches: false);
         var sym = Ui.Node(badge, name + "Symbol", Vector2.Zero, new Vector2(62, 62));
-        CubePalette.Symbol(sym.AddComponent<Image>(), e, e.Name == "White" ? e.Ink : Rgba.White);
+        CubePalette.Symbol(sym.AddComponent<Image>(), e, e.Ink);
 
         var label = Ui.Label(o, name + "Name", e.Name.ToUpperInvariant(), new Vector2(52, 0), new Vector2(176, 80), 46, e.Ink, bold: true);
         if (e.Ink == Rgba.White) label.ShadowColor = new Rgba(0, 0, 0, 90);

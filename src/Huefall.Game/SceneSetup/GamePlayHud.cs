@@ -12,8 +12,8 @@ namespace Huefall.Game.SceneSetup;
 /// </summary>
 public static class GamePlayHud
 {
-    public const float RoundRowY = 1365;
-    public static readonly float[] ColourRowsY = { 1545, 1722 };
+    public const float RoundRowY = 1408;
+    public static readonly float[] ColourRowsY = { 1570, 1736 };
 
     /// <summary>Builds the display under <paramref name="canvas"/>; returns the coin icon the coin awards fly to.</summary>
     public static SceneObject Build(SceneObject canvas, GameManager gm)
@@ -66,9 +66,9 @@ public static class GamePlayHud
 
     private static void RoundButtons(SceneObject root, GameManager gm)
     {
-        gm.resetBtn = Ui.Button(root, "resetBtn", "RESET", new Vector2(-265, RoundRowY), new Vector2(440, 150), Theme.Orange,
-            gm.ResetBtn, icon: "refresh", anchor: Ui.Top, fontSize: 60);
-        gm.rollBtn = Ui.Button(root, "rollBtn", "ROLL", new Vector2(265, RoundRowY), new Vector2(440, 150), Theme.Green,
+        gm.resetBtn = Ui.Button(root, "resetBtn", "RESET", new Vector2(-265, RoundRowY), new Vector2(440, 136), Theme.Orange,
+            gm.ResetBtn, icon: "reset", anchor: Ui.Top, fontSize: 60);
+        gm.rollBtn = Ui.Button(root, "rollBtn", "ROLL", new Vector2(265, RoundRowY), new Vector2(440, 136), Theme.Green,
             gm.RollOutBtn, icon: "play", anchor: Ui.Top, fontSize: 60);
     }
 

@@ -20,9 +20,9 @@ public static class GamePlayMenus
 
     private static void PausePanel(SceneObject canvas, GameManager gm)
     {
-        var (root, box) = Ui.Dialog(canvas, "pausePanel", new Vector2(760, 640), "PAUSED");
-        Ui.Button(box, "Resume", "RESUME", new Vector2(0, 290), new Vector2(520, 140), Theme.Green, gm.Resume, icon: "play", anchor: Ui.Top);
-        Ui.Button(box, "GotoHome", "HOME", new Vector2(0, 470), new Vector2(520, 140), Theme.Blue, gm.GotoHome, icon: "home", anchor: Ui.Top);
+        var (root, box) = Ui.Dialog(canvas, "pausePanel", new Vector2(760, 590), "PAUSED");
+        Ui.Button(box, "Resume", "RESUME", new Vector2(0, 265), new Vector2(520, 140), Theme.Green, gm.Resume, icon: "play", anchor: Ui.Top);
+        Ui.Button(box, "GotoHome", "HOME", new Vector2(0, 440), new Vector2(520, 140), Theme.Blue, gm.GotoHome, icon: "home", anchor: Ui.Top);
         gm.pausePanel = root;
     }
 
@@ -39,7 +39,7 @@ public static class GamePlayMenus
             new Vector2(0, 440), new Vector2(760, 190), Theme.BodySize, Theme.Ink, anchor: Ui.Top);
         msg.Wrap = true;
         var ad = Ui.Button(box, "needMoreEnergyWatchAd", "WATCH  +15", new Vector2(0, 655), new Vector2(600, 140), Theme.Blue,
-            gm.OnClickWatchAdButton, icon: "video", anchor: Ui.Top);
+            gm.OnClickWatchAdButton, icon: "ad", anchor: Ui.Top);
         Ui.Icon(ad.Owner, "needMoreEnergyWatchAdEnergy", "energy", new Vector2(240, 0), new Vector2(60, 60), Theme.Gold);
         gm.needMoreEnergyPanel = panel;
     }

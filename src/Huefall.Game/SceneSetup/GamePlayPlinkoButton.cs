@@ -14,7 +14,7 @@ public static class GamePlayPlinkoButton
     public static void Build(SceneObject root, GameManager gm)
     {
         var ad = Ui.Button(root, "OnClickWatchAdButton", "+15", new Vector2(-270, RowY), new Vector2(420, 128), Theme.Blue,
-            gm.OnClickWatchAdButton, icon: "video", anchor: Ui.Top, fontSize: 56);
+            gm.OnClickWatchAdButton, icon: "ad", anchor: Ui.Top, fontSize: 56);
         Ui.Icon(ad.Owner, "OnClickWatchAdButtonEnergy", "energy", new Vector2(128, 0), new Vector2(64, 64), Theme.Gold);
 
         var btn = Ui.Button(root, "OnClickPlinkoButton", "", new Vector2(250, RowY), new Vector2(460, 128), Theme.Purple,
@@ -23,8 +23,7 @@ public static class GamePlayPlinkoButton
         var data = o.AddComponent<PlinkoButtonData>();
 
         data.unlockParticles = UnlockSparkles(o);
-        Ui.Icon(o, "plinkoIcon", "plinko", new Vector2(-170, 0), new Vector2(92, 92), Theme.TextLight);
-        var title = Ui.Label(o, "plinkoTitle", "PLINKO", new Vector2(-10, 0), new Vector2(200, 70), 48, Theme.TextLight, bold: true);
+        var title = Ui.Label(o, "plinkoTitle", "PLINKO", new Vector2(-75, 0), new Vector2(250, 76), 54, Theme.TextLight, bold: true);
         title.ShadowColor = new Rgba(0, 0, 0, 90);
 
         var energy = Ui.Panel(o, "plinkoEnergyPill", new Vector2(150, 0), new Vector2(150, 86), new Rgba(20, 12, 50, 220), 0.9f);

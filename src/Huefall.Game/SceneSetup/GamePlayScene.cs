@@ -38,6 +38,7 @@ public static class GamePlayScene
         gm.inAppReviewManager = s.Create("InappReviewManager").AddComponent<InappReviewManager>();
         Keyboard(s, gm);
         GamePlayBoard.Build(s, gm);
+        GamePlayTutorial.Build(s, gm);
         gmObj.Show();
     }
 

@@ -68,6 +68,11 @@ public sealed partial class Icons
             case "reset": if (!dryRun) Reset(p); return true;
             case "dice": if (!dryRun) Dice(p); return true;
             case "heart": if (!dryRun) Heart(p); return true;
+            // The six colour symbols, as the cube faces carry them.
+            case "circle": if (!dryRun) p.Circle(0.5f, 0.5f, 0.36f, White); return true;
+            case "triangle": if (!dryRun) p.Tri(0.5f, 0.14f, 0.12f, 0.82f, 0.88f, 0.82f, White); return true;
+            case "square": if (!dryRun) p.RRect(0.18f, 0.18f, 0.64f, 0.64f, 0.06f, White); return true;
+            case "diamond": if (!dryRun) p.Quad(0.5f, 0.1f, 0.12f, 0.5f, 0.5f, 0.9f, 0.88f, 0.5f, White); return true;
             case "plus": if (!dryRun) { p.Line(0.5f, 0.2f, 0.5f, 0.8f, 0.16f, White); p.Line(0.2f, 0.5f, 0.8f, 0.5f, 0.16f, White); } return true;
             case "minus": if (!dryRun) p.Line(0.2f, 0.5f, 0.8f, 0.5f, 0.16f, White); return true;
             case "menu": if (!dryRun) { for (int i = 0; i < 3; i++) p.Line(0.2f, 0.28f + i * 0.22f, 0.8f, 0.28f + i * 0.22f, 0.12f, White); } return true;

@@ -136,7 +136,7 @@ public sealed partial class WorldPainter : IDisposable
             }
             return;
         }
-        var matrix = Matrix4x4.CreateScale(size) * MeshLibrary.Pivot(r.Mesh) * item.World;
+        var matrix = MeshLibrary.Pivot(r.Mesh) * Matrix4x4.CreateScale(size) * item.World;
         Draw(_meshes[r.Mesh], matrix, Paint.Of(m.Color), _textures.White, m.Shininess);
     }
 

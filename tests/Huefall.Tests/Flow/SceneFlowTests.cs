@@ -38,6 +38,7 @@ public class SceneFlowTests
         // A returning player: the first-run welcome would cover the Play button.
         var prefs = Prefs.InMemory();
         prefs.SetInt("firstFreeSpin", 1);
+        prefs.SetInt("tutorial", 1);
         var h = GameHost.AtMainMenu(prefs: prefs);
         h.Click("OnClickPlay");
         Assert.Equal(Helper.Scenes.GamePlay, Loading.scene);
@@ -59,6 +60,7 @@ public class SceneFlowTests
     {
         var prefs = Prefs.InMemory();
         prefs.SetInt("plinkoEnergy", 14);
+        prefs.SetInt("tutorial", 1);
         var h = GameHost.In(Helper.Scenes.GamePlay, prefs: prefs);
         Loading.scene = "untouched";
         h.Click("OnClickPlinkoButton");

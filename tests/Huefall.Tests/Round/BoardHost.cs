@@ -15,7 +15,9 @@ internal sealed class ScriptedRandom : IRandomSource
 
     public ScriptedRandom(int seed) => _rest = new SeededRandom(seed);
 
+    /// <summary>The ranges of the integer draws since <see cref="Record"/> was switched on.</summary>
     public List<(int Min, int Max)> IntDraws { get; } = new();
+    public bool Record { get; set; }
 
     public void Next(params int[] values)
     {
@@ -24,7 +26,7 @@ internal sealed class ScriptedRandom : IRandomSource
 
     public int Range(int min, int max)
     {
-        IntDraws.Add((min, max));
+        if (Record) IntDraws.Add((min, max));
         return _ints.Count > 0 ? _ints.Dequeue() : _rest.Range(min, max);
     }
 

@@ -20,7 +20,7 @@ public class BoardTests
     public void Faces_get_the_six_colours_from_two_draws_in_opposite_pairs(int redAt, int greenAt, int[] expected)
     {
         var h = new BoardHost();
-        h.Random.IntDraws.Clear();
+        h.Random.Record = true;
         h.Random.Next(redAt, greenAt);
         h.Gm.Shuffle(h.Gm.colorsMeshRenderer2);
 

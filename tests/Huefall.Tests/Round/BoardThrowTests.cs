@@ -135,7 +135,7 @@ public class BoardThrowTests
         Assert.True(r.Settled);
         Assert.Contains(markers, m => m.ActiveSelf);
         h.Seconds(0.5f);
-        int throws = GameManager.xtime;
+        Assert.Equal(1, GameManager.xtime);
 
         h.Random.Next(0, 0, 0, 0, 0, 0);
         h.ResetAndWait();
@@ -147,7 +147,8 @@ public class BoardThrowTests
             var cube = h.Cubes[i];
             Assert.Equal(starts[i].Position.Y, cube.Position.Y, 4);
             Assert.InRange(Vector2.Distance(new(cube.Position.X, cube.Position.Z), new(starts[i].Position.X, starts[i].Position.Z)), 0f, 0.12f);
-            Assert.True(Vector3.Dot(cube.Up, starts[i].Up) > 0.9999f, "a cube sits crooked in the handle");
+            var faces = i == 0 ? h.Gm.colorsMeshRenderer1 : i == 1 ? h.Gm.colorsMeshRenderer2 : h.Gm.colorsMeshRenderer3;
+            Assert.True(faces.Max(f => f.Owner.Up.Y) > 0.9999f, "a cube sits crooked in the handle");
             Assert.True(h.Bodies[i].IsKinematic);
             Assert.Equal(Vector3.Zero, h.Bodies[i].Velocity);
             var script = cube.GetComponent<BoxScript>()!;
@@ -156,7 +157,7 @@ public class BoardThrowTests
         Assert.All(new[] { h.Gm.colorsMeshRenderer1, h.Gm.colorsMeshRenderer2, h.Gm.colorsMeshRenderer3 },
             faces => Assert.Equal(h.Gm.Materials, faces.Select(f => f.Material)));
         Assert.All(markers, m => Assert.False(m.ActiveSelf));
-        Assert.Equal(throws + 1, GameManager.xtime);
+        Assert.Equal(0, GameManager.xtime); // counted to 2, so the key offer is withdrawn for this throw
 
         // Held still in the handle until the next roll, which then plays out in full.
         var held = h.Cubes.Select(c => c.Position).ToArray();
@@ -212,6 +213,7 @@ public class BoardThrowTests
         for (int i = 0; i < 2; i++)
         {
             Assert.True(h.Throw().Settled);
+            h.Seconds(10f);
             h.ResetAndWait();
         }
 
@@ -230,6 +232,7 @@ public class BoardThrowTests
                 if (started && !h.ReadingPending) break; // the settling frame belongs to the result, not the throw
                 Count(used);
             }
+            h.Seconds(10f); // the result and its panels
             h.Reset();
             for (int f = 0; f < 90; f++)
             {

@@ -209,6 +209,26 @@ public class ControlsTests
     }
 
     [Fact]
+    public void Digits_typed_into_the_amount_field_are_the_amount_not_colour_shortcuts()
+    {
+        var t = RoundTable.Open(5000);
+        t.Click("blueBtn");
+        t.Click("inputField");
+        var input = t.Host.Runtime.Input;
+        foreach (var (key, c) in new[] { (Key.D1, '1'), (Key.D5, '5'), (Key.D0, '0'), (Key.D0, '0') })
+        {
+            // a real keyboard reports both the key and the character
+            input.QueueKey(key);
+            input.QueueChar(c);
+            t.Host.Frames(1);
+        }
+        Assert.Equal("1500", t.Field.Text);
+        Assert.Equal("Blue", t.Text("colorTxt"));
+        t.Host.Key(Key.Enter);
+        Assert.Equal(1500, t.Gm.blueBet);
+    }
+
+    [Fact]
     public void Reset_key_does_not_reach_behind_the_chest()
     {
         var t = RoundTable.Open(5000, keys: 3);

@@ -30,7 +30,14 @@ internal sealed class RoundTable
         if (energy != 0) prefs.SetInt("plinkoEnergy", energy);
         if (keys != 0) prefs.SetInt("key", keys);
         more?.Invoke(prefs);
-        return new RoundTable(GameHost.In(Helper.Scenes.GamePlay, seed, prefs));
+        var table = new RoundTable(GameHost.In(Helper.Scenes.GamePlay, seed, prefs));
+        // Tests of the round itself take the first game's guide out of the way; its own tests live beside it.
+        if (!tutorialDone)
+        {
+            table.Host.Find("TutorialCanvas")!.Hide();
+            table.Host.Find("Tutorial")!.Hide();
+        }
+        return table;
     }
 
     public void Click(string name) => Host.Click(name);

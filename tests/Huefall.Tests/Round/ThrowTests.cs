@@ -168,16 +168,23 @@ public class ThrowTests
     [Fact]
     public void Frames_of_a_throw_in_progress_allocate_nothing()
     {
-        var t = RoundTable.Open(50_000, seed: 5);
+        var t = RoundTable.Open(50_000, seed: 5, energy: 20);
         for (int i = 0; i < 3; i++)
         {
             t.Stake(i, "100");
             t.Throw();
             t.BackAndReset();
         }
+        var host = t.Host;
+        // Waiting for a bet, with the colour buttons pulsing in turn and the unlocked Plinko button sparkling.
+        Assert.True(t.Gm.gamePlayPanel.colorBtnDirector.IsPlaying);
+        host.Frames(30);
+        long idleStart = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - idleStart);
+
         t.Stake(4, "100");
         t.Click("rollBtn");
-        var host = t.Host;
         var plusMinus = t.Gm.plusMinusPanel.Owner;
         long allocated = 0;
         int frames = 0;

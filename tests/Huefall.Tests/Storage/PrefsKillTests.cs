@@ -52,6 +52,9 @@ public class PrefsKillTests
             if (!run.Ready.Wait(ReadyTimeout)) return (kill - 1, savesSeen, $"kill {kill}: no readiness line; stderr: {run.Errors}");
             if (run.ReadyAt != onDisk) return (kill - 1, savesSeen, $"kill {kill}: resumed at {run.ReadyAt}, but the folder held {onDisk}");
 
+            // Writing has begun once the first save is announced; the kill comes at a random moment after that.
+            var begun = Stopwatch.StartNew();
+            while (run.LastSaved == null && begun.Elapsed < ReadyTimeout && !run.HasExited) Thread.Sleep(1);
             int delay = random.Next(0, MaxDelayMs + 1);
             if (delay > 0) Thread.Sleep(delay);
             if (!run.Kill()) return (kill - 1, savesSeen, $"kill {kill}: the program ended by itself; stderr: {run.Errors}");
@@ -157,6 +160,8 @@ public class PrefsKillTests
         }
 
         /// <summary>Kills the program and waits until all it printed has been read; false if it had already ended.</summary>
+        public bool HasExited => _process.HasExited;
+
         public bool Kill()
         {
             bool wasRunning = !_process.HasExited;

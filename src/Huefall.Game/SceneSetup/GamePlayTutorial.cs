@@ -1,0 +1,165 @@
+using System.Numerics;
+using Huefall.Engine.Animation;
+using Huefall.Engine.Core;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.UI;
+
+namespace Huefall.Game.SceneSetup;
+
+/// <summary>
+/// The first game's guide. Steps, by index, in the order a new player meets them:
+///   0 pick a colour · 1 choose the stake · 2 Done · 4 Roll · 5 the result · 3 the bets table · 6 Reset ·
+///   7 the key · 8 coins and the chest · 9 energy and Plinko.
+/// Each step is shown and hidden by what the player does on the controls it points at.
+/// </summary>
+public static class GamePlayTutorial
+{
+    public const int Canvas = 40;
+
+    public static Tutorial Build(Scene s, GameManager gm)
+    {
+        var canvas = Ui.Canvas(s, "TutorialCanvas", Canvas);
+        var obj = s.Create("Tutorial");
+        var tutorial = obj.AddComponent<Tutorial>();
+
+        var blocker = Ui.Fill(canvas, "disableGamePlayImg");
+        var spot = blocker.AddComponent<TutorialSpotlight>();
+        spot.top = Piece(blocker, "top");
+        spot.bottom = Piece(blocker, "bottom");
+        spot.left = Piece(blocker, "left");
+        spot.right = Piece(blocker, "right");
+        spot.hole = Piece(blocker, "hole");
+        blocker.Hide();
+        tutorial.disableGamePlayImg = blocker;
+
+        var colours = new[] { gm.redBtn, gm.greenBtn, gm.blueBtn, gm.yellowBtn, gm.whiteBtn, gm.pinkBtn };
+        var box = gm.betSelectionPanel.Child(0) ?? gm.betSelectionPanel;
+        var amounts = new SceneObject[] { gm.btn500.Owner, gm.btn1000.Owner, gm.btn1500.Owner, gm.btn2000.Owner, gm.btn2500.Owner, gm.btn3000.Owner, gm.inputField.Owner };
+        var done = gm.betSelectionPanel.Find("DoneBtn")!;
+        var back = gm.betsTablePanel.Find("BetsTablePanelBack")!;
+        var resultBox = gm.plusMinusPanel.Owner.Child(0) ?? gm.plusMinusPanel.Owner;
+        var topBar = gm.cashTxt.Owner.GetComponentInParent<Image>()?.Owner ?? gm.cashTxt.Owner;
+        var keysPill = s.Find("keysPill") ?? topBar;
+        var plinko = s.Find("OnClickPlinkoButton") ?? gm.rollBtn.Owner;
+
+        var steps = new TutorialData[10];
+        SceneObject Step(int i, string text, SceneObject[] targets, bool gotIt = false)
+        {
+            var root = Ui.Fill(canvas, "tutorialStep" + i);
+            var step = root.AddComponent<TutorialStep>();
+            step.spotlight = spot;
+            step.targets = targets;
+            step.pointOnly = gotIt;
+            var bubble = Ui.Panel(root, "tutorialBubble" + i, Vector2.Zero, new Vector2(900, gotIt ? 330 : 220), Theme.Panel, 0.3f, Vector2.Zero);
+            Ui.Label(bubble, "tutorialText" + i, text, new Vector2(0, gotIt ? -60 : 0), new Vector2(820, 170), Theme.BodySize, Theme.Ink, bold: true).Wrap = true;
+            step.bubble = bubble;
+            if (gotIt)
+                Ui.Button(bubble, "tutorialGotIt" + i, "GOT IT", new Vector2(0, 95), new Vector2(360, 110), Theme.Green, () => Advance(tutorial, i));
+            else
+            {
+                var hand = Ui.Node(root, "tutorialPointer" + i, Vector2.Zero, new Vector2(120, 120), Vector2.Zero);
+                var img = Ui.Image(hand, Theme.Gold, ImageShape.Icon, 0, catchesTouches: false);
+                img.Icon = "arrow-down";
+                step.hand = hand;
+            }
+            Ui.AddPanelClips(root, bubble);
+            root.Hide();
+            steps[i] = new TutorialData { parent = root };
+            return root;
+        }
+
+        var colourStep = Step(0, "Pick a colour to bet on. A key on a colour can be won too!", colours);
+        var hint = colourStep.AddComponent<ColorSelectionTutorial>();
+        hint.colorButtons = colours.Select(c => c.GetComponent<ColorButton>()!).ToArray();
+        hint.keys = colours.Select((c, i) => HintKey(canvas, c, i)).ToArray();
+        Step(1, "Choose how many coins to stake, or type an amount.", amounts);
+        Step(2, "Tap DONE to place your bet.", new[] { done });
+        Step(3, "The bets table: how many cubes showed each colour, and what your bet paid.", new[] { back });
+        Step(4, "Tap ROLL to pull the handle!", new[] { gm.rollBtn.Owner });
+        Step(5, "One cube pays your stake, two pay double, three pay triple.", new[] { resultBox });
+        Step(6, "Tap RESET to bring the cubes back for the next throw.", new[] { gm.resetBtn.Owner });
+        Step(7, "Every other throw a key sits on one colour. Bet on it and see it come up to win the key.", colours, gotIt: true);
+        Step(8, "Collect three keys to open the treasure chest full of coins.", new[] { keysPill }, gotIt: true);
+        Step(9, "Every throw adds 3 energy. With 15 energy, tap here to play Plinko!", new[] { plinko }, gotIt: true);
+        tutorial.tutorialData = steps;
+
+        Bind(tutorial, gm, colours, amounts, done, back);
+
+        // The in-game pause panel lies under the tutorial: while it is open the tutorial steps aside.
+        var pause = gm.pausePanel.AddComponent<ShowHideEventRelay>();
+        pause.onShownEvent.Add(canvas.Hide);
+        pause.onHiddenEvent.Add(canvas.Show);
+        return tutorial;
+    }
+
+    private static Image Piece(SceneObject blocker, string name)
+    {
+        var o = Ui.Node(blocker, "disableGamePlayImg" + name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        return Ui.Image(o, Rgba.Clear);
+    }
+
+    private static SceneObject HintKey(SceneObject canvas, SceneObject colourButton, int index)
+    {
+        var holder = Ui.Node(canvas, "tutorialKeyHint" + index, Vector2.Zero, new Vector2(110, 110), Vector2.Zero);
+        var img = Ui.Image(holder, Theme.Gold, ImageShape.Icon, 0, catchesTouches: false);
+        img.Icon = "key";
+        holder.AddComponent<FollowCorner>().target = colourButton;
+        var pulse = holder.AddComponent<ClipPlayer>();
+        pulse.Add(new AnimClip { Id = "Pulse", Kind = ClipKind.Scale, From = new Vector3(0.85f, 0.85f, 1), To = new Vector3(1.2f, 1.2f, 1), Duration = 0.8f, YoYo = true, Loops = -1, PlayOnShow = true, Ease = Ease.InOutSine });
+        holder.Hide();
+        return holder;
+    }
+
+    private static void Advance(Tutorial tutorial, int step)
+    {
+        if (!tutorial.IsShowing(step)) return;
+        tutorial.Hide(step);
+        if (step < 9 && !tutorial.IsComplete) tutorial.Show(step + 1);
+    }
+
+    private static void HideThen(Tutorial t, int step, int next)
+    {
+        if (!t.IsShowing(step)) return;
+        t.Hide(step);
+        if (next >= 0 && !t.IsComplete) t.Show(next);
+    }
+
+    private static void Bind(Tutorial t, GameManager gm, SceneObject[] colours, SceneObject[] amounts, SceneObject done, SceneObject back)
+    {
+        foreach (var c in colours)
+            c.GetComponent<Button>()!.OnClick.AddListener(() => { if (gm.betSelectionPanel.ActiveSelf) HideThen(t, 0, 1); });
+        for (int i = 0; i < 6; i++)
+            amounts[i].GetComponent<Button>()!.OnClick.AddListener(() => HideThen(t, 1, 2));
+        var field = gm.inputField;
+        var previous = field.OnValueChanged;
+        field.OnValueChanged = text =>
+        {
+            previous?.Invoke(text);
+            if (field.Text.Length > 0 && field.Text != "-") HideThen(t, 1, 2);
+        };
+        done.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            if (!t.IsShowing(2) && !t.IsShowing(1)) return;
+            if (gm.redBet > 0 || gm.greenBet > 0 || gm.blueBet > 0 || gm.yellowBet > 0 || gm.whiteBet > 0 || gm.pinkBet > 0)
+            {
+                if (t.IsShowing(1)) HideThen(t, 1, -1);
+                HideThen(t, 2, 4);
+            }
+            else
+            {
+                // Done without a stake: start again from the colour.
+                if (t.IsShowing(1)) t.tutorialData[1].parent.Hide();
+                if (t.IsShowing(2)) t.tutorialData[2].parent.Hide();
+                t.StartTutorialAgain();
+            }
+        });
+        gm.rollBtn.OnClick.AddListener(() => { if (gm.rolling) HideThen(t, 4, -1); });
+
+        var result = gm.plusMinusPanel.Owner.AddComponent<ShowHideEventRelay>();
+        result.onShownEvent.Add(() => { if (!t.IsComplete && !t.IsShowing(5)) t.Show(5); });
+        result.onHiddenEvent.Add(() => HideThen(t, 5, -1));
+        gm.betsTablePanel.AddComponent<ShowEventRelay>().onShownEvent.Add(() => { if (!t.IsShowing(3)) t.ShowBetTableTutorial(); });
+        back.GetComponent<Button>()!.OnClick.AddListener(() => HideThen(t, 3, 6));
+        gm.resetBtn.OnClick.AddListener(() => { if (!gm.doReset && !gm.rolling) HideThen(t, 6, 7); });
+    }
+}
