@@ -89,6 +89,8 @@ public sealed partial class PhysicsScene3D : Behaviour, IPhysicsStep
             if (WarmUpBoxes > 0) WarmUp(_world);
         }
         PushPoses();
+        // Nothing can move while every body is held still: the step is skipped (the idle round costs nothing).
+        if (!AnythingMoves()) return;
         _world.Step(dt);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PullPose();
         // Listeners may move or hide objects, so they run once the poses are written back.
@@ -115,6 +117,17 @@ public sealed partial class PhysicsScene3D : Behaviour, IPhysicsStep
         _objects.TryGetValue(h.Body, out var obj);
         hit = new RaycastHit3D(obj, obj?.Tag ?? h.Tag ?? "", h.Point, h.Normal, h.Distance);
         return true;
+    }
+
+    private bool AnythingMoves()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (b.Body == null) continue;
+            if (!b.IsKinematic || b.Velocity != Vector3.Zero || b.AngularVelocity != Vector3.Zero) return true;
+        }
+        return false;
     }
 
     private void PushPoses()

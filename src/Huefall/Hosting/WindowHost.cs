@@ -71,7 +71,10 @@ public sealed class WindowHost : IAutomationTarget
         SetExitKey(KeyboardKey.Null);
         var runtime = _runtime = _createRuntime(_clock);
         int targetFps = Math.Max(1, runtime.Time.TargetFrameRate);
-        SetTargetFPS(targetFps);
+        // The loop paces itself (below), so the time a frame really costs can be measured apart from the wait.
+        SetTargetFPS(0);
+        var frameLog = FrameLog.FromEnvironment();
+        bool reportFirstFrame = Environment.GetEnvironmentVariable("HUEFALL_REPORT_FIRST_FRAME") == "1";
         _renderer = new Renderer(runtime, runtime.Log);
         _renderer.Load(regularFont, boldFont);
         var input = new RaylibInput(runtime.Input);
@@ -81,6 +84,7 @@ public sealed class WindowHost : IAutomationTarget
             boot(runtime);
             while (!WindowShouldClose() && !quitRequested(runtime))
             {
+                long frameTicks = System.Diagnostics.Stopwatch.GetTimestamp();
                 long frameStart = GC.GetAllocatedBytesForCurrentThread();
                 var box = Letterbox.Fit(new Vector2(GetScreenWidth(), GetScreenHeight()), runtime.CanvasSize);
                 input.Poll(box);
@@ -90,10 +94,7 @@ public sealed class WindowHost : IAutomationTarget
                 runtime.Tick();
                 runtime.Audio.Update();
                 if (runtime.Time.TargetFrameRate != targetFps && runtime.Time.TargetFrameRate > 0)
-                {
                     targetFps = runtime.Time.TargetFrameRate;
-                    SetTargetFPS(targetFps);
-                }
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 _renderer.DrawFrame();
                 Present(box);
@@ -101,7 +102,19 @@ public sealed class WindowHost : IAutomationTarget
                 Allocation.Add(after - before);
                 WholeFrameAllocation.Add(after - frameStart);
                 if (_pendingShot != null) SaveShot();
+                double spent = System.Diagnostics.Stopwatch.GetElapsedTime(frameTicks).TotalSeconds;
+                frameLog?.Write(runtime.Scenes.ActiveSceneName, spent * 1000.0);
+                if (reportFirstFrame)
+                {
+                    reportFirstFrame = false;
+                    var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first-frame {sinceStart.TotalMilliseconds:0}"));
+                    Console.Out.Flush();
+                }
+                double rest = 1.0 / targetFps - spent;
+                if (rest > 0) WaitTime(rest);
             }
+            frameLog?.Dispose();
         }
         finally
         {

@@ -1,0 +1,41 @@
+using System.Globalization;
+using System.Text;
+
+namespace Huefall.Desktop.Hosting;
+
+/// <summary>
+/// With HUEFALL_FRAME_LOG=PATH, writes one line per presented frame: the active scene and the milliseconds the frame
+/// took from the start of its update to the return of the buffer swap (the pacing wait left out). Used by the benchmark.
+/// </summary>
+internal sealed class FrameLog : IDisposable
+{
+    private readonly StreamWriter _writer;
+    private readonly char[] _number = new char[32];
+
+    private FrameLog(StreamWriter writer) => _writer = writer;
+
+    public static FrameLog? FromEnvironment()
+    {
+        var path = Environment.GetEnvironmentVariable("HUEFALL_FRAME_LOG");
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        try
+        {
+            return new FrameLog(new StreamWriter(path, append: false, new UTF8Encoding(false), 1 << 16));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"frame log {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    public void Write(string scene, double milliseconds)
+    {
+        _writer.Write(scene);
+        _writer.Write(' ');
+        if (milliseconds.TryFormat(_number, out int n, "0.000", CultureInfo.InvariantCulture)) _writer.Write(_number, 0, n);
+        _writer.Write('\n');
+    }
+
+    public void Dispose() => _writer.Dispose();
+}
