@@ -11,7 +11,15 @@ public static class Utility
     /// zero, and "K", "M" or "B". Uses the current culture's decimal separator. The suffix is chosen
     /// on the unrounded number, so 999999 shows as "1000K".
     /// </summary>
-    public static string FormatNumber(int num)
+    public static string FormatNumber(int num) => FormatNumber((long)num);
+
+    /// <summary>The same text for a count beyond the 32-bit range (a round can pay three times a large stake).</summary>
+    public static string FormatNumber(long num) => Texts.Get(num, '\0');
+
+    /// <summary>A coin change as shown: "+" or "-" and <see cref="FormatNumber(long)"/> of the amount.</summary>
+    public static string FormatSigned(long amount, bool plus) => Texts.Get(amount, plus ? '+' : '-');
+
+    private static string Format(long num)
     {
         if (num >= 1_000_000_000) return Scaled(num, 1_000_000_000m, "B");
         if (num >= 1_000_000) return Scaled(num, 1_000_000m, "M");
@@ -19,13 +27,33 @@ public static class Utility
         return num.ToString("0.##", CultureInfo.CurrentCulture);
     }
 
-    /// <summary>The same text for a count beyond the 32-bit range (a round can pay three times a large stake).</summary>
-    public static string FormatNumber(long num)
+    /// <summary>
+    /// The texts made so far, so a counter showing the same few values over and over (stakes, balances, counts)
+    /// does not make a new string each frame. Kept per culture and bounded.
+    /// </summary>
+    private static class Texts
     {
-        if (num >= 1_000_000_000) return Scaled(num, 1_000_000_000m, "B");
-        if (num >= 1_000_000) return Scaled(num, 1_000_000m, "M");
-        if (num >= 1_000) return Scaled(num, 1_000m, "K");
-        return num.ToString("0.##", CultureInfo.CurrentCulture);
+        private const int Limit = 2048;
+        private static readonly Dictionary<(long, char), string> Made = new();
+        private static CultureInfo? _culture;
+
+        public static string Get(long num, char sign)
+        {
+            var culture = CultureInfo.CurrentCulture;
+            lock (Made)
+            {
+                if (!ReferenceEquals(culture, _culture))
+                {
+                    Made.Clear();
+                    _culture = culture;
+                }
+                if (Made.TryGetValue((num, sign), out var text)) return text;
+                text = sign == '\0' ? Format(num) : sign + Format(num);
+                if (Made.Count >= Limit) Made.Clear();
+                Made[(num, sign)] = text;
+                return text;
+            }
+        }
     }
 
     // Decimal arithmetic keeps the quotient exact, so a half such as 1.005 really rounds up.

@@ -44,8 +44,8 @@ public sealed partial class GameManager
             int count = CountOf(colour);
             change = CalculateCash(stake, count);
             WinTextOf(colour).Value = count is >= 1 and <= 3
-                ? "+" + Utility.FormatNumber(change)
-                : "-" + Utility.FormatNumber(stake);
+                ? Utility.FormatSigned(change, plus: true)
+                : Utility.FormatSigned(stake, plus: false);
             if (ColorButtonOf(colour)?.GetComponent<ColorButton>() is { haskey: true } && count >= 1) AddKeys();
         }
 

@@ -19,6 +19,9 @@ public sealed class PlusMinusPanel : Behaviour
     public string winTitle = "";
     public string loseTitle = "";
 
+    // The delayed calls are made once and reused, so a throw's frames make no garbage.
+    private Action? _close, _showBetsTable;
+
     public void Show(long change)
     {
         var sound = SoundManager.Instance;
@@ -26,10 +29,10 @@ public sealed class PlusMinusPanel : Behaviour
         Anim.ShowPanel(Owner, Owner.Child(0));
         bool won = change > 0;
         sound?.PlaySound(won ? winSound : loseSound, 1f);
-        coinText.Value = (won ? "+" : "-") + Utility.FormatNumber(Math.Abs(change));
+        coinText.Value = Utility.FormatSigned(Math.Abs(change), plus: won);
         coinText.Color = won ? winColor : loseColor;
         titleText.Value = won ? winTitle : loseTitle;
-        Invoke(Close, won ? 2f : 1.5f);
+        Invoke(_close ??= Close, won ? 2f : 1.5f);
         StartSequence(UpdateTxt());
     }
 
@@ -44,7 +47,7 @@ public sealed class PlusMinusPanel : Behaviour
     {
         SoundManager.Instance?.PlayTransitionSound();
         Anim.HidePanel(Owner, Owner.Child(0));
-        Invoke(ShowBetsTablePanel, 0.5f);
+        Invoke(_showBetsTable ??= ShowBetsTablePanel, 0.5f);
     }
 
     public void ShowBetsTablePanel()
