@@ -53,10 +53,17 @@ public sealed class FontSet : IDisposable
         var cps = _codepoints.ToArray();
         for (int i = 0; i < cps.Length; i++) _glyphOf[cps[i]] = (short)i;
         _fallback = false;
+        // Every atlas is rasterised at once on worker threads; the uploads follow here, in order.
+        var jobs = new Task<FontRaster.Prepared?>[AtlasSizes.Length * 2];
         for (int s = 0; s < AtlasSizes.Length; s++)
         {
-            _regular[s] = LoadOne(_regularPath, AtlasSizes[s], cps);
-            _bold[s] = LoadOne(_boldPath, AtlasSizes[s], cps);
+            jobs[s * 2] = PrepareAsync(_regularPath, AtlasSizes[s], cps);
+            jobs[s * 2 + 1] = PrepareAsync(_boldPath, AtlasSizes[s], cps);
+        }
+        for (int s = 0; s < AtlasSizes.Length; s++)
+        {
+            _regular[s] = Finish(jobs[s * 2], _regularPath, AtlasSizes[s], cps);
+            _bold[s] = Finish(jobs[s * 2 + 1], _boldPath, AtlasSizes[s], cps);
         }
         if (_fallback)
         {
@@ -70,6 +77,35 @@ public sealed class FontSet : IDisposable
             _advance[s * 2 + 1] = Advances(_bold[s]);
         }
         _questionGlyph = _glyphOf['?'] < 0 ? 0 : _glyphOf['?'];
+    }
+
+    private static Task<FontRaster.Prepared?> PrepareAsync(string? path, int size, int[] cps)
+    {
+        if (path == null || !File.Exists(path)) return Task.FromResult<FontRaster.Prepared?>(null);
+        return Task.Run(() =>
+        {
+            try { return FontRaster.Prepare(File.ReadAllBytes(path), size, cps); }
+            catch (IOException) { return null; }
+            catch (UnauthorizedAccessException) { return null; }
+        });
+    }
+
+    private Font Finish(Task<FontRaster.Prepared?> job, string? path, int size, int[] cps)
+    {
+        var prepared = job.GetAwaiter().GetResult();
+        if (prepared != null)
+        {
+            var f = FontRaster.Finish(prepared);
+            if (IsFontValid(f))
+            {
+                // Text is drawn from the atlas at or above its size, so bilinear filtering is enough; mipmaps of the
+                // large atlases cost a quarter of a second at start on a software renderer.
+                SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                return f;
+            }
+            UnloadFont(f);
+        }
+        return LoadOne(path, size, cps);
     }
 
     private Font LoadOne(string? path, int size, int[] cps)
