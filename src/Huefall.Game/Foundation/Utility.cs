@@ -34,7 +34,7 @@ public static class Utility
     private static class Texts
     {
         private const int Limit = 2048;
-        private static readonly Dictionary<(long, char), string> Made = new();
+        private static readonly Dictionary<(long, char), string> Made = new(Limit);
         private static CultureInfo? _culture;
 
         public static string Get(long num, char sign)

@@ -20,7 +20,7 @@ public sealed class PlusMinusPanel : Behaviour
     public string loseTitle = "";
 
     // The delayed calls are made once and reused, so a throw's frames make no garbage.
-    private Action? _close, _showBetsTable;
+    private Action? _close, _showBetsTable, _updateTxt;
 
     public void Show(long change)
     {
@@ -33,15 +33,11 @@ public sealed class PlusMinusPanel : Behaviour
         coinText.Color = won ? winColor : loseColor;
         titleText.Value = won ? winTitle : loseTitle;
         Invoke(_close ??= Close, won ? 2f : 1.5f);
-        StartSequence(UpdateTxt());
+        Invoke(_updateTxt ??= UpdateTxt, 0.3f);
     }
 
-    /// <summary>The coin counter catches up shortly after the result appears.</summary>
-    public IEnumerator<Wait> UpdateTxt()
-    {
-        yield return Wait.ForSeconds(0.3f);
-        GameManager.Instance?.UpdateCoinTxt();
-    }
+    /// <summary>The coin counter catches up shortly after the result appears (0.3 s of game time after it).</summary>
+    public void UpdateTxt() => GameManager.Instance?.UpdateCoinTxt();
 
     public void Close()
     {
