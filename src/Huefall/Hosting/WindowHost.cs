@@ -96,6 +96,7 @@ public sealed class WindowHost : IAutomationTarget
                 if (runtime.Time.TargetFrameRate != targetFps && runtime.Time.TargetFrameRate > 0)
                     targetFps = runtime.Time.TargetFrameRate;
                 long before = GC.GetAllocatedBytesForCurrentThread();
+                _renderer.SetScale(box.Scale);
                 _renderer.DrawFrame();
                 Present(box);
                 long after = GC.GetAllocatedBytesForCurrentThread();
@@ -130,7 +131,8 @@ public sealed class WindowHost : IAutomationTarget
         BeginDrawing();
         ClearBackground(Color.Black);
         var canvas = box.Canvas;
-        DrawTexturePro(_renderer!.Target.Texture, new Rectangle(0, 0, canvas.X, -canvas.Y),
+        var texture = _renderer!.Target.Texture;
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
             new Rectangle(box.Offset.X, box.Offset.Y, canvas.X * box.Scale, canvas.Y * box.Scale), Vector2.Zero, 0, Color.White);
         EndDrawing();
     }

@@ -133,11 +133,14 @@ public sealed class FontSet : IDisposable
         return a;
     }
 
+    /// <summary>Target pixels per canvas unit: text on a smaller target takes a smaller atlas.</summary>
+    public float PixelScale { get; set; } = 1f;
+
     /// <summary>Picks the atlas for a size; returns its slot.</summary>
     public int Slot(float size, bool bold)
     {
         int s = 0;
-        while (s < AtlasSizes.Length - 1 && AtlasSizes[s] < size * 0.95f) s++;
+        while (s < AtlasSizes.Length - 1 && AtlasSizes[s] < size * PixelScale * 0.95f) s++;
         return s * 2 + (bold ? 1 : 0);
     }
 

@@ -31,24 +31,61 @@ public sealed class Renderer : IDisposable
         _ui = new UiPainter(_text, new Icons(_text, log), _particles);
     }
 
+    /// <summary>The target the last frame was drawn into (shown letterboxed in the window).</summary>
     public RenderTexture2D Target { get; private set; }
+    /// <summary>Target pixels per canvas unit of the last frame.</summary>
+    public float TargetScale { get; private set; } = 1f;
     public Vector2 CanvasSize => _runtime.CanvasSize;
+
+    // The full-size target (1080x1920) serves screenshots and large windows; a smaller one matches a small window,
+    // so a 540x960 window fills a quarter of the pixels.
+    private RenderTexture2D _full;
+    private RenderTexture2D _scaled;
+    private float _scale = 1f;
     public FontSet Fonts => _fonts;
 
     public void Load(string? regularFont, string? boldFont)
     {
         var size = _runtime.CanvasSize;
-        Target = LoadRenderTexture((int)size.X, (int)size.Y);
-        SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
+        _full = LoadRenderTexture((int)size.X, (int)size.Y);
+        SetTextureFilter(_full.Texture, TextureFilter.Bilinear);
+        Target = _full;
         _fonts.Load(regularFont, boldFont);
         _world.Load();
     }
 
-    public void DrawFrame()
+    /// <summary>
+    /// Sets how many target pixels a canvas unit gets (the window's letterbox scale, at most 1). The smaller target
+    /// is made again only when the size changes by more than a few percent.
+    /// </summary>
+    public void SetScale(float scale)
+    {
+        scale = Math.Clamp(float.IsFinite(scale) ? scale : 1f, 0.25f, 1f);
+        if (scale > 0.97f) { _scale = 1f; return; }
+        if (_scaled.Id != 0 && Math.Abs(scale - _scale) < 0.03f) return;
+        if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
+        var size = _runtime.CanvasSize * scale;
+        _scaled = LoadRenderTexture(Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)));
+        SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        _scale = scale;
+    }
+
+    public void DrawFrame() => DrawFrame(full: false);
+
+    private void DrawFrame(bool full)
     {
         if (_fonts.ReloadIfNeeded()) _text.Invalidate();
         _world.Collect(_runtime);
         var cam = _world.Camera;
+        bool small = !full && _scale < 1f && _scaled.Id != 0;
+        Target = small ? _scaled : _full;
+        TargetScale = small ? _scaled.Texture.Width / _runtime.CanvasSize.X : 1f;
+        _ui.ClipScale = TargetScale;
+        if (_fonts.PixelScale != TargetScale)
+        {
+            _fonts.PixelScale = TargetScale;
+            _text.Invalidate();
+        }
         BeginTextureMode(Target);
         ClearBackground(Paint.Of(cam?.Background ?? NoCameraBackground));
         // Blend colour as usual but keep the target opaque, so see-through shapes do not punch holes in the frame.
@@ -56,14 +93,14 @@ public sealed class Renderer : IDisposable
         BeginBlendMode(BlendMode.CustomSeparate);
 
         var canvases = _runtime.Ui.Canvases;
-        Begin2D();
+        Begin2D(TargetScale);
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].Layer == CanvasLayer.Background) _ui.DrawCanvas(canvases[i]);
         End2D();
 
         _world.Draw3D();
 
-        Begin2D();
+        Begin2D(TargetScale);
         DrawWorldParticles(cam);
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].Layer != CanvasLayer.Background) _ui.DrawCanvas(canvases[i]);
@@ -95,15 +132,18 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    private static void Begin2D()
+    private static void Begin2D(float scale)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(scale, scale, 1);
     }
 
     private static void End2D()
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -111,7 +151,9 @@ public sealed class Renderer : IDisposable
     public bool SaveFrame(string path, out string error)
     {
         error = "";
-        var img = LoadImageFromTexture(Target.Texture);
+        // A frame shown from the smaller target is drawn once more at full size for the picture.
+        if (Target.Id != _full.Id) DrawFrame(full: true);
+        var img = LoadImageFromTexture(_full.Texture);
         ImageFlipVertical(ref img);
         ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
         bool ok = ExportImage(img, path);
@@ -124,6 +166,7 @@ public sealed class Renderer : IDisposable
     {
         _world.Dispose();
         _fonts.Dispose();
-        if (Target.Id != 0) UnloadRenderTexture(Target);
+        if (_full.Id != 0) UnloadRenderTexture(_full);
+        if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
     }
 }

@@ -112,14 +112,18 @@ public sealed class UiPainter
     private static bool Overlaps(RectF a, RectF b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
+    /// <summary>Target pixels per canvas unit, for scissor rectangles (which are in pixels).</summary>
+    public float ClipScale { get; set; } = 1f;
+
     private void SetClip(RectF? clip)
     {
         if (_clip != null) EndScissorMode();
         _clip = clip;
         if (clip is { } c)
         {
-            int x0 = (int)MathF.Floor(c.X), y0 = (int)MathF.Floor(c.Y);
-            int x1 = (int)MathF.Ceiling(c.X + c.Width), y1 = (int)MathF.Ceiling(c.Y + c.Height);
+            float k = ClipScale;
+            int x0 = (int)MathF.Floor(c.X * k), y0 = (int)MathF.Floor(c.Y * k);
+            int x1 = (int)MathF.Ceiling((c.X + c.Width) * k), y1 = (int)MathF.Ceiling((c.Y + c.Height) * k);
             BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
     }
