@@ -92,7 +92,8 @@ public sealed partial class GameManager
         SetPanelCatchesTouches(true);
         SetRoundButtonsInteractable(true);
 
-        int stake = StakeText.ReadInt(betTxt.Value);
+        // A typed negative amount is no stake at all; it is stored as 0 rather than as a negative stake.
+        int stake = Math.Max(0, StakeText.ReadInt(betTxt.Value));
         switch (colorTxt.Value)
         {
             case "Red": SetOnlyStake(ref redBet, stake); break;

@@ -106,13 +106,14 @@ public class BettingTests
         Assert.Equal(0, t.Gm.redBet);
     }
 
-    // The field takes digits and a leading minus; none of these texts may break the round.
+    // The field takes digits and a leading minus; none of these texts may break the round, and a negative amount
+    // is no stake (stored as 0).
     [Theory]
     [InlineData(3200, "-", "-", 0, 0)]
     [InlineData(3200, "0", "0", 0, 0)]
-    [InlineData(3200, "-250", "-250", -250, 0)]
+    [InlineData(3200, "-250", "-250", 0, 0)]
     [InlineData(3200, "12345678901234567890", "3200", 3200, 1)]
-    [InlineData(3200, "-12345678901234567890", "-12345678901234567890", int.MinValue, 0)]
+    [InlineData(3200, "-12345678901234567890", "-12345678901234567890", 0, 0)]
     [InlineData(int.MaxValue, "2147483648", "2147483647", int.MaxValue, 1)]
     [InlineData(int.MaxValue, "99999999999999999999", "2147483647", int.MaxValue, 1)]
     public void Stake_texts_that_are_no_32_bit_number_are_read_soundly(int cash, string text, string betTxt, int stake, int offers)
