@@ -33,7 +33,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public RaylibAudioBackend(ILog log)
     {
         _log = log;
+        // Without a device raylib would add warnings of its own; the game says it once, in its own log.
+        SetTraceLogLevel(TraceLogLevel.None);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = IsAudioDeviceReady();
         if (!_ready) _log.Warning(SilentLogLine);
     }
