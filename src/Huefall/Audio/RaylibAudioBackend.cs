@@ -35,6 +35,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _log = log;
         // Without a device raylib would add warnings of its own; the game says it once, in its own log.
         SetTraceLogLevel(TraceLogLevel.None);
+        AlsaQuiet.Install();
         InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = IsAudioDeviceReady();
