@@ -8,7 +8,7 @@ public sealed partial class MainMenu_Manager
     {
         Ad();
         Click();
-        asyncOperation = SceneChange.Leave(Runtime, Helper.Scenes.GamePlay, toBlackImg);
+        asyncOperation = SceneChange.Leave(Runtime, Helper.Scenes.GamePlay, toBlackImg, asyncOperation);
     }
 
     public void ExitButton()

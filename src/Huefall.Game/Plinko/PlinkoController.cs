@@ -14,7 +14,7 @@ public sealed class PlinkoController : Behaviour
     public void LoadScene()
     {
         SoundManager.Instance?.PlayButtonClick();
-        operation = SceneChange.Leave(Runtime, Helper.Scenes.GamePlay, toBlack);
+        operation = SceneChange.Leave(Runtime, Helper.Scenes.GamePlay, toBlack, operation);
     }
 
     public void ActivateScene()

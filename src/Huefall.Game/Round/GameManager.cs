@@ -76,13 +76,6 @@ public sealed partial class GameManager : Behaviour
         if (operation != null) operation.AllowSceneActivation = true;
     }
 
-    /// <summary>
-    /// Holds a load of the loading screen aimed at <paramref name="target"/> and fades to black.
-    /// Once the scene is being left, further requests are ignored: a second held load would wait behind the first forever.
-    /// </summary>
-    private void Leave(string target)
-    {
-        if (operation != null) return;
-        operation = SceneChange.Leave(Runtime, target, toBlack);
-    }
+    /// <summary>Holds a load of the loading screen aimed at <paramref name="target"/> and fades to black (once).</summary>
+    private void Leave(string target) => operation = SceneChange.Leave(Runtime, target, toBlack, operation);
 }

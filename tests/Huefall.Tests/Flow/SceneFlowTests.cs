@@ -80,4 +80,15 @@ public class SceneFlowTests
         h.Click("NoThanks");
         Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.GamePlay, 5));
     }
+
+    [Fact]
+    public void Play_pressed_twice_still_reaches_the_round()
+    {
+        var prefs = Prefs.InMemory();
+        prefs.SetInt("firstFreeSpin", 1);
+        var h = GameHost.AtMainMenu(prefs: prefs);
+        MainMenu_Manager.instance!.OnClickPlay();
+        MainMenu_Manager.instance!.OnClickPlay();
+        Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.GamePlay, 10), "a second press left the screen black");
+    }
 }
