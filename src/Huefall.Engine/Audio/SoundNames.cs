@@ -1,6 +1,6 @@
 namespace Huefall.Engine.Audio;
 
-/// <summary>The names of the game's own clips, as <see cref="SoundSynth.Create"/> and <see cref="SoundLibrary"/> know them.</summary>
+/// <summary>The names of the game's own clips, as <see cref="SoundSynth.Create"/> knows them.</summary>
 public static class SoundNames
 {
     public const string Click = "click";

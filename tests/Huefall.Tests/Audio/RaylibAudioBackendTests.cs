@@ -65,11 +65,10 @@ public sealed class RaylibAudioBackendTests
     {
         using var alsa = AlsaSandbox.WithPipedDevice();
         var audio = alsa.CreateBackend(new MemoryLog());
-        var library = new SoundLibrary();
         alsa.Drain();
 
         int music = audio.StartVoice(Tone("loop", 0.5), 0.5f, loop: true);
-        int win = audio.StartVoice(library.Win, 1f, loop: false);
+        int win = audio.StartVoice(SoundSynth.Win(), 1f, loop: false);
         Assert.NotEqual(0, music);
         Assert.NotEqual(music, win);
 

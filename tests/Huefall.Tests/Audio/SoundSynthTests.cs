@@ -1,12 +1,16 @@
 using Huefall.Engine.Audio;
+using Huefall.Game;
 
 namespace Huefall.Tests.Audio;
 
-public sealed class SoundSynthTests : IClassFixture<SoundLibrary>
+public sealed class SoundSynthTests
 {
-    private readonly SoundLibrary _library;
-
-    public SoundSynthTests(SoundLibrary library) => _library = library;
+    /// <summary>The game's clips as the scenes get them: made once per run, in the background.</summary>
+    private static class Clips
+    {
+        public static AudioClip? Get(string name) => GameSounds.Get(name);
+        public static AudioClip Music => GameSounds.Get(SoundNames.Music);
+    }
 
     public static TheoryData<string> Effects()
     {
@@ -19,7 +23,7 @@ public sealed class SoundSynthTests : IClassFixture<SoundLibrary>
     [MemberData(nameof(Effects))]
     public void Effect_is_short_loud_enough_without_clipping_and_free_of_dc(string name)
     {
-        var clip = _library.Get(name)!;
+        var clip = Clips.Get(name)!;
 
         Assert.Equal(name, clip.Name);
         Assert.Equal(44100, clip.SampleRate);
@@ -32,7 +36,7 @@ public sealed class SoundSynthTests : IClassFixture<SoundLibrary>
     [MemberData(nameof(Effects))]
     public void Effect_starts_and_ends_in_silence_so_it_never_clicks(string name)
     {
-        short[] s = _library.Get(name)!.Samples;
+        short[] s = Clips.Get(name)!.Samples;
         int ms = 44;
 
         Assert.True(Math.Abs((int)s[0]) <= 1, $"{name} starts at {s[0]}");
@@ -44,7 +48,7 @@ public sealed class SoundSynthTests : IClassFixture<SoundLibrary>
     [Fact]
     public void Music_is_a_quieter_loop_of_twenty_seconds_that_never_drops_out()
     {
-        var music = _library.Music;
+        var music = Clips.Music;
         short[] s = music.Samples;
 
         Assert.InRange(music.Length, 16.0, 24.0);
@@ -58,7 +62,7 @@ public sealed class SoundSynthTests : IClassFixture<SoundLibrary>
     [Fact]
     public void Music_end_joins_its_start_without_a_jump()
     {
-        short[] s = _library.Music.Samples;
+        short[] s = Clips.Music.Samples;
         int n = s.Length;
         // The step across the join must look like any step nearby, in value and in slope.
         int seam = Math.Abs(s[0] - s[n - 1]);
@@ -75,16 +79,16 @@ public sealed class SoundSynthTests : IClassFixture<SoundLibrary>
     public void Every_clip_comes_out_the_same_each_time()
     {
         foreach (string name in SoundNames.All)
-            Assert.Equal(_library.Get(name)!.Samples, SoundSynth.Create(name)!.Samples);
+            Assert.Equal(Clips.Get(name)!.Samples, SoundSynth.Create(name)!.Samples);
     }
 
     [Fact]
-    public void Library_makes_each_clip_once_and_ignores_unknown_names()
+    public void The_game_makes_each_clip_once_and_the_synthesiser_knows_no_other_names()
     {
-        Assert.Same(_library.Get(SoundNames.CoinAdd), _library.CoinAdd);
-        Assert.Same(_library.Click, _library.Get("click"));
-        Assert.Null(_library.Get("no such sound"));
-        Assert.Null(_library.Get(null));
+        Assert.Same(GameSounds.Get(SoundNames.CoinAdd), GameSounds.Get("coinAdd"));
+        Assert.Same(GameSounds.Get(SoundNames.Click), GameSounds.Get("click"));
+        Assert.Null(SoundSynth.Create("no such sound"));
+        Assert.Null(SoundSynth.Create(null));
         Assert.Null(SoundSynth.Create("Click"));
     }
 }
