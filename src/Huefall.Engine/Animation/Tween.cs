@@ -14,7 +14,6 @@ public sealed class Tween
     internal int Loops; // 0 once; -1 forever
     internal bool YoYo;
     internal bool Killed;
-    internal int Generation;
 
     public bool IsActive => !Killed;
 

@@ -30,7 +30,6 @@ public sealed class TweenRunner
         t.Loops = loops;
         t.YoYo = yoyo;
         t.Killed = false;
-        t.Generation++;
         _tweens.Add(t);
         if (t.Delay <= 0) apply(Easing.Apply(ease, 0));
         return t;

@@ -110,8 +110,8 @@ public sealed class SceneManager
             // Single-scene load: everything of the old scene goes, survivors stay.
             var roots = old.Roots.ToArray();
             foreach (var r in roots) r.Destroy();
+            // Loads the old scene started stay pending, as the platform does.
             old.IsLive = false;
-            foreach (var l in _loads) { /* loads started by the old scene stay pending, as the platform does */ }
         }
         Active = scene;
         scene.IsLive = true;
