@@ -12,6 +12,14 @@ public static class Coins
     /// <summary>balance + amount, held within 0 … 2147483647.</summary>
     public static int AddSaturating(int balance, long amount) => Counts.AddClamped(balance, amount, 0, Max);
 
+    /// <summary>Credits (or, with a negative amount, debits) the stored balance by the rule above; returns the new balance.</summary>
+    public static int Credit(Huefall.Engine.Storage.Prefs prefs, long amount)
+    {
+        int cash = AddSaturating(prefs.GetInt(Helper.PlayerPerfs.Cash), amount);
+        prefs.SetInt(Helper.PlayerPerfs.Cash, cash);
+        return cash;
+    }
+
     /// <summary>True when a price can be paid from the balance.</summary>
     public static bool CanAfford(int balance, long price) => price >= 0 && balance >= price;
 }
