@@ -1,3 +1,3 @@
 namespace Huefall.Engine.Rendering;
 
-public enum ParticleShape { Circle, Square, Confetti, Star, Coin, Spark, Ring, Glyph }
+public enum ParticleShape { Circle, Square, Confetti, Star, Coin, Spark, Ring, Glyph, Icon }

@@ -10,7 +10,7 @@ namespace Huefall.Game.SceneSetup;
 public static class GamePlayColourButtons
 {
     private const float PulseSlot = 0.35f;
-    private static readonly Vector2 ButtonSize = new(320, 150);
+    public static readonly Vector2 ButtonSize = new(320, 140);
 
     public static void Build(SceneObject root, GameManager gm)
     {
@@ -69,6 +69,15 @@ public static class GamePlayColourButtons
         Ui.Icon(keyIcon, "button_keys" + index + "Icon", "key", Vector2.Zero, new Vector2(52, 52), Theme.Gold);
         keyIcon.AddComponent<key>().colorButton = cb;
         keyIcon.Hide();
+
+        // The stake placed on this colour, shown from Done until the bets table closes.
+        var chip = Ui.Node(o, name + "Stake", new Vector2(10, -ButtonSize.Y / 2 + 4), new Vector2(190, 64));
+        var chipImg = Ui.Image(chip, Theme.Gold, ImageShape.RoundedRect, 1f, catchesTouches: false);
+        chipImg.OutlineColor = Theme.GoldDark;
+        chipImg.OutlineWidth = 4;
+        Ui.Icon(chip, name + "StakeCoin", "coin", new Vector2(-62, 0), new Vector2(48, 48), Theme.Gold);
+        Ui.Label(chip, name + "StakeTxt", "", new Vector2(22, 0), new Vector2(124, 54), 40, Theme.Ink, bold: true);
+        chip.Hide();
         return o;
     }
 

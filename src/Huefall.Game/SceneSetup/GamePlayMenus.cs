@@ -52,17 +52,24 @@ public static class GamePlayMenus
         (pause.panel, pause.bg) = (pauseBox, pauseRoot);
         Ui.Label(pauseBox, "GamePausePanelText", "Welcome back! The game waited for you.", new Vector2(0, 250), new Vector2(680, 120),
             Theme.BodySize, Theme.Ink, anchor: Ui.Top).Wrap = true;
-        Ui.Button(pauseBox, "GamePausePanelClose", "CONTINUE", new Vector2(0, 430), new Vector2(520, 140), Theme.Green, pause.Close,
+        var cont = Ui.Button(pauseBox, "GamePausePanelClose", "CONTINUE", new Vector2(0, 430), new Vector2(520, 140), Theme.Green, pause.Close,
             icon: "play", anchor: Ui.Top);
+        var pauseKeys = pauseRoot.AddComponent<DialogKeys>();
+        pauseKeys.enter = pauseKeys.cancel = cont;
+        pauseKeys.spaceIsEnter = true;
 
         var (updRoot, updBox) = Ui.Dialog(canvas, "GameUpdatePanel", new Vector2(820, 640), "UPDATE");
         var update = updRoot.AddComponent<GameUpdatePanel>();
         (update.panel, update.bg, update.storeUrl) = (updBox, updRoot, StorePage);
         Ui.Label(updBox, "GameUpdatePanelText", "A new version of Huefall is ready. Update now for the latest fixes and fun.",
             new Vector2(0, 260), new Vector2(720, 150), Theme.BodySize, Theme.Ink, anchor: Ui.Top).Wrap = true;
-        Ui.Button(updBox, "OnClickUpdate", "UPDATE", new Vector2(-180, 500), new Vector2(320, 130), Theme.Green, update.OnClickUpdate,
+        var now = Ui.Button(updBox, "OnClickUpdate", "UPDATE", new Vector2(-180, 500), new Vector2(320, 130), Theme.Green, update.OnClickUpdate,
             anchor: Ui.Top);
-        Ui.Button(updBox, "GameUpdatePanelClose", "LATER", new Vector2(180, 500), new Vector2(320, 130), Theme.Grey, update.Close,
+        var later = Ui.Button(updBox, "GameUpdatePanelClose", "LATER", new Vector2(180, 500), new Vector2(320, 130), Theme.Grey, update.Close,
             anchor: Ui.Top);
+        var updateKeys = updRoot.AddComponent<DialogKeys>();
+        updateKeys.enter = now;
+        updateKeys.cancel = later;
+        updateKeys.choices = new[] { now, later };
     }
 }

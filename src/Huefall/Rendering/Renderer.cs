@@ -27,8 +27,9 @@ public sealed class Renderer : IDisposable
     {
         _runtime = runtime;
         _text = new TextPainter(_fonts);
-        _particles = new ParticlePainter(_text);
-        _ui = new UiPainter(_text, new Icons(_text, log), _particles);
+        var icons = new Icons(_text, log);
+        _particles = new ParticlePainter(_text, icons);
+        _ui = new UiPainter(_text, icons, _particles);
     }
 
     /// <summary>The target the last frame was drawn into (shown letterboxed in the window).</summary>
