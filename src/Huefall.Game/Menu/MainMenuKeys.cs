@@ -26,6 +26,8 @@ public sealed class MainMenuKeys : Behaviour
         if (input.KeysThisFrame.Count == 0) return;
         // On the way out to the game nothing more is taken.
         if (menu.toBlackImg.ActiveSelf) return;
+        // An open dialog takes the keys: its default on Enter, its cancel on Escape.
+        if (DialogKeys.Handle(Runtime)) return;
 
         if (input.WasPressed(Key.Escape))
         {

@@ -18,6 +18,9 @@ public sealed class DialogKeys : Behaviour
     public Button[] digitButtons = Array.Empty<Button>();
     /// <summary>The buttons Left, Right and Tab walk through, in reading order.</summary>
     public Button[] choices = Array.Empty<Button>();
+    /// <summary>A page to scroll with Up and Down (a dialog that reads more than it asks).</summary>
+    public ScrollView? scroll;
+    public float scrollStep = 160f;
     private Button? _chosen;
 
     /// <summary>The button Enter presses now.</summary>
@@ -94,6 +97,12 @@ public sealed class DialogKeys : Behaviour
             input.Consume(Key.Enter);
             input.Consume(Key.Space);
             if (d.Chosen is { } chosen) PressIfReachable(chosen);
+        }
+        else if (d.scroll != null && (input.WasPressed(Key.Down) || input.WasPressed(Key.Up)))
+        {
+            d.scroll.ScrollBy(input.WasPressed(Key.Down) ? d.scrollStep : -d.scrollStep);
+            input.Consume(Key.Down);
+            input.Consume(Key.Up);
         }
         else if (input.WasPressed(Key.Right) || input.WasPressed(Key.Tab) || input.WasPressed(Key.Down))
         {

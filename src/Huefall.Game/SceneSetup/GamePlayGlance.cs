@@ -156,16 +156,5 @@ public static class GamePlayGlance
         clip.Completed = opened.InvokeEvent;
     }
 
-    private static void Ring(Scene s, RoundKeyboard keyboard)
-    {
-        var canvas = Ui.Canvas(s, "FocusRingCanvas", 60);
-        var o = Ui.Node(canvas, "focusRing", Vector2.Zero, new Vector2(100, 100), Vector2.Zero);
-        var img = Ui.Image(o, Rgba.Clear, ImageShape.RoundedRect, 0.5f, catchesTouches: false);
-        img.OutlineColor = Theme.FocusRing;
-        img.OutlineWidth = 10;
-        o.Hide();
-        var ring = canvas.AddComponent<FocusRing>();
-        ring.ring = img;
-        ring.screenDefault = keyboard.ScreenDefault;
-    }
+    private static void Ring(Scene s, RoundKeyboard keyboard) => MainMenuScene.FocusRing(s, keyboard.ScreenDefault);
 }

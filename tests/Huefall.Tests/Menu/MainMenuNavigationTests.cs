@@ -28,6 +28,7 @@ public class MainMenuNavigationTests
         var h = GameHost.AtMainMenu(prefs: Returning());
         foreach (var useKey in new[] { false, true })
         {
+            Reveal(h);
             h.Click(open);
             Settle(h);
             Assert.True(h.IsShown(overlay));
@@ -49,6 +50,7 @@ public class MainMenuNavigationTests
         var h = GameHost.AtMainMenu(prefs: Returning());
         foreach (var useKey in new[] { false, true })
         {
+            Reveal(h);
             h.Click(open);
             Assert.True(h.IsShown(page));
             Assert.False(h.IsShown("mainMenuPanel"));
@@ -99,12 +101,14 @@ public class MainMenuNavigationTests
     {
         var h = GameHost.AtMainMenu(prefs: Returning());
         Loading.scene = "untouched";
+        Reveal(h);
 
         h.Click("SettingsButton");
         Settle(h);
+        // On an open dialog Enter presses the dialog's default (here: close), never Play behind it.
         Press(h, Key.Enter);
-        h.Click("SettingPanel3");
-        Settle(h);
+        Assert.False(h.IsShown("settingsPanel"));
+        Assert.Equal("untouched", Loading.scene);
         h.Click("OnClickShopBtn");
         Press(h, Key.Space);
         Assert.Equal("untouched", Loading.scene);
