@@ -89,6 +89,8 @@ public sealed class ScriptRunner
             case "key":
                 if (!Automation.TryParseKey(arg, out var key)) { Fail(line, $"unknown key '{arg}'"); return; }
                 Rt.Input.QueueKey(key);
+                // As on a real keyboard, a key that types a character types it too (into a focused field).
+                if (Automation.CharacterOf(key) is { } typed) Rt.Input.QueueChar(typed);
                 WaitFrames(2);
                 break;
             case "screenshot":

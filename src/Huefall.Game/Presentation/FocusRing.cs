@@ -39,7 +39,7 @@ public sealed class FocusRing : Behaviour
         o.Anchor = Vector2.Zero;
         o.Size = new Vector2(r.Width + 2 * padding, r.Height + 2 * padding) / scale;
         UiLayout.MoveCentreTo(o, r.Centre);
-        float pulse = 0.65f + 0.35f * MathF.Sin(_t * 5f);
+        float pulse = 0.85f + 0.15f * MathF.Sin(_t * 5f);
         ring.OutlineColor = ring.OutlineColor.WithAlpha(pulse);
     }
 }

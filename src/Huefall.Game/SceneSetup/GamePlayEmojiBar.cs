@@ -35,7 +35,7 @@ public static class GamePlayEmojiBar
         var arrow = Ui.IconButton(bar, "OnClickArrowButton", "back", new Vector2(0, Closed / 2f), 88, Theme.Purple, m.OnClickArrowButton, Ui.Top);
         m.arrowButton = arrow.Owner.Find("OnClickArrowButtonIcon")!;
         // A sideways arrow turned a quarter: pointing down while closed; each toggle mirrors it.
-        TweenRunner.SetRotationZ(m.arrowButton, 270);
+        TweenRunner.SetRotationZ(m.arrowButton, 90);
 
         m.buttonAnimations = new ClipPlayer[Emoji.Length];
         m.particleSystems = new ParticleSystem[Emoji.Length];

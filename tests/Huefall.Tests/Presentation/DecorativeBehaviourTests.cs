@@ -37,14 +37,14 @@ public class DecorativeBehaviourTests
         t.Advance(0.8f);
         Assert.InRange(bar.Size.Y, m.expandHeight - 0.5f, m.expandHeight + 0.5f);
         Assert.All(m.buttonAnimations, a => Assert.True(a.Owner.ActiveSelf));
-        // The arrow was mirrored once the bar had opened: from 270 degrees to 90.
-        Assert.InRange(((TweenRunner.RotationZOf(m.arrowButton) % 360) + 360) % 360, 89, 91);
+        // The arrow was mirrored once the bar had opened: from 90 degrees to 270.
+        Assert.InRange(((TweenRunner.RotationZOf(m.arrowButton) % 360) + 360) % 360, 269, 271);
 
         t.Click("OnClickArrowButton");
         t.Advance(0.8f);
         Assert.InRange(bar.Size.Y, m.normalHeight - 0.5f, m.normalHeight + 0.5f);
         Assert.All(m.buttonAnimations, a => Assert.False(a.Owner.ActiveSelf));
-        Assert.InRange(((TweenRunner.RotationZOf(m.arrowButton) % 360) + 360) % 360, 269, 271);
+        Assert.InRange(((TweenRunner.RotationZOf(m.arrowButton) % 360) + 360) % 360, 89, 91);
     }
 
     [Fact]
