@@ -24,6 +24,21 @@ public static unsafe partial class XWindows
         return new Geometry(x, y, a.width, a.height);
     });
 
+    /// <summary>The WM_CLASS (instance, class) of the window titled <paramref name="title"/>, or null.</summary>
+    public static (string Instance, string Class)? ClassOf(string display, string title) => With(display, (d, root) =>
+    {
+        var w = FindByName(d, root, title);
+        if (w == 0) return ((string, string)?)null;
+        var hint = new IntPtr[2];
+        fixed (IntPtr* h = hint)
+        {
+            if (XGetClassHint(d, w, h) == 0) return null;
+        }
+        var result = (Marshal.PtrToStringUTF8(hint[0]) ?? "", Marshal.PtrToStringUTF8(hint[1]) ?? "");
+        foreach (var p in hint) if (p != IntPtr.Zero) XFree(p);
+        return result;
+    });
+
     /// <summary>Moves and resizes the window titled <paramref name="title"/>; false when there is none.</summary>
     public static bool MoveResize(string display, string title, Geometry g) => With(display, (d, root) =>
     {
@@ -140,6 +155,7 @@ public static unsafe partial class XWindows
     [LibraryImport(Lib)] private static partial int XGetWindowAttributes(IntPtr d, ulong w, XWindowAttributes* a);
     [LibraryImport(Lib)] private static partial int XTranslateCoordinates(IntPtr d, ulong src, ulong dest, int x, int y, out int dx, out int dy, out ulong child);
     [LibraryImport(Lib)] private static partial int XMoveResizeWindow(IntPtr d, ulong w, int x, int y, uint width, uint height);
+    [LibraryImport(Lib)] private static partial int XGetClassHint(IntPtr d, ulong w, IntPtr* hint);
     [LibraryImport(Lib)] private static partial int XSync(IntPtr d, int discard);
     [LibraryImport(Lib)] private static partial XImage* XGetImage(IntPtr d, ulong w, int x, int y, uint width, uint height, ulong planes, int format);
 }
