@@ -41,7 +41,6 @@ public sealed class WindowControl : IGameWindow
         _wanted = _place.Fullscreen;
     }
 
-    public bool CanChange => true;
     public bool IsFullscreen => _wanted;
     public void SetFullscreen(bool on) => _wanted = on;
     public void Toggle() => _wanted = !_wanted;

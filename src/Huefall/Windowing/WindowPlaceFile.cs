@@ -29,7 +29,7 @@ public static class WindowPlaceFile
         if (bytes == null || bytes.Length == 0) return null;
         try
         {
-            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions
+            using var doc = JsonDocument.Parse(WithoutBom(bytes).ToArray(), new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
@@ -96,6 +96,7 @@ public static class WindowPlaceFile
     /// <summary>The file's JSON with "window" set to the place: written in, or replacing the old entry, all else copied.</summary>
     public static byte[] WithPlace(ReadOnlySpan<byte> json, WindowPlace place)
     {
+        json = WithoutBom(json);
         if (IsBlank(json)) json = "{}"u8;
         var reader = new Utf8JsonReader(json, ReadOptions);
         using var ms = new MemoryStream();
@@ -168,6 +169,9 @@ public static class WindowPlaceFile
         w.WriteBoolean("maximized", p.Maximized);
         w.WriteEndObject();
     }
+
+    /// <summary>A file saved by an editor that marks UTF-8 reads the same as one that does not.</summary>
+    private static ReadOnlySpan<byte> WithoutBom(ReadOnlySpan<byte> json) => json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? json[3..] : json;
 
     private static bool IsBlank(ReadOnlySpan<byte> json)
     {

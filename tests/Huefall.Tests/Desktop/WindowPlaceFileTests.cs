@@ -56,6 +56,16 @@ public sealed class WindowPlaceFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
+    [Fact]
+    public void A_file_marked_as_UTF_8_is_read_and_rewritten_like_any_other()
+    {
+        File.WriteAllBytes(File_, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{ "audioEnabled": false, "window": { "width": 600 } }""")]);
+        Assert.Equal(600, WindowPlaceFile.Load(File_, Defaults, _log)!.Width);
+        Assert.True(WindowPlaceFile.Save(File_, Moved, _log));
+        Assert.Equal(Moved, WindowPlaceFile.Load(File_, Defaults, _log));
+        Assert.False(Huefall.Desktop.SettingsFile.Load(File_, _dir, TextWriter.Null).AudioEnabled);
+    }
+
     [Theory]
     [InlineData("""{ "window": { "x": 10, "y": 20, "width": 9, "height": 800, "fullscreen": "yes" } }""", 540, 800, 10, false, 2)]
     [InlineData("""{ "window": { "x": 10, "width": 600, "height": 99999999999 } }""", 600, 960, null, false, 1)]
