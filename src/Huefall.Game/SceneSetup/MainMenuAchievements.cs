@@ -34,6 +34,8 @@ public static class MainMenuAchievements
         handler.data = AchievementList.Create();
         handler.notification = Badge(trophiesButton);
 
+        page.AddComponent<AchievementKeys>().handler = handler;
+
         var listener = handlerObj.AddComponent<AchievementUnlockListener>();
         listener.achievementHandler = handler;
         listener.achievementUnlockPanel = AchievementToast.Build(toastCanvas);

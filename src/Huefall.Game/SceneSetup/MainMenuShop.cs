@@ -39,13 +39,17 @@ public static class MainMenuShop
 
         int categories = ShopCatalog.CategoryNames.Length;
         shop.shopData = new ShopData[categories];
+        var keys = page.AddComponent<ShopKeys>();
+        keys.shop = shop;
+        keys.headerButtons = new Button[categories];
         for (int c = 0; c < categories; c++)
         {
             int index = c;
             var tab = Ui.Node(page, "header" + c, new Vector2((c - (categories - 1) / 2f) * 330, TabsY), new Vector2(310, 110), Ui.Top);
             var tabImg = Ui.Image(tab, Rgba.White);
             (c == 0 ? HeaderActive : HeaderInactive).ApplyTo(tabImg);
-            tab.AddComponent<Button>().OnClick.AddListener(() => shop.OnClickHeaderBtn(index));
+            keys.headerButtons[c] = tab.AddComponent<Button>();
+            keys.headerButtons[c].OnClick.AddListener(() => shop.OnClickHeaderBtn(index));
             var tabLabel = Ui.Label(tab, "header" + c + "Label", ShopCatalog.CategoryNames[c], Vector2.Zero, new Vector2(280, 80),
                 Theme.SmallSize + 6, Theme.TextLight, bold: true);
             tabLabel.ShadowColor = MainMenuWidgets.Shadow;

@@ -131,4 +131,23 @@ public class AchievementPanelTests
         h.Advance(1f);
         Assert.Equal(1f, second.Alpha, 3);
     }
+
+    [Fact]
+    public void Enter_claims_the_entry_at_the_top_and_does_nothing_when_it_is_still_locked()
+    {
+        var prefs = SaveWith(GameList(a => a[6].hasUnlocked = true), badge: 1, cash: 100);
+        var h = GameHost.AtMainMenu(prefs: prefs);
+        h.Click("AchievementBtn");
+        h.Advance(1);
+
+        h.Key(Huefall.Engine.Core.Key.Enter);
+        Assert.Equal(100 + GameList().achievements[6].coinReward, prefs.GetInt("cash"));
+        h.Advance(1.5f);
+
+        h.Key(Huefall.Engine.Core.Key.Enter);
+        Assert.Equal(100 + GameList().achievements[6].coinReward, prefs.GetInt("cash"));
+        Assert.True(h.IsShown("achievementPanel"));
+        h.Key(Huefall.Engine.Core.Key.Escape);
+        Assert.True(h.IsShown("mainMenuPanel"));
+    }
 }

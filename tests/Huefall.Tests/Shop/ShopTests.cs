@@ -186,4 +186,19 @@ public class ShopTests
         Assert.Equal("selected", State(h, "item22"));
         Assert.Equal("locked", State(h, "item20"));
     }
+
+    [Fact]
+    public void Left_and_Right_switch_the_category_round_and_round()
+    {
+        var h = OpenShop(Returning());
+        var shop = Shop(h);
+        var seen = new List<int>();
+        foreach (var key in new[] { Huefall.Engine.Core.Key.Right, Huefall.Engine.Core.Key.Right, Huefall.Engine.Core.Key.Right, Huefall.Engine.Core.Key.Left })
+        {
+            h.Key(key);
+            seen.Add(shop.activeShopIndex);
+        }
+        Assert.Equal(new[] { 1, 2, 0, 2 }, seen);
+        Assert.True(h.IsShown("shopScrollView2"));
+    }
 }
