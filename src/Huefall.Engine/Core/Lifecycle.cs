@@ -13,8 +13,6 @@ public sealed class Lifecycle
 
     internal Lifecycle(Runtime runtime) => _runtime = runtime;
 
-    public int LiveCount => _live.Count;
-
     internal void ActivityChanged(SceneObject obj, bool active)
     {
         if (active) Activate(obj);
