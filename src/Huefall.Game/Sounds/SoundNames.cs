@@ -1,4 +1,4 @@
-namespace Huefall.Engine.Audio;
+namespace Huefall.Game;
 
 /// <summary>The names of the game's own clips, as <see cref="SoundSynth.Create"/> knows them.</summary>
 public static class SoundNames
