@@ -1,6 +1,7 @@
+using Huefall.Engine.Audio;
 using Huefall.Engine.Audio.Synthesis;
 
-namespace Huefall.Engine.Audio;
+namespace Huefall.Game;
 
 // Shop and achievement sounds: a purchase, an unlocked achievement, a claimed entry leaving the list.
 public static partial class SoundSynth
