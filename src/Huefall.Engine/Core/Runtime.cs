@@ -83,6 +83,7 @@ public sealed class Runtime
         Time.DeltaTime = scaled;
         Time.Time += scaled;
         Input.BeginFrame();
+        Lifecycle.ApplyChanges();
 
         Scenes.Process();
         Lifecycle.RunPendingStarts();
@@ -106,6 +107,7 @@ public sealed class Runtime
         Tweens.Update();
         Lifecycle.RunPendingStarts();
 
+        Lifecycle.ApplyChanges();
         if (Prefs.IsDirty) Prefs.Save();
         Time.FrameCount++;
         FrameEnded?.Invoke();
