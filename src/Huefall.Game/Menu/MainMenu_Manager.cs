@@ -48,7 +48,7 @@ public sealed partial class MainMenu_Manager : Behaviour
         {
             Open(spinClaimPanel);
             prefs.SetInt(Helper.PlayerPerfs.SpinAvailbale, 1);
-            prefs.SetInt(Helper.PlayerPerfs.Cash, StartingCoins);
+            Coins.Reset(prefs, StartingCoins);
         }
 
         bool spinReady = prefs.GetInt(Helper.PlayerPerfs.SpinAvailbale) == 1;
