@@ -24,8 +24,8 @@ public static class DesktopApp
         string[]? script = null;
         if (options.ScriptPath != null)
         {
-            script = ScriptFile.Read(options.ScriptPath, Console.Error);
-            if (script == null) return CommandLine.UsageExitCode;
+            script = ScriptFile.Read(options.ScriptPath, Console.Error, Console.Out, out int scriptExit);
+            if (script == null) return scriptExit;
         }
         var settings = SettingsFile.Load(options.SettingsPath, options.DataDirectory, Console.Error);
         boot ??= GameApp.Boot;
