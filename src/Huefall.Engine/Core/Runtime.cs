@@ -26,6 +26,7 @@ public sealed class Runtime
         Prefs = options.Prefs;
         Audio = options.Audio;
         Platform = options.Platform;
+        Window = options.Window;
         CanvasSize = options.CanvasSize;
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
@@ -44,6 +45,8 @@ public sealed class Runtime
     public Prefs Prefs { get; }
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
+    /// <summary>The window the game runs in (fullscreen switch).</summary>
+    public IGameWindow Window { get; }
     public GameTime Time { get; } = new();
     public Lifecycle Lifecycle { get; }
     public Scheduler Scheduler { get; }

@@ -28,6 +28,9 @@ public static partial class SoundSynth
         SoundNames.Lose => Lose(),
         SoundNames.Chest => Chest(),
         SoundNames.Confetti => Confetti(),
+        SoundNames.Purchase => Purchase(),
+        SoundNames.Achievement => Achievement(),
+        SoundNames.EntryLeave => EntryLeave(),
         SoundNames.Music => Music(),
         _ => null,
     };

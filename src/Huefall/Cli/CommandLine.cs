@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Huefall.Desktop.Cli;
 
-/// <summary>The program's command line: huefall [--script FILE] [--headless] [--data-dir DIR] [--settings FILE] [--seed N] [--mute].</summary>
+/// <summary>The program's command line: huefall [--script FILE] [--headless] [--data-dir DIR] [--settings FILE] [--seed N] [--mute] [--write-icons DIR].</summary>
 public sealed class CommandLine
 {
     public Option<string?> Script { get; } = new("--script")
@@ -40,6 +40,12 @@ public sealed class CommandLine
         Description = "No sound, whatever the settings say",
     };
 
+    public Option<string?> WriteIcons { get; } = new("--write-icons")
+    {
+        Description = "Write the game's icon as PNG files in an icon theme's layout (DIR/NxN/apps/huefall.png) and exit",
+        HelpName = "DIR",
+    };
+
     public RootCommand Root { get; }
 
     public CommandLine()
@@ -51,10 +57,12 @@ public sealed class CommandLine
         Root.Options.Add(SettingsFile);
         Root.Options.Add(Seed);
         Root.Options.Add(Mute);
-        foreach (var option in new Option[] { Script, Headless, DataDir, SettingsFile, Seed, Mute })
+        Root.Options.Add(WriteIcons);
+        foreach (var option in new Option[] { Script, Headless, DataDir, SettingsFile, Seed, Mute, WriteIcons })
             option.Validators.Add(OnlyOnce);
         Script.Validators.Add(r => NameGiven(r, "a script file"));
         SettingsFile.Validators.Add(r => NameGiven(r, "a settings file"));
+        WriteIcons.Validators.Add(r => NameGiven(r, "a folder"));
         DataDir.Validators.Add(r =>
         {
             if (!NameGiven(r, "a folder")) return;
@@ -128,6 +136,7 @@ public sealed class CommandLine
         SettingsPath = FullPath(r.GetValue(SettingsFile)),
         Seed = r.GetResult(Seed) is { Implicit: false } ? r.GetValue(Seed) : null,
         Mute = r.GetValue(Mute),
+        WriteIconsDirectory = FullPath(r.GetValue(WriteIcons)),
     };
 
     private static string? FullPath(string? path) => path == null ? null : Path.GetFullPath(path);
