@@ -26,6 +26,8 @@ public sealed class Runtime
         Prefs = options.Prefs;
         Audio = options.Audio;
         Platform = options.Platform;
+        Notifications = options.Notifications;
+        Links = options.Links;
         CanvasSize = options.CanvasSize;
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
@@ -44,6 +46,9 @@ public sealed class Runtime
     public Prefs Prefs { get; }
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
+    public INotificationService Notifications { get; }
+    /// <summary>The store pages of the settings.</summary>
+    public AppLinks Links { get; }
     public GameTime Time { get; } = new();
     public Lifecycle Lifecycle { get; }
     public Scheduler Scheduler { get; }

@@ -6,6 +6,7 @@ using Huefall.Engine.Audio;
 using Huefall.Engine.Core;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
+using Huefall.Engine.Services;
 using Huefall.Engine.Storage;
 using Huefall.Desktop.Audio;
 using Huefall.Game;
@@ -46,6 +47,7 @@ public static class DesktopApp
         bool sound = settings.AudioEnabled && !options.Mute;
         using var screen = new ScreenSleepInhibitor(log);
         var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
+        using var notifications = new DesktopNotifications(log, options.DataDirectory);
         IAudioBackend? audio = null;
         ScriptRunner? runner = null;
         var host = new WindowHost(clock => new Runtime(new RuntimeOptions
@@ -57,6 +59,8 @@ public static class DesktopApp
                 // The audio device opens after the window, on the same thread.
                 Audio = audio = sound ? new RaylibAudioBackend(log) : new NullAudioBackend(),
                 Platform = platform,
+                Notifications = notifications,
+                Links = new AppLinks { StorePage = settings.StorePageUrl, PromotedApp = settings.PromotedAppUrl },
             }),
             settings.WindowWidth, settings.WindowHeight, fixedStep: script != null);
         if (script != null) runner = new ScriptRunner(script, host);

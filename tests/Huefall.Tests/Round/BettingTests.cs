@@ -69,7 +69,10 @@ public class BettingTests
         t.Host.Type("5000");
         Assert.Equal("3200", t.Field.Text);
         Assert.Equal("3200", t.Text("betTxt"));
-        Assert.Equal(1, t.Gm.getMoreCoinsPanel.ShowRequests);
+        Assert.True(t.IsShown("getMoreCoinsPanel"));
+        t.Click("closeBtn");
+        t.Advance(0.5f);
+        Assert.False(t.IsShown("getMoreCoinsPanel"));
         t.Click("DoneBtn");
         Assert.Equal(3200, t.Gm.whiteBet);
     }
@@ -122,7 +125,12 @@ public class BettingTests
         t.Click("redBtn");
         t.Field.Text = text;
         Assert.Equal(betTxt, t.Text("betTxt"));
-        Assert.Equal(offers, t.Gm.getMoreCoinsPanel.ShowRequests);
+        Assert.Equal(offers == 1, t.IsShown("getMoreCoinsPanel"));
+        if (offers == 1)
+        {
+            t.Click("closeBtn");
+            t.Advance(0.5f);
+        }
         t.Click("DoneBtn");
         Assert.Equal(stake, t.Gm.redBet);
         t.Advance(0.5f);
