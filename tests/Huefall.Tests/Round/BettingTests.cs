@@ -146,6 +146,10 @@ public class BettingTests
         t.Click("inputField");
         t.Host.Type("99999999999999999999");
         Assert.True(StakeText.Read(t.Field.Text) <= int.MaxValue);
+        // The offer of more coins came up over the bet panel; it is closed first.
+        Assert.True(t.IsShown("getMoreCoinsPanel"));
+        t.Click("closeBtn");
+        t.Advance(0.5f);
         t.Click("DoneBtn");
         Assert.InRange(t.Gm.redBet, 1, int.MaxValue);
     }
