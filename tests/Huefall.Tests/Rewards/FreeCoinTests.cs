@@ -233,7 +233,7 @@ public class FreeCoinTests
         for (int i = 0; i < 60 * 60 && prefs.GetInt("cash") == 1000; i++)
         {
             var t = h.TextOf("timeTxt");
-            if (seen.Count == 0 || seen[^1] != t) seen.Add(string.Copy(t));
+            if (seen.Count == 0 || seen[^1] != t) seen.Add(new string(t.AsSpan()));
             h.Frames(1);
         }
         Assert.Equal(1100, prefs.GetInt("cash"));
