@@ -242,4 +242,27 @@ public class FreeCoinTests
         h.Advance(1.01f);
         Assert.Equal("00 : 59", h.TextOf("timeTxt"));
     }
+
+    [Fact]
+    public void The_menu_with_the_overlay_open_and_three_countdowns_running_allocates_nothing_per_frame()
+    {
+        var prefs = Returning();
+        var h = AtMenu(prefs);
+        OpenFreeCoins(h);
+        ClickNow(h, Hourly.Button);
+        ClickNow(h, Daily.Button);
+        FindFreeCoin(h).ClamReward();
+        // Let the coin flights, the panel clips and the first new texts settle, and start just after a trickle payment.
+        Assert.True(h.RunUntil(() => TimeScript.time == 59, 70));
+        h.Advance(1.5f);
+        string before = new(h.TextOf(Hourly.Countdown).AsSpan());
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        h.Advance(50f);
+        long used = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.NotEqual(before, h.TextOf(Hourly.Countdown));
+        Assert.True(h.IsShown(Daily.Countdown) && h.IsShown(Bonus.Countdown));
+        Assert.Equal(0, used);
+    }
 }
