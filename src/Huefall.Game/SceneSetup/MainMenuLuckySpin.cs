@@ -82,7 +82,7 @@ public static class MainMenuLuckySpin
         BuildRewardPanel(overlays, spin, glue);
 
         // The way in, on the spin page under the wheel's own controls.
-        var entry = Ui.Button(spinPanel, "OnClickLuckySpinBtn", "SPIN & STOP", new Vector2(0, 650), new Vector2(520, 110), W.Teal,
+        var entry = Ui.Button(spinPanel, "OnClickLuckySpinBtn", "SPIN & STOP", new Vector2(0, 668), new Vector2(520, 110), W.Teal,
             glue.OnClickLuckySpinBtn, icon: "hand", fontSize: 46);
         _ = entry;
 

@@ -69,14 +69,14 @@ public static class MainMenuSpinWheel
         ptr.Icon = "arrow-down";
 
         // Under the wheel: either the spin button or the offer of a spin for an ad.
-        var start = Ui.Button(page, "startSpinBtn", "SPIN", new Vector2(0, 470), new Vector2(560, 180), Theme.Orange, wheel.StarSpin,
+        var start = Ui.Button(page, "startSpinBtn", "SPIN", new Vector2(0, 490), new Vector2(560, 180), Theme.Orange, wheel.StarSpin,
             icon: "wheel", fontSize: 80);
         MainMenuWidgets.Pulse(start.Owner);
         wheel.startSpinBtn = start.Owner;
 
-        var adGroup = Ui.Node(page, "adBtnParent", new Vector2(0, 470), new Vector2(760, 300));
-        Ui.Label(adGroup, "SpinAdOffer", "Out of spins? Watch a short ad for one more.", new Vector2(0, -130), new Vector2(760, 70),
-            Theme.SmallSize + 4, Theme.TextLight.WithAlpha(0.9f));
+        var adGroup = Ui.Node(page, "adBtnParent", new Vector2(0, 500), new Vector2(760, 300));
+        Ui.Label(adGroup, "SpinAdOffer", "Out of spins? Watch a short ad for one more.", new Vector2(0, -112), new Vector2(760, 60),
+            Theme.SmallSize + 2, Theme.TextLight.WithAlpha(0.9f));
         var adBtn = Ui.Button(adGroup, "adBtn", "", new Vector2(0, 0), new Vector2(560, 170), Theme.Purple, wheel.ShowRewardedAd);
         MainMenuWidgets.Pulse(adBtn.Owner, 0.05f, 0.9f);
         wheel.adBtn = adBtn;
