@@ -13,6 +13,7 @@ public static class GameStatics
         NotificationManager.Instance = null;
         TimeScript.ResetStatics();
         GameManager.ResetStatics();
+        ShopPanel.ResetStatics();
         GameManager.xtime = 0;
     }
 }

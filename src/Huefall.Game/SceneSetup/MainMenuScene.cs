@@ -29,10 +29,14 @@ public static class MainMenuScene
         var home = MainMenuHome.Build(canvas, m);
         var (pages, pageBacks) = MainMenuPages.Build(canvas, overlayCanvas, m);
         s.Create("NotificationManager").AddComponent<NotificationManager>();
+        // The shop's coin offer is the menu's one: the "+" by the counter opens it too.
+        var offer = MainMenuShop.Build(m.shopPanel, overlayCanvas).getMoreCoinsPanel;
+        var toastCanvas = Ui.Canvas(s, "AchievementToastCanvas", 900);
+        var achievements = MainMenuAchievements.Build(s, m.achievementPanel, m.mainMenuPanel.Find("AchievementBtn")!, toastCanvas);
+        m.achievementPanel.AddComponent<ShowEventRelay>().onShownEvent.Add(achievements.SetAnimationDelay);
 
         // Later siblings draw over earlier ones: the exit dialog is the topmost overlay.
         var freeCoinsBack = MainMenuFreeCoins.Build(s, overlayCanvas, home.FreeCoins, m);
-        var offer = GetMoreCoinsOffer.Build(overlayCanvas);
         MainMenuHud.MoreCoinsButton(hudCanvas, offer);
         var infoClose = MainMenuInfo.Build(overlayCanvas, m);
         var settingsClose = MainMenuOverlays.BuildSettings(overlayCanvas, m);
