@@ -95,6 +95,10 @@ public static class MainMenuSpinWheel
         wheel.adBtnParent = adGroup;
 
         wheel.backBtnCanvasGroup = back.Owner.GetComponent<CanvasGroup>() ?? back.Owner.AddComponent<CanvasGroup>();
+        // Enter spins, or asks for the ad when no spin is left.
+        var keys = page.AddComponent<DialogKeys>();
+        keys.dialog = page;
+        keys.defaultButtons = new[] { start, adBtn };
         wheel.rewardPanel = BuildRewardPanel(overlays, wheel);
         return wheel;
     }

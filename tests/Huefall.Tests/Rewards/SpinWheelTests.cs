@@ -167,4 +167,29 @@ public class SpinWheelTests
         Assert.False(h.IsShown("startSpinBtn"));
         Assert.True(h.IsShown("adBtnParent"));
     }
+
+    [Fact]
+    public void Enter_spins_and_collects_and_Escape_leaves_only_once_the_prize_is_paid()
+    {
+        var prefs = Returning(cash: 1000, spinAvailable: 1);
+        var h = AtMenu(prefs);
+        h.Click("OnClickSpinBtn");
+        h.Key(Huefall.Engine.Core.Key.Enter);
+        h.Frames(1);
+        Assert.False(h.IsShown("startSpinBtn"));
+        h.Key(Huefall.Engine.Core.Key.Escape);
+        h.Frames(1);
+        Assert.True(h.IsShown("spinPanel"));
+        Assert.True(h.RunUntil(() => h.IsShown("collectButton"), 8));
+        h.Advance(0.5f);
+        int prize = Wheel(h).rewardPanel.reward;
+        TimeScript.time = 59;
+        h.Key(Huefall.Engine.Core.Key.Enter);
+        h.Frames(1);
+        Assert.Equal(1000 + prize, prefs.GetInt("cash"));
+        h.Advance(4f);
+        h.Key(Huefall.Engine.Core.Key.Escape);
+        h.Advance(0.5f);
+        Assert.True(h.IsShown("mainMenuPanel"));
+    }
 }
