@@ -28,6 +28,7 @@ public sealed class Runtime
         Platform = options.Platform;
         Notifications = options.Notifications;
         Links = options.Links;
+        Window = options.Window;
         CanvasSize = options.CanvasSize;
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
@@ -49,6 +50,8 @@ public sealed class Runtime
     public INotificationService Notifications { get; }
     /// <summary>The store pages of the settings.</summary>
     public AppLinks Links { get; }
+    /// <summary>The window the game runs in (fullscreen switch).</summary>
+    public IGameWindow Window { get; }
     public GameTime Time { get; } = new();
     public Lifecycle Lifecycle { get; }
     public Scheduler Scheduler { get; }

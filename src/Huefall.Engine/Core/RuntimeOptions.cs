@@ -16,5 +16,6 @@ public sealed class RuntimeOptions
     public IPlatform Platform { get; init; } = new HeadlessPlatform();
     public INotificationService Notifications { get; init; } = new RecordingNotifications();
     public AppLinks Links { get; init; } = new();
+    public IGameWindow Window { get; init; } = new HeadlessWindow();
     public Vector2 CanvasSize { get; init; } = new(1080, 1920);
 }
