@@ -6,7 +6,7 @@ namespace Huefall.Game;
 
 /// <summary>
 /// Keyboard in the main menu, as presses of the menu's own buttons: Escape closes the open overlay or leaves the
-/// open page, and on the bare menu page asks to exit; Enter or Space plays.
+/// open page, and on the bare menu page asks to exit; Enter or Space plays from the menu page.
 /// </summary>
 public sealed class MainMenuKeys : Behaviour
 {
@@ -26,19 +26,21 @@ public sealed class MainMenuKeys : Behaviour
         if (input.KeysThisFrame.Count == 0) return;
         // On the way out to the game nothing more is taken.
         if (menu.toBlackImg.ActiveSelf) return;
-        // An open dialog takes the keys: its default on Enter, its cancel on Escape.
-        if (DialogKeys.Handle(Runtime)) return;
+        // An open dialog takes the keys it has buttons for: its default on Enter, its cancel on Escape. What it
+        // leaves (a page's Escape) comes here.
+        DialogKeys.Handle(Runtime);
 
         if (input.WasPressed(Key.Escape))
         {
             input.Consume(Key.Escape);
             Back();
         }
-        else if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space))
+        else if ((input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)) && menu.mainMenuPanel.ActiveInHierarchy)
         {
+            // On a page Enter belongs to the page (the trophies page claims with it).
             input.Consume(Key.Enter);
             input.Consume(Key.Space);
-            if (menu.mainMenuPanel.ActiveInHierarchy && OpenOverlay() < 0) playButton.Press();
+            if (OpenOverlay() < 0) playButton.Press();
         }
     }
 

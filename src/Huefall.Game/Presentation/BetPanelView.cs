@@ -24,7 +24,14 @@ public sealed class BetPanelView : Behaviour
 
     protected override void OnFrame()
     {
-        if (IsOpen && Runtime.Ui.Focused == null && inputField.Interactable) Runtime.Ui.Focus(inputField);
+        if (!IsOpen) return;
+        // Only while the panel is the topmost dialog: a dialog over it (the coin offer) has the keys then.
+        bool topmost = DialogKeys.Topmost(Runtime) is not { } top || top.Owner == Owner;
+        if (!topmost)
+        {
+            if (inputField.IsFocused) Runtime.Ui.Focus(null);
+        }
+        else if (Runtime.Ui.Focused == null && inputField.Interactable) Runtime.Ui.Focus(inputField);
     }
 
     /// <summary>Every change of the field, after the round's own handler: notes an amount cut to the balance.</summary>

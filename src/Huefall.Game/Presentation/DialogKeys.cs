@@ -5,12 +5,20 @@ using Huefall.Engine.UI;
 namespace Huefall.Game;
 
 /// <summary>
-/// The keys of one dialog, set on its root: Enter presses the chosen button (<see cref="enter"/>, its default,
-/// each time the dialog opens), Escape presses <see cref="cancel"/>, Left, Right and Tab move the choice along
-/// <see cref="choices"/>, and the digit keys 1 to 9 press <see cref="digitButtons"/> in order.
+/// The keys of one dialog (or page), set on it: Enter presses the chosen button (its default each time it opens:
+/// the first reachable of <see cref="defaultButtons"/>, else <see cref="enter"/>), Escape presses its cancel
+/// (<see cref="cancelButton"/>, else <see cref="cancel"/>), Left, Right and Tab move the choice along
+/// <see cref="choices"/>, and the digit keys 1 to 9 press <see cref="digitButtons"/> in order. Only the topmost open
+/// dialog takes keys, and a key it has no button for is left to the screen behind (a page's Escape goes back).
+/// A key presses a button only where a tap could reach it.
 /// </summary>
 public sealed class DialogKeys : Behaviour
 {
+    /// <summary>The dialog's root, when this sits elsewhere; its own object otherwise.</summary>
+    public SceneObject? dialog;
+    /// <summary>Defaults in order of preference: the first that can be reached (a dialog may show one of several).</summary>
+    public Button[] defaultButtons = Array.Empty<Button>();
+    public Button? cancelButton;
     public Button? enter;
     public Button? cancel;
     /// <summary>Space presses the chosen button too (a dialog with nothing to type).</summary>
@@ -23,10 +31,30 @@ public sealed class DialogKeys : Behaviour
     public float scrollStep = 160f;
     private Button? _chosen;
 
+    private SceneObject Root => dialog ?? Owner;
+
     /// <summary>The button Enter presses now.</summary>
-    public Button? Chosen => _chosen ?? enter;
+    public Button? Chosen
+    {
+        get
+        {
+            if (_chosen != null && IsReachable(_chosen)) return _chosen;
+            for (int i = 0; i < defaultButtons.Length; i++)
+                if (IsReachable(defaultButtons[i])) return defaultButtons[i];
+            return enter;
+        }
+    }
+
+    public Button? Cancel => cancelButton ?? cancel;
 
     protected override void OnShown() => _chosen = null;
+
+    /// <summary>A dialog's own keys, where no scene keyboard asked first in this frame.</summary>
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.KeysThisFrame.Count == 0 || Topmost(Runtime) != this) return;
+        Handle(Runtime);
+    }
 
     /// <summary>Moves the choice by <paramref name="step"/> among the choices a tap could reach.</summary>
     public void MoveChoice(int step)
@@ -46,7 +74,7 @@ public sealed class DialogKeys : Behaviour
 
     /// <summary>Up, not on its way out.</summary>
     public bool IsOpen =>
-        Owner.ActiveInHierarchy && !(Owner.GetComponent<ClipPlayer>()?.IsPlaying("Hide") ?? false);
+        Root.ActiveInHierarchy && !(Root.GetComponent<ClipPlayer>()?.IsPlaying("Hide") ?? false);
 
     /// <summary>
     /// The topmost open dialog of the shown canvases (highest canvas first, later siblings over earlier ones),
@@ -74,29 +102,31 @@ public sealed class DialogKeys : Behaviour
             var f = TopmostIn(children[i]);
             if (f != null) return f;
         }
-        var own = o.GetComponent<DialogKeys>();
-        return own != null && own.IsOpen ? own : null;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is DialogKeys own && own.IsOpen) return own;
+        return null;
     }
 
     /// <summary>
-    /// Gives this frame's keys to the topmost open dialog. True when a dialog is open: the keys then belong to it,
-    /// and nothing behind it reacts to them.
+    /// Gives this frame's keys to the topmost open dialog. True when a dialog is open: the screen behind it then
+    /// takes no shortcuts of its own. A key the dialog has no button for is left unconsumed.
     /// </summary>
     public static bool Handle(Runtime runtime)
     {
         var d = Topmost(runtime);
         if (d == null) return false;
         var input = runtime.Input;
-        if (input.WasPressed(Key.Escape))
+        if (input.WasPressed(Key.Escape) && d.Cancel is { } cancel && IsReachable(cancel))
         {
             input.Consume(Key.Escape);
-            if (d.cancel != null) PressIfReachable(d.cancel);
+            cancel.Press();
         }
-        else if (input.WasPressed(Key.Enter) || (d.spaceIsEnter && input.WasPressed(Key.Space)))
+        else if ((input.WasPressed(Key.Enter) || (d.spaceIsEnter && input.WasPressed(Key.Space))) && d.Chosen is { } chosen && IsReachable(chosen))
         {
             input.Consume(Key.Enter);
             input.Consume(Key.Space);
-            if (d.Chosen is { } chosen) PressIfReachable(chosen);
+            chosen.Press();
         }
         else if (d.scroll != null && (input.WasPressed(Key.Down) || input.WasPressed(Key.Up)))
         {

@@ -52,7 +52,7 @@ public static class GamePlayEmojiBar
             m.buttonAnimations[i] = clips;
 
             var ps = o.AddComponent<ParticleSystem>();
-            ps.Shape = ParticleShape.Icon;
+            ps.Shape = GameParticleShapes.Icon;
             ps.Glyphs = new[] { Emoji[i] };
             ps.MaxParticles = 12;
             ps.Lifetime = new Vector2(1.6f, 2.2f);

@@ -9,7 +9,7 @@ namespace Huefall.Game.SceneSetup;
 /// <summary>The menu page: title, three rocking cubes, the Play button, a grid of the other places, exit, cross-promotion.</summary>
 public static class MainMenuHome
 {
-    public readonly record struct Controls(Button Play, Button Exit);
+    public readonly record struct Controls(Button Play, Button Exit, SceneObject FreeCoins);
 
     /// <summary>The menu's cubes are the game's own: red, blue and yellow, each with its symbol (as on the loading screen).</summary>
     public static readonly int[] CubeColours = { 0, 2, 3 };
@@ -39,22 +39,28 @@ public static class MainMenuHome
 
         var grid = Ui.Node(page, "MainMenuGrid", new Vector2(0, 360), new Vector2(1000, 540));
         var tile = new Vector2(310, 250);
-        W.Tile(grid, "FreeCoinsButton", "FREE COINS", "gift", new Vector2(-340, -140), tile, Theme.Orange, m.FreeCoinsButton);
-        W.Tile(grid, "OnClickSpinBtn", "LUCKY SPIN", "wheel", new Vector2(0, -140), tile, Theme.Purple, m.OnClickSpinBtn);
-        W.Tile(grid, "OnClickShopBtn", "SHOP", "cart", new Vector2(340, -140), tile, Theme.Blue, m.OnClickShopBtn);
-        W.Tile(grid, "AchievementBtn", "TROPHIES", "trophy", new Vector2(-340, 140), tile, Theme.GoldDark, m.AchievementBtn);
-        W.Tile(grid, "SettingsButton", "SETTINGS", "gear", new Vector2(0, 140), tile, W.Slate, m.SettingsButton);
-        W.Tile(grid, "InfoButton", "HOW TO PLAY", "info", new Vector2(340, 140), tile, W.Teal, m.InfoButton);
-        // The tiles come in one after another each time the menu page is shown.
+        // Two rows, which come in one after the other each time the menu page is shown.
+        var top = Ui.Node(grid, "MainMenuGridRow0", new Vector2(0, -140), new Vector2(1000, 250));
+        var bottom = Ui.Node(grid, "MainMenuGridRow1", new Vector2(0, 140), new Vector2(1000, 250));
+        var freeCoins = W.Tile(top, "FreeCoinsButton", "FREE COINS", "gift", new Vector2(-340, 0), tile, Theme.Orange, m.FreeCoinsButton);
+        W.Tile(top, "OnClickSpinBtn", "LUCKY SPIN", "wheel", new Vector2(0, 0), tile, Theme.Purple, m.OnClickSpinBtn);
+        W.Tile(top, "OnClickShopBtn", "SHOP", "cart", new Vector2(340, 0), tile, Theme.Blue, m.OnClickShopBtn);
+        W.Tile(bottom, "AchievementBtn", "TROPHIES", "trophy", new Vector2(-340, 0), tile, Theme.GoldDark, m.AchievementBtn);
+        W.Tile(bottom, "SettingsButton", "SETTINGS", "gear", new Vector2(0, 0), tile, W.Slate, m.SettingsButton);
+        W.Tile(bottom, "InfoButton", "HOW TO PLAY", "info", new Vector2(340, 0), tile, W.Teal, m.InfoButton);
         grid.AddComponent<PlayButtonAnimations>().content = grid;
 
         // The cross-promotion: shown until it has been used once.
-        var promo = Ui.Button(page, "localAds", "TRY OUR OTHER GAME", new Vector2(0, 700), new Vector2(760, 120), Theme.Red.Scale(0.85f),
-            null, icon: "star", fontSize: 44);
+        // Kept above the bottom strip where the banner goes.
+        var promo = Ui.Button(page, "localAds", "TRY OUR OTHER GAME", new Vector2(0, 722), new Vector2(760, 100), Theme.Red.Scale(0.85f),
+            null, icon: "star", fontSize: 42);
+        var local = promo.Owner.AddComponent<LocalAds>();
+        local.adButton1 = promo.Owner;
+        promo.OnClick.AddListener(local.OnClickAd1);
         promo.Owner.Hide();
         m.localAds = promo.Owner;
 
-        return new Controls(play, exit);
+        return new Controls(play, exit, freeCoins.Owner);
     }
 
     /// <summary>A colour cube as the board's cubes look: the colour's face with its symbol.</summary>

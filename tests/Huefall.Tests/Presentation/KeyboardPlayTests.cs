@@ -11,7 +11,7 @@ public class KeyboardPlayTests
     [Fact]
     public void The_bet_panel_takes_the_digits_Enter_confirms_and_Escape_closes_without_a_change()
     {
-        var t = RoundTable.Open(10_000);
+        var t = RoundTable.Open(100_000);
         var h = t.Host;
         h.Key(Key.D2);
         Assert.True(t.IsShown("betSelectionPanel"));

@@ -107,9 +107,18 @@ public class RoundAtAGlanceTests
         t.Host.Type("5000");
         Assert.Equal("3200", t.Field.Text);
         Assert.Equal("3200", t.Text("betTxt"));
-        Assert.Equal(1, t.Gm.getMoreCoinsPanel.ShowRequests);
+        t.Advance(0.5f);
+        var offer = t.Gm.getMoreCoinsPanel.Owner;
+        Assert.True(offer.ActiveInHierarchy, "the coin offer did not open");
         Assert.True(t.IsShown("betNote"));
         Assert.Contains("3,200", t.Text("betNote"));
+        // The offer on top has the keys now: Enter is not Done behind it, Escape closes the offer.
+        t.Host.Key(Key.Escape);
+        t.Advance(0.6f);
+        Assert.False(offer.ActiveInHierarchy);
+        Assert.True(t.IsShown("betSelectionPanel"));
+        Assert.Equal(0, t.Gm.blueBet);
+        Assert.True(t.Field.IsFocused, "the amount field did not take the keys back");
         // An amount that fits says nothing.
         t.Field.Text = "";
         t.Host.Type("100");
