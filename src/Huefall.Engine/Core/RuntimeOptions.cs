@@ -14,5 +14,7 @@ public sealed class RuntimeOptions
     public Prefs Prefs { get; init; } = Prefs.InMemory();
     public IAudioBackend Audio { get; init; } = new NullAudioBackend();
     public IPlatform Platform { get; init; } = new HeadlessPlatform();
+    /// <summary>Ads, consent, remote record, probe; null: the offline set (<see cref="GameServices.Offline"/>).</summary>
+    public GameServices? Services { get; init; }
     public Vector2 CanvasSize { get; init; } = new(1080, 1920);
 }
