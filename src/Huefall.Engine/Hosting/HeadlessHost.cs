@@ -14,7 +14,7 @@ namespace Huefall.Engine.Hosting;
 public sealed class HeadlessHost : IAutomationTarget
 {
     public HeadlessHost(Action<Runtime> boot, string? dataDirectory = null, int seed = 1, ILog? log = null, Prefs? prefs = null,
-        DateTime? wallClockStart = null)
+        DateTime? wallClockStart = null, Func<ILog, GameServices>? services = null)
     {
         Clock = new ManualClock(wallClockStart);
         Log = new MemoryLog(log);
@@ -28,6 +28,7 @@ public sealed class HeadlessHost : IAutomationTarget
             Prefs = prefs ?? (dataDirectory != null ? new Prefs(dataDirectory, Log) : Prefs.InMemory(Log)),
             Audio = Audio,
             Platform = Platform,
+            Services = services?.Invoke(Log),
         });
         boot(Runtime);
     }

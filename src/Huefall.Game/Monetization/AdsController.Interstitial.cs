@@ -21,14 +21,14 @@ public sealed partial class AdsController
         {
             if (isInterstitialShowTime) return;
             isInterstitialShowTime = true;
-            Invoke(ResetInterstitialShowTime, interstitialRequestTime);
+            Invoke(_resetShowTime!, interstitialRequestTime);
             interstitialAdLoading.DoShow = true;
             StartSequence(ShowInterstitialWithDelay());
             return;
         }
         if (isInterstitialRequestTime) return;
-        CancelInvoke(ResetInterstitialRequestTime);
-        if (isInterstitialShowTime) Invoke(ResetInterstitialRequestTime, interstitialRequestTime);
+        CancelInvoke(_resetRequestTime!);
+        if (isInterstitialShowTime) Invoke(_resetRequestTime!, interstitialRequestTime);
         else LoadInterstitialAd();
         isInterstitialRequestTime = true;
     }
@@ -80,7 +80,7 @@ public sealed partial class AdsController
         if (SplashPresent) splash!.ActivateScene();
         if (isInterstitialRequestTime) return;
         isInterstitialRequestTime = true;
-        Invoke(ResetInterstitialRequestTime, interstitialRequestTime);
+        Invoke(_resetRequestTime!, interstitialRequestTime);
     }
 
     private void DestroyInterstitialAd()
@@ -90,6 +90,9 @@ public sealed partial class AdsController
         interstitialAd.Destroy();
         interstitialAd = null;
     }
+
+    // The two delayed calls, made once: requests come from button handlers and must not allocate.
+    private Action? _resetShowTime, _resetRequestTime;
 
     private void ResetInterstitialShowTime() => isInterstitialShowTime = false;
 

@@ -95,7 +95,7 @@ public sealed partial class AdsController
         if (earnedReward && loadingRewardedAd.callBack != null) loadingRewardedAd.callBack();
         earnedReward = false;
         isInterstitialShowTime = true;
-        CancelInvoke(ResetInterstitialShowTime);
-        Invoke(ResetInterstitialShowTime, interstitialRequestTime);
+        CancelInvoke(_resetShowTime!);
+        Invoke(_resetShowTime!, interstitialRequestTime);
     }
 }

@@ -61,6 +61,8 @@ public sealed partial class AdsController : Behaviour
         }
         instance = this;
         Owner.KeepAcrossScenes();
+        _resetShowTime = ResetInterstitialShowTime;
+        _resetRequestTime = ResetInterstitialRequestTime;
         Runtime.Services.App.PauseChanged += OnApplicationPause;
     }
 

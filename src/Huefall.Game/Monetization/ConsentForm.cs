@@ -10,17 +10,6 @@ public sealed class ConsentForm : Behaviour, IConsentForm
     public SceneObject panel = null!;
     private Action<bool>? _chosen;
 
-    protected override void OnCreated()
-    {
-        if (Runtime.Services.Consent is FileConsent consent && (AdsController.instance == null || AdsController.instance.Owner == Owner.Parent?.Parent))
-            consent.Form = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Runtime.Services.Consent is FileConsent consent && consent.Form == this) consent.Form = null;
-    }
-
     public void Show(Action<bool> chosen)
     {
         _chosen = chosen;

@@ -20,6 +20,7 @@ public sealed class HouseAdPresenter : Behaviour, IHouseAdPresenter
     public Image fullScreenIcon = null!;
     public Image fullScreenBackground = null!;
     public SceneObject closeButton = null!;
+    public ConsentForm consentForm = null!;
 
     private HouseAdNetwork? _network;
     private HouseFullScreenAd? _current;
@@ -29,12 +30,15 @@ public sealed class HouseAdPresenter : Behaviour, IHouseAdPresenter
     protected override void OnCreated()
     {
         _network = Runtime.Services.HouseAds;
-        if (_network != null && (AdsController.instance == null || AdsController.instance.Owner == Owner)) _network.Presenter = this;
+        // Only the surviving controller's object gets here: a copy is destroyed before its other parts come to life.
+        if (_network != null) _network.Presenter = this;
+        if (Runtime.Services.Consent is FileConsent consent) consent.Form = consentForm;
     }
 
     protected override void OnDestroyed()
     {
         if (_network?.Presenter == this) _network.Presenter = null;
+        if (Runtime.Services.Consent is FileConsent consent && consent.Form == consentForm) consent.Form = null;
     }
 
     public bool HasCreative(AdFormat format, string creative) => HouseCreative.Find(creative) != null;

@@ -37,17 +37,21 @@ public static class AdsControllerObject
         bannerCanvas.SetParent(root);
         var panelCanvas = Ui.Canvas(s, "AdsPanelCanvas", PanelOrder);
         panelCanvas.SetParent(root);
+        // The rectangle shows over the dimmed backdrop of the panel that carries it.
+        var rectangleCanvas = Ui.Canvas(s, "AdsRectangleCanvas", PanelOrder + 10);
+        rectangleCanvas.SetParent(root);
         var overlayCanvas = Ui.Canvas(s, "HouseAdCanvas", OverlayOrder);
         overlayCanvas.SetParent(root);
         s.Roots.Remove(bannerCanvas);
         s.Roots.Remove(panelCanvas);
+        s.Roots.Remove(rectangleCanvas);
         s.Roots.Remove(overlayCanvas);
 
         var presenter = root.AddComponent<HouseAdPresenter>();
         presenter.bottomBanner = BannerSlot(bannerCanvas, "HouseBanner", new Vector2(0, -BannerHeight / 2),
             new Vector2(s.Runtime.CanvasSize.X, BannerHeight), Ui.Bottom, wide: true);
         var rect = RectangleBanner.UnitsPerAdUnit;
-        presenter.rectangleBanner = BannerSlot(bannerCanvas, "HouseRectangleBanner", Vector2.Zero, new Vector2(300 * rect, 250 * rect), Ui.Centre, wide: false);
+        presenter.rectangleBanner = BannerSlot(rectangleCanvas, "HouseRectangleBanner", Vector2.Zero, new Vector2(300 * rect, 250 * rect), Ui.Centre, wide: false);
         FullScreen(overlayCanvas, presenter);
 
         var rectangle = root.AddComponent<RectangleBanner>();
@@ -66,6 +70,7 @@ public static class AdsControllerObject
         ads.loadingRewardedAd = rewarded;
         var (noInternet, checkAgain) = AdsPanels.NoInternet(panelCanvas);
         var (consent, tailored, notTailored) = AdsPanels.Consent(panelCanvas);
+        presenter.consentForm = consent;
 
         var internet = root.AddComponent<InternetCheck>();
         internet.noInternetPanel = noInternet;
@@ -98,9 +103,9 @@ public static class AdsControllerObject
         if (wide)
         {
             slot.icon = Ui.Icon(view, name + "Icon", "energy", new Vector2(110, 0), new Vector2(120, 120), Theme.TextLight, new Vector2(0, 0.5f));
-            slot.headline = Ui.Label(view, name + "Headline", "", new Vector2(560, -32), new Vector2(820, 64), Theme.HeadingSize * 0.8f,
+            slot.headline = Ui.Label(view, name + "Headline", "", new Vector2(590, -32), new Vector2(760, 64), Theme.HeadingSize * 0.8f,
                 Theme.TextLight, TextAlign.Left, bold: true, anchor: new Vector2(0, 0.5f));
-            slot.body = Ui.Label(view, name + "Body", "", new Vector2(560, 34), new Vector2(820, 60), Theme.SmallSize * 0.85f,
+            slot.body = Ui.Label(view, name + "Body", "", new Vector2(590, 34), new Vector2(760, 60), Theme.SmallSize * 0.85f,
                 Theme.TextLight, TextAlign.Left, anchor: new Vector2(0, 0.5f));
             Badge(view, name, new Vector2(-46, 0), new Vector2(1, 0.5f));
         }

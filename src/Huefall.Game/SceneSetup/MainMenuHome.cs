@@ -46,7 +46,7 @@ public static class MainMenuHome
             icon: "play", fontSize: 92);
         W.Pulse(play.Owner);
 
-        var grid = Ui.Node(page, "MainMenuGrid", new Vector2(0, 375), new Vector2(1000, 540));
+        var grid = Ui.Node(page, "MainMenuGrid", new Vector2(0, 360), new Vector2(1000, 540));
         var tile = new Vector2(310, 250);
         W.Tile(grid, "FreeCoinsButton", "FREE COINS", "gift", new Vector2(-340, -140), tile, Theme.Orange, m.FreeCoinsButton);
         W.Tile(grid, "OnClickSpinBtn", "LUCKY SPIN", "wheel", new Vector2(0, -140), tile, Theme.Purple, m.OnClickSpinBtn);
@@ -56,7 +56,7 @@ public static class MainMenuHome
         W.Tile(grid, "InfoButton", "HOW TO PLAY", "info", new Vector2(340, 140), tile, W.Teal, m.InfoButton);
 
         // The cross-promotion: shown until it has been used once.
-        var promo = Ui.Button(page, "localAds", "TRY OUR OTHER GAME", new Vector2(0, 745), new Vector2(760, 120), Theme.Red.Scale(0.85f),
+        var promo = Ui.Button(page, "localAds", "TRY OUR OTHER GAME", new Vector2(0, 700), new Vector2(760, 120), Theme.Red.Scale(0.85f),
             null, icon: "star", fontSize: 44);
         promo.Owner.Hide();
         m.localAds = promo.Owner;

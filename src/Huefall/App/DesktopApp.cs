@@ -6,6 +6,7 @@ using Huefall.Engine.Audio;
 using Huefall.Engine.Core;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
+using Huefall.Engine.Services;
 using Huefall.Engine.Storage;
 using Huefall.Desktop.Audio;
 using Huefall.Game;
@@ -37,7 +38,7 @@ public static class DesktopApp
         }
         int seed = options.Seed ?? Environment.TickCount;
         return options.Headless
-            ? HeadlessRun.Run(boot, script!, options.DataDirectory, seed, log)
+            ? HeadlessRun.Run(boot, script!, options.DataDirectory, seed, log, settings.Services)
             : RunWindow(boot, script, options, settings, seed, log);
     }
 
@@ -57,6 +58,7 @@ public static class DesktopApp
                 // The audio device opens after the window, on the same thread.
                 Audio = audio = sound ? new RaylibAudioBackend(log) : new NullAudioBackend(),
                 Platform = platform,
+                Services = GameServices.Create(settings.Services, options.DataDirectory, log),
             }),
             settings.WindowWidth, settings.WindowHeight, fixedStep: script != null);
         if (script != null) runner = new ScriptRunner(script, host);

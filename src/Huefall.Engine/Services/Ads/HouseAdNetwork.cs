@@ -79,8 +79,8 @@ public sealed class HouseAdNetwork : IAdNetwork
     {
         AdError? error = null;
         HouseAdUnit unit = default;
-        if (!IsInitialized) error = new AdError(0, "Internal error: the ad network is not initialised.");
-        else if (!HouseAdUnit.TryParse(unitId, out unit) || unit.Format != format
+        // A load before initialisation starts the network on the way, as phone networks do.
+        if (!HouseAdUnit.TryParse(unitId, out unit) || unit.Format != format
                  || (Presenter != null && !Presenter.HasCreative(format, unit.Creative)))
             error = new AdError(1, $"No ad config found for the {format.ToString().ToLowerInvariant()} unit id '{unitId}'.");
         else if (!Fills()) error = new AdError(3, "No fill.");

@@ -32,20 +32,23 @@ public sealed class HttpProbe : IConnectivityProbe
 
     public void Send(Action<bool> done)
     {
+        // No address: online at once, and without allocating (the probe runs every few seconds).
+        if (_address == null && !_invalid) done(true);
+        else SendRequest(done);
+    }
+
+    private void SendRequest(Action<bool> done)
+    {
         if (_invalid)
         {
             _queue.Post(() => done(false));
             return;
         }
-        if (_address == null)
-        {
-            done(true);
-            return;
-        }
         var queue = _queue;
+        var address = _address!;
         _ = Task.Run(async () =>
         {
-            var r = await _http.SendAsync(_address, _timeout, maxBodyBytes: 0).ConfigureAwait(false);
+            var r = await _http.SendAsync(address, _timeout, maxBodyBytes: 0).ConfigureAwait(false);
             queue.Post(() => done(r.Success));
         });
     }
