@@ -12,6 +12,7 @@ public static class GameStatics
         FirstLoading.Current = null;
         MainMenu_Manager.instance = null;
         GameManager.ResetStatics();
+        ShopPanel.ResetStatics();
         GameManager.xtime = 0;
     }
 }

@@ -26,6 +26,7 @@ public sealed class Runtime
         Prefs = options.Prefs;
         Audio = options.Audio;
         Platform = options.Platform;
+        Window = options.Window;
         CanvasSize = options.CanvasSize;
         Services = options.Services ?? GameServices.Offline(Log);
         Services.Attach(Random);
@@ -48,6 +49,8 @@ public sealed class Runtime
     public IPlatform Platform { get; }
     /// <summary>Ad network, consent, remote record, probe, and the app's foreground and background.</summary>
     public GameServices Services { get; }
+    /// <summary>The window the game runs in (fullscreen switch).</summary>
+    public IGameWindow Window { get; }
     public GameTime Time { get; } = new();
     public Lifecycle Lifecycle { get; }
     public Scheduler Scheduler { get; }
@@ -89,6 +92,7 @@ public sealed class Runtime
         Time.DeltaTime = scaled;
         Time.Time += scaled;
         Input.BeginFrame();
+        Lifecycle.ApplyChanges();
 
         Scenes.Process();
         Lifecycle.RunPendingStarts();
@@ -115,6 +119,7 @@ public sealed class Runtime
         Tweens.Update();
         Lifecycle.RunPendingStarts();
 
+        Lifecycle.ApplyChanges();
         if (Prefs.IsDirty) Prefs.Save();
         Time.FrameCount++;
         FrameEnded?.Invoke();

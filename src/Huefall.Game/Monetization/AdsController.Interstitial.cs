@@ -16,6 +16,7 @@ public sealed partial class AdsController
     /// <summary>A request, not a promise: shows an interstitial only when one is loaded and the pacing allows it.</summary>
     public void ShowInterstitialAd()
     {
+        InterstitialRequests++;
         if (isInitialized != true) return;
         if (interstitialAd != null && interstitialAd.CanShowAd())
         {

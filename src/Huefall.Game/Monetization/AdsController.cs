@@ -71,6 +71,9 @@ public sealed partial class AdsController : Behaviour
         if (instance == this) Runtime.Services.App.PauseChanged -= OnApplicationPause;
     }
 
+    /// <summary>How many interstitials have been asked for in this run (shown or not).</summary>
+    internal int InterstitialRequests { get; private set; }
+
     protected override void OnStart()
     {
         removeAds = Runtime.Prefs.HasKey("RemoveAds");

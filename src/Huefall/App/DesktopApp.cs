@@ -2,6 +2,7 @@ using Huefall.Desktop.Cli;
 using Huefall.Desktop.Hosting;
 using Huefall.Desktop.Platform;
 using Huefall.Desktop.Rendering;
+using Huefall.Desktop.Windowing;
 using Huefall.Engine.Audio;
 using Huefall.Engine.Core;
 using Huefall.Engine.Diagnostics;
@@ -18,6 +19,7 @@ public static class DesktopApp
 {
     public static int Run(LaunchOptions options, Action<Runtime>? boot)
     {
+        if (options.WriteIconsDirectory != null) return WriteIcons(options.WriteIconsDirectory);
         var log = new ConsoleLog();
         var settings = SettingsFile.Load(options.SettingsPath, options.DataDirectory, Console.Error);
         string[]? script = null;
@@ -42,12 +44,29 @@ public static class DesktopApp
             : RunWindow(boot, script, options, settings, seed, log);
     }
 
+    private static int WriteIcons(string directory)
+    {
+        try
+        {
+            foreach (var f in Branding.IconFiles.Write(directory)) Console.Out.WriteLine(f);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"huefall: cannot write the icons into {directory}: {e.Message}");
+            return 1;
+        }
+    }
+
     private static int RunWindow(Action<Runtime> boot, string[]? script, LaunchOptions options, Settings settings, int seed, ILog log)
     {
         bool sound = settings.AudioEnabled && !options.Mute;
         using var screen = new ScreenSleepInhibitor(log);
         var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
         IAudioBackend? audio = null;
+        var placeFile = WindowPlaceFile.PathIn(options.DataDirectory);
+        var firstStart = new WindowPlace { Width = settings.WindowWidth, Height = settings.WindowHeight };
+        var window = new WindowControl(placeFile, WindowPlaceFile.Load(placeFile, firstStart, log), firstStart, log);
         ScriptRunner? runner = null;
         var host = new WindowHost(clock => new Runtime(new RuntimeOptions
             {
@@ -59,8 +78,9 @@ public static class DesktopApp
                 Audio = audio = sound ? new RaylibAudioBackend(log) : new NullAudioBackend(),
                 Platform = platform,
                 Services = GameServices.Create(settings.Services, options.DataDirectory, log),
+                Window = window,
             }),
-            settings.WindowWidth, settings.WindowHeight, fixedStep: script != null);
+            window, fixedStep: script != null);
         if (script != null) runner = new ScriptRunner(script, host);
         var font = new FontLocator(log).Find();
         try

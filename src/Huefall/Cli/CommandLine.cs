@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Huefall.Desktop.Cli;
 
-/// <summary>The program's command line: huefall [--script FILE] [--headless] [--data-dir DIR] [--settings FILE] [--seed N] [--mute].</summary>
+/// <summary>The program's command line: huefall [--script FILE] [--headless] [--data-dir DIR] [--settings FILE] [--seed N] [--mute] [--write-icons DIR].</summary>
 public sealed class CommandLine
 {
     public Option<FileInfo?> Script { get; } = new("--script")
@@ -39,6 +39,12 @@ public sealed class CommandLine
         Description = "No sound, whatever the settings say",
     };
 
+    public Option<DirectoryInfo?> WriteIcons { get; } = new("--write-icons")
+    {
+        Description = "Write the game's icon as PNG files in an icon theme's layout (DIR/NxN/apps/huefall.png) and exit",
+        HelpName = "DIR",
+    };
+
     public RootCommand Root { get; }
 
     public CommandLine()
@@ -50,6 +56,7 @@ public sealed class CommandLine
         Root.Options.Add(SettingsFile);
         Root.Options.Add(Seed);
         Root.Options.Add(Mute);
+        Root.Options.Add(WriteIcons);
         Root.Validators.Add(r =>
         {
             if (r.GetValue(Headless) && r.GetValue(Script) is null)
@@ -74,5 +81,6 @@ public sealed class CommandLine
         SettingsPath = r.GetValue(SettingsFile)?.FullName,
         Seed = r.GetResult(Seed) is { Implicit: false } ? r.GetValue(Seed) : null,
         Mute = r.GetValue(Mute),
+        WriteIconsDirectory = r.GetValue(WriteIcons)?.FullName,
     };
 }

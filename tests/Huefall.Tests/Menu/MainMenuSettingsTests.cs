@@ -73,4 +73,34 @@ public class MainMenuSettingsTests
         Assert.True(h.IsShown("settingsPanel"));
         Assert.False(h.Platform.QuitRequested);
     }
+
+    [Fact]
+    public void Fullscreen_switch_flips_the_window_and_follows_a_change_made_elsewhere()
+    {
+        var h = GameHost.AtMainMenu(prefs: Returning());
+        var window = h.Runtime.Window;
+        h.Click("SettingsButton");
+        Settle(h);
+        var knob = h.Find("OnClickFullscreenKnob")!;
+        Assert.Equal("OFF", h.TextOf("OnClickFullscreenState"));
+        float offX = knob.LocalPosition.X;
+
+        h.Click("OnClickFullscreen");
+        h.Frames(2);
+        Assert.True(window.IsFullscreen);
+        Assert.Equal("ON", h.TextOf("OnClickFullscreenState"));
+        Assert.True(knob.LocalPosition.X > offX, "the knob did not move to the on side");
+
+        // F11 in the window changes it behind the page's back: the switch shows the new state.
+        window.SetFullscreen(false);
+        h.Frames(2);
+        Assert.Equal("OFF", h.TextOf("OnClickFullscreenState"));
+        Assert.Equal(offX, knob.LocalPosition.X);
+
+        // The page still closes with Escape, the switch keeping its state.
+        Press(h, Huefall.Engine.Core.Key.Escape);
+        Settle(h);
+        Assert.False(h.IsShown("settingsPanel"));
+        Assert.False(window.IsFullscreen);
+    }
 }

@@ -16,6 +16,9 @@ internal sealed class RoundTable
 
     private RoundTable(HeadlessHost host) => Host = host;
 
+    /// <summary>The gameplay scene a host has already reached (after a journey through the menu).</summary>
+    public static RoundTable On(HeadlessHost host) => new(host);
+
     public HeadlessHost Host { get; }
     public GameManager Gm => GameManager.Instance!;
     public Prefs Prefs => Host.Runtime.Prefs;
