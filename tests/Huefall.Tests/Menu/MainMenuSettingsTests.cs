@@ -20,6 +20,28 @@ public class MainMenuSettingsTests
         Assert.Equal(0.3f, prefs.GetFloat("sound"), 3);
     }
 
+    /// <summary>A save that lost its "sound" entry (or holds it as another type) plays at full volume, as the slider shows.</summary>
+    [Theory]
+    [InlineData("absent")]
+    [InlineData("an int")]
+    [InlineData("a text")]
+    [InlineData("NaN")]
+    public void A_missing_or_unusable_sound_volume_is_heard_at_the_volume_the_slider_shows(string stored)
+    {
+        var prefs = Returning();
+        prefs.SetFloat("music", 0.4f);
+        if (stored == "an int") prefs.SetInt("sound", 1);
+        if (stored == "a text") prefs.SetString("sound", "loud");
+        if (stored == "NaN") prefs.SetFloat("sound", float.NaN);
+        var h = GameHost.AtMainMenu(prefs: prefs);
+
+        Assert.Equal(1f, Manager.soundSlider.Value, 3);
+        Assert.Equal(1f, h.Audio.ListenerVolume, 3);
+        Assert.Equal(1f, prefs.GetFloat("sound"), 3);
+        Assert.Equal(0.4f, Manager.musicSlider.Value, 3);
+        Assert.Equal(0.4f, SoundManager.Instance!.musicAudiosorce.Volume, 3);
+    }
+
     [Fact]
     public void First_run_sliders_show_the_default_volumes()
     {
