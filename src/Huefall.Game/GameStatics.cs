@@ -11,6 +11,8 @@ public static class GameStatics
         AdsController.isInitialized = null;
         FirstLoading.Current = null;
         MainMenu_Manager.instance = null;
+        NotificationManager.Instance = null;
+        TimeScript.ResetStatics();
         GameManager.ResetStatics();
         ShopPanel.ResetStatics();
         GameManager.xtime = 0;

@@ -26,6 +26,8 @@ public sealed class Runtime
         Prefs = options.Prefs;
         Audio = options.Audio;
         Platform = options.Platform;
+        Notifications = options.Notifications;
+        Links = options.Links;
         Window = options.Window;
         CanvasSize = options.CanvasSize;
         Services = options.Services ?? GameServices.Offline(Log);
@@ -49,6 +51,9 @@ public sealed class Runtime
     public IPlatform Platform { get; }
     /// <summary>Ad network, consent, remote record, probe, and the app's foreground and background.</summary>
     public GameServices Services { get; }
+    public INotificationService Notifications { get; }
+    /// <summary>The store pages of the settings.</summary>
+    public AppLinks Links { get; }
     /// <summary>The window the game runs in (fullscreen switch).</summary>
     public IGameWindow Window { get; }
     public GameTime Time { get; } = new();

@@ -16,6 +16,8 @@ public sealed class RuntimeOptions
     public IPlatform Platform { get; init; } = new HeadlessPlatform();
     /// <summary>Ads, consent, remote record, probe; null: the offline set (<see cref="GameServices.Offline"/>).</summary>
     public GameServices? Services { get; init; }
+    public INotificationService Notifications { get; init; } = new RecordingNotifications();
+    public AppLinks Links { get; init; } = new();
     public IGameWindow Window { get; init; } = new HeadlessWindow();
     public Vector2 CanvasSize { get; init; } = new(1080, 1920);
 }

@@ -14,12 +14,13 @@ namespace Huefall.Engine.Hosting;
 public sealed class HeadlessHost : IAutomationTarget
 {
     public HeadlessHost(Action<Runtime> boot, string? dataDirectory = null, int seed = 1, ILog? log = null, Prefs? prefs = null,
-        DateTime? wallClockStart = null, Func<ILog, GameServices>? services = null)
+        DateTime? wallClockStart = null, AppLinks? links = null, Func<ILog, GameServices>? services = null)
     {
         Clock = new ManualClock(wallClockStart);
         Log = new MemoryLog(log);
         Audio = new NullAudioBackend();
         Platform = new HeadlessPlatform();
+        Notifications = new RecordingNotifications();
         Runtime = new Runtime(new RuntimeOptions
         {
             Clock = Clock,
@@ -29,6 +30,8 @@ public sealed class HeadlessHost : IAutomationTarget
             Audio = Audio,
             Platform = Platform,
             Services = services?.Invoke(Log),
+            Notifications = Notifications,
+            Links = links ?? DefaultLinks,
         });
         boot(Runtime);
     }
@@ -38,6 +41,14 @@ public sealed class HeadlessHost : IAutomationTarget
     public MemoryLog Log { get; }
     public NullAudioBackend Audio { get; }
     public HeadlessPlatform Platform { get; }
+    public RecordingNotifications Notifications { get; }
+
+    /// <summary>Store pages of a headless run (nothing is opened: the platform only records addresses).</summary>
+    public static AppLinks DefaultLinks { get; } = new()
+    {
+        StorePage = "https://huefall.example.com/store/huefall",
+        PromotedApp = "https://huefall.example.com/store/promoted",
+    };
     public bool HasWindow => false;
     public float FrameSeconds { get; set; } = 1f / 60f;
 

@@ -82,6 +82,7 @@ public static class DesktopApp
         bool sound = settings.AudioEnabled && !options.Mute;
         using var screen = new ScreenSleepInhibitor(log);
         var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
+        using var notifications = new DesktopNotifications(log, options.DataDirectory);
         IAudioBackend? audio = null;
         var placeFile = WindowPlaceFile.PathIn(options.DataDirectory);
         var firstStart = new WindowPlace { Width = settings.WindowWidth, Height = settings.WindowHeight };
@@ -97,6 +98,8 @@ public static class DesktopApp
                 Audio = audio = sound ? new RaylibAudioBackend(log) : new NullAudioBackend(),
                 Platform = platform,
                 Services = GameServices.Create(settings.Services, options.DataDirectory, log),
+                Notifications = notifications,
+                Links = new AppLinks { StorePage = settings.StorePageUrl, PromotedApp = settings.PromotedAppUrl },
                 Window = window,
             }),
             window, fixedStep: script != null);

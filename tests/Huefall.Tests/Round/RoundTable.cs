@@ -29,7 +29,7 @@ internal sealed class RoundTable
     /// switched off for them by the remove-ads key; rewarded ads still play.
     /// </param>
     public static RoundTable Open(int cash = 10_000, bool tutorialDone = true, int energy = 0, int keys = 0, int seed = 1,
-        Action<Prefs>? more = null, bool interstitials = false)
+        Action<Prefs>? more = null, Huefall.Engine.Services.AppLinks? links = null, bool interstitials = false)
     {
         var prefs = Prefs.InMemory();
         if (!interstitials) prefs.SetInt("RemoveAds", 1);
@@ -38,7 +38,7 @@ internal sealed class RoundTable
         if (energy != 0) prefs.SetInt("plinkoEnergy", energy);
         if (keys != 0) prefs.SetInt("key", keys);
         more?.Invoke(prefs);
-        var table = new RoundTable(GameHost.In(Helper.Scenes.GamePlay, seed, prefs));
+        var table = new RoundTable(GameHost.In(Helper.Scenes.GamePlay, seed, prefs, links));
         // Tests of the round itself take the first game's guide out of the way; its own tests live beside it.
         if (!tutorialDone)
         {
