@@ -12,5 +12,6 @@ public static class GameStatics
         MainMenu_Manager.instance = null;
         GameManager.ResetStatics();
         GameManager.xtime = 0;
+        Plinko.PlinkoStatics.Reset();
     }
 }

@@ -1,0 +1,12 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Huefall.Engine.Physics2D;
+
+/// <summary>A circle of <see cref="Radius"/> world units.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    public float Radius { get; set; } = 0.5f;
+
+    internal override Shape CreateShape(float density) =>
+        new CircleShape(Math.Max(Radius, 0.001f), density) { Position = new nkast.Aether.Physics2D.Common.Vector2(Offset.X, Offset.Y) };
+}

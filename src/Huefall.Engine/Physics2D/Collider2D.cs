@@ -1,0 +1,87 @@
+using System.Numerics;
+using Huefall.Engine.Core;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Huefall.Engine.Physics2D;
+
+/// <summary>
+/// A shape of the scene's <see cref="PhysicsScene2D"/> at its object's pose. On an object with a <see cref="Rigidbody2D"/>
+/// it is part of that body; without one it is a fixed body of its own that follows its object if code moves it.
+/// A trigger senses other bodies without stopping them. Shape and material are read when the object is shown;
+/// hiding or destroying the object takes the shape out of the world.
+/// </summary>
+public abstract class Collider2D : Behaviour
+{
+    internal Fixture? Fixture;
+    internal Body? OwnBody;
+    internal PhysicsScene2D? Physics;
+    internal Vector3 SyncedPosition;
+    internal Quaternion SyncedRotation;
+
+    public bool IsTrigger { get; set; }
+    public float Friction { get; set; } = 0.2f;
+    /// <summary>Bounciness, 0 (none) to 1; two shapes in contact bounce by the larger of their two values.</summary>
+    public float Restitution { get; set; }
+    /// <summary>Mass per unit area of a moving body's shape.</summary>
+    public float Density { get; set; } = 1f;
+    /// <summary>Centre of the shape relative to its object, in world units.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>The object's tag ("Player" for the balls).</summary>
+    public string Tag => Owner.Tag;
+    public SceneObject GameObject => Owner;
+    /// <summary>True while the shape is in the world.</summary>
+    public bool InWorld => Fixture != null;
+    /// <summary>The body this shape belongs to, when its object carries one.</summary>
+    public Rigidbody2D? AttachedRigidbody => Owner.GetComponent<Rigidbody2D>();
+
+    internal abstract Shape CreateShape(float density);
+
+    protected internal override void OnAttached()
+    {
+        WantsFrame = false;
+        WantsPhysics = false;
+    }
+
+    protected internal override void OnShown()
+    {
+        Physics = PhysicsScene2D.Of(Owner);
+        Physics?.Request(this, add: true);
+    }
+
+    protected internal override void OnHidden()
+    {
+        Physics?.Request(this, add: false);
+    }
+
+    internal void RaiseTrigger(Collider2D other, bool enter)
+    {
+        var comps = Owner.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ITriggerListener2D l) continue;
+            if (comps[i] is Behaviour { IsActiveAndEnabled: false }) continue;
+            if (enter) l.OnTriggerEnter2D(other);
+            else l.OnTriggerExit2D(other);
+        }
+    }
+
+    internal void RaiseContact(Collider2D other)
+    {
+        var comps = Owner.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not IContactListener2D l) continue;
+            if (comps[i] is Behaviour { IsActiveAndEnabled: false }) continue;
+            l.OnContact2D(other);
+        }
+    }
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        Fixture = null;
+        OwnBody = null;
+        Physics = null;
+    }
+}
