@@ -131,11 +131,11 @@ public static class PlinkoBoard
 
     public static Rgba SlotColour(int reward) => reward switch
     {
-        >= 1000 => Rgba.Hex("#FF3D5A"),
-        >= 200 => Rgba.Hex("#FF7A3D"),
-        >= 60 => Rgba.Hex("#FFB23D"),
-        >= 20 => Rgba.Hex("#FFE14D"),
-        >= 8 => Rgba.Hex("#7CDB5A"),
+        >= 300 => Rgba.Hex("#FF3D5A"),
+        >= 100 => Rgba.Hex("#FF7A3D"),
+        >= 50 => Rgba.Hex("#FFB23D"),
+        >= 25 => Rgba.Hex("#FFE14D"),
+        >= 10 => Rgba.Hex("#7CDB5A"),
         _ => Rgba.Hex("#3DBBFF"),
     };
 
@@ -206,6 +206,7 @@ public static class PlinkoBoard
         sr.Outline = Rgba.Hex("#FF9A1F");
         sr.SortingOrder = 5;
         o.AddComponent<Ball>();
+        o.AddComponent<BallNudge>().body = rb;
         o.Hide();
         return o;
     }

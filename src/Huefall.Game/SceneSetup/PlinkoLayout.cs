@@ -20,8 +20,18 @@ public static class PlinkoLayout
     public const float DividerLength = 1.25f;
     public const float DividerWidth = 0.08f;
     public const float WallWidth = 0.1f;
-    /// <summary>How far the side walls stand out from the outermost pegs, as a share of the peg spacing; the gap left is narrower than a ball.</summary>
-    public const float WallOffset = 0.55f;
+    /// <summary>
+    /// How far the side walls' centre lines stand out from the outermost pegs, as a share of the peg spacing: the walls
+    /// touch the pegs, so no ball can slip or wedge between a wall and a peg.
+    /// </summary>
+    public static float WallOffset
+    {
+        get
+        {
+            float cos = RowSpacing / MathF.Sqrt(RowSpacing * RowSpacing + PegSpacing * PegSpacing / 4);
+            return (PegRadius + WallWidth / 2) / cos / PegSpacing;
+        }
+    }
 
     public const float BallDensity = 1f;
     public const float BallFriction = 0.1f;
@@ -32,7 +42,7 @@ public static class PlinkoLayout
     public const float Gravity = -9.81f;
 
     /// <summary>Coins paid by each slot, left to right: the middle least, the edges most.</summary>
-    public static readonly int[] SlotRewards = { 1000, 200, 60, 20, 8, 4, 8, 20, 60, 200, 1000 };
+    public static readonly int[] SlotRewards = { 300, 100, 50, 25, 10, 5, 10, 25, 50, 100, 300 };
 
     public static int Slots => Rows + 1;
     public static int PegsInRow(int row) => row + 3;
