@@ -11,7 +11,7 @@ namespace Huefall.Game.SceneSetup;
 public static class PlinkoBoard
 {
     public static readonly Rgba PegColour = Rgba.Hex("#E9E2FF");
-    public static readonly Rgba BallColour = Rgba.Hex("#FFD23D");
+    public static readonly Rgba BallColour = Rgba.Hex("#FF5FA8");
 
     public sealed record Parts(Camera Camera, SceneObject Ball, PlayableArea Area, TriggerZone[] Slots, StaticBallAnimation Intro,
         CoinParticles Flight);
@@ -203,7 +203,7 @@ public static class PlinkoBoard
         sr.Shape = SpriteShape.Circle;
         sr.Size = new Vector2(BallRadius * 2);
         sr.Color = BallColour;
-        sr.Outline = Rgba.Hex("#FF9A1F");
+        sr.Outline = Rgba.Hex("#FFD0E6");
         sr.SortingOrder = 5;
         o.AddComponent<Ball>();
         o.AddComponent<BallNudge>().body = rb;
@@ -222,11 +222,11 @@ public static class PlinkoBoard
         ps.RatePerSecond = 75;
         ps.Duration = 0.4f;
         ps.Lifetime = new Vector2(8f, 8f);
-        ps.Speed = new Vector2(2.5f, 5f);
+        ps.Speed = new Vector2(3.5f, 7f);
         ps.DirectionDegrees = 90;
-        ps.SpreadDegrees = 50;
+        ps.SpreadDegrees = 60;
         ps.Gravity = new Vector3(0, -7f, 0);
-        ps.StartSize = new Vector2(0.34f, 0.44f);
+        ps.StartSize = new Vector2(0.42f, 0.56f);
         ps.FadeOut = false;
         ps.Colors = new[] { Rgba.White };
         var flight = o.AddComponent<CoinParticles>();

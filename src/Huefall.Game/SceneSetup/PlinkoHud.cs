@@ -33,7 +33,7 @@ public static class PlinkoHud
         txt.ShadowColor = new Rgba(0, 0, 0, 160);
         panel.enegryTxt = txt;
 
-        var title = Ui.Label(canvas, "plinkoTitle", "PLINKO", new Vector2(0, 250), new Vector2(700, 110), Theme.TitleSize, Theme.Gold,
+        var title = Ui.Label(canvas, "plinkoTitle", "PLINKO", new Vector2(0, 400), new Vector2(700, 110), Theme.TitleSize, Theme.Gold,
             bold: true, anchor: Ui.Top);
         title.ShadowColor = new Rgba(0, 0, 0, 120);
 
@@ -49,11 +49,11 @@ public static class PlinkoHud
         var labels = new SceneObject[PlinkoLayout.Slots];
         for (int k = 0; k < labels.Length; k++)
         {
-            var at = PlinkoLayout.ToCanvas(PlinkoLayout.Slot(k) - new Vector2(0, PlinkoLayout.SlotHeight * 0.28f));
+            var at = PlinkoLayout.ToCanvas(PlinkoLayout.Slot(k));
             int reward = PlinkoLayout.SlotRewards[k];
-            var t = Ui.Label(canvas, $"slotLabel{k}", Utility.FormatNumber(reward), at, new Vector2(78, 50), 34, Theme.Ink,
+            var t = Ui.Label(canvas, $"slotLabel{k}", Utility.FormatNumber(reward), at, new Vector2(72, 46), 34, Theme.TextLight,
                 bold: true, anchor: Ui.TopLeft);
-            t.ShadowColor = new Rgba(255, 255, 255, 90);
+            t.ShadowColor = new Rgba(0, 0, 0, 150);
             t.Owner.Hide();
             labels[k] = t.Owner;
         }
@@ -63,17 +63,17 @@ public static class PlinkoHud
     /// <summary>The out-of-energy offer: an ad for 15 energy, or back to the round.</summary>
     public static OutOfEnergyPanel OutOfEnergy(SceneObject canvas, SceneObject toBlack)
     {
-        var (root, box) = Ui.Dialog(canvas, "OutOfEnergyPanel", new Vector2(880, 820), "OUT OF ENERGY", new Vector2(0, -80));
-        Ui.Icon(box, "outOfEnergyIcon", "energy", new Vector2(0, -150), new Vector2(150, 150), Theme.Gold);
+        var (root, box) = Ui.Dialog(canvas, "OutOfEnergyPanel", new Vector2(880, 920), "OUT OF ENERGY", new Vector2(0, -80));
+        Ui.Icon(box, "outOfEnergyIcon", "energy", new Vector2(0, -190), new Vector2(150, 150), Theme.Gold);
         var body = Ui.Label(box, "outOfEnergyText", "Your balls are spent. Watch an ad to refill 15 energy, or head back to the cubes to earn more.",
-            new Vector2(0, 20), new Vector2(760, 180), Theme.BodySize, Theme.Ink);
+            new Vector2(0, -10), new Vector2(760, 180), Theme.BodySize, Theme.Ink);
         body.Wrap = true;
         var panel = root.AddComponent<OutOfEnergyPanel>();
         panel.bgAnimation = root.GetComponent<Engine.Animation.ClipPlayer>()!;
         panel.panelAnimation = box.GetComponent<Engine.Animation.ClipPlayer>()!;
         panel.toBlack = toBlack;
-        Ui.Button(box, "WatchAd", "WATCH AD  +15", new Vector2(0, 200), new Vector2(640, 140), Theme.Green, panel.WatchAd, icon: "ad");
-        Ui.Button(box, "NoThanks", "NO THANKS", new Vector2(0, 345), new Vector2(520, 120), Theme.Blue, panel.NoThanks, fontSize: 46);
+        Ui.Button(box, "WatchAd", "WATCH AD  +15", new Vector2(0, 180), new Vector2(640, 140), Theme.Green, panel.WatchAd, icon: "ad");
+        Ui.Button(box, "NoThanks", "NO THANKS", new Vector2(0, 340), new Vector2(520, 120), Theme.Blue, panel.NoThanks, fontSize: 46);
         return panel;
     }
 

@@ -61,7 +61,7 @@ public sealed class SpritePainter
                 default:
                 {
                     var rect = new RectF(at.X - size.X / 2, at.Y - size.Y / 2, size.X, size.Y);
-                    float radius = Math.Min(size.X, size.Y) * 0.3f;
+                    float radius = Math.Min(Math.Min(size.X, size.Y) * 0.3f, 0.45f * scale);
                     Shapes.RoundedRect(rect, radius, fill, Paint.Shade(fill, 0.8f));
                     if (sp.Outline.A > 0) Shapes.RoundedRectOutline(rect, radius, 4, edge);
                     break;
