@@ -6,7 +6,13 @@ namespace Huefall.Engine.Physics2D;
 /// <summary>A rectangle of <see cref="Size"/> (full width and height, world units), turned with its object.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public System.Numerics.Vector2 Size { get; set; } = System.Numerics.Vector2.One;
+    private System.Numerics.Vector2 _size = System.Numerics.Vector2.One;
+
+    public System.Numerics.Vector2 Size
+    {
+        get => _size;
+        set { _size = value; Rebuild(); }
+    }
 
     internal override Shape CreateShape(float density)
     {

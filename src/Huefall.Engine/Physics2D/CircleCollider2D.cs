@@ -5,7 +5,13 @@ namespace Huefall.Engine.Physics2D;
 /// <summary>A circle of <see cref="Radius"/> world units.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; Rebuild(); }
+    }
 
     internal override Shape CreateShape(float density) =>
         new CircleShape(Math.Max(Radius, 0.001f), density) { Position = new nkast.Aether.Physics2D.Common.Vector2(Offset.X, Offset.Y) };

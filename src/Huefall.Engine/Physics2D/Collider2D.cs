@@ -19,14 +19,50 @@ public abstract class Collider2D : Behaviour
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
 
-    public bool IsTrigger { get; set; }
-    public float Friction { get; set; } = 0.2f;
+    private bool _isTrigger;
+    private float _friction = 0.2f, _restitution, _density = 1f;
+    private Vector2 _offset;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { _isTrigger = value; if (Fixture != null) Fixture.IsSensor = value; }
+    }
+
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = value; if (Fixture != null) Fixture.Friction = Math.Max(0, value); }
+    }
+
     /// <summary>Bounciness, 0 (none) to 1; two shapes in contact bounce by the larger of their two values.</summary>
-    public float Restitution { get; set; }
+    public float Restitution
+    {
+        get => _restitution;
+        set { _restitution = value; if (Fixture != null) Fixture.Restitution = Math.Clamp(value, 0, 1); }
+    }
+
     /// <summary>Mass per unit area of a moving body's shape.</summary>
-    public float Density { get; set; } = 1f;
+    public float Density
+    {
+        get => _density;
+        set { _density = value; Rebuild(); }
+    }
+
     /// <summary>Centre of the shape relative to its object, in world units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { _offset = value; Rebuild(); }
+    }
+
+    /// <summary>A changed shape takes its place in the world again (at once, or after the step under way).</summary>
+    protected void Rebuild()
+    {
+        if (Physics == null || !IsActiveAndEnabled) return;
+        Physics.Request(this, add: false);
+        Physics.Request(this, add: true);
+    }
 
     /// <summary>The object's tag ("Player" for the balls).</summary>
     public string Tag => Owner.Tag;

@@ -19,14 +19,55 @@ public sealed class Rigidbody2D : Behaviour
     private Vector2 _velocity;
     private float _angularVelocity;
 
-    public BodyKind2D Kind { get; set; } = BodyKind2D.Dynamic;
-    public bool FixedRotation { get; set; }
-    /// <summary>Off lets a still body fall asleep (it then stops sensing triggers until something wakes it).</summary>
-    public bool SleepingAllowed { get; set; } = true;
+    private BodyKind2D _kind = BodyKind2D.Dynamic;
+    private bool _fixedRotation, _sleepingAllowed = true, _continuous;
+    private float _linearDamping, _angularDamping;
+
+    /// <summary>Changing it takes the body out of the world and puts it back in as the new kind.</summary>
+    public BodyKind2D Kind
+    {
+        get => _kind;
+        set
+        {
+            if (_kind == value) return;
+            _kind = value;
+            if (Physics == null || !IsActiveAndEnabled) return;
+            Physics.Request(this, add: false);
+            Physics.Request(this, add: true);
+        }
+    }
+
+    public bool FixedRotation
+    {
+        get => _fixedRotation;
+        set { _fixedRotation = value; if (Body != null) Body.FixedRotation = value; }
+    }
+
+    /// <summary>On lets a still body fall asleep (it then stops sensing triggers until something wakes it).</summary>
+    public bool SleepingAllowed
+    {
+        get => _sleepingAllowed;
+        set { _sleepingAllowed = value; if (Body != null) Body.SleepingAllowed = value; }
+    }
+
     /// <summary>Sweeps the body between steps so fast bodies cannot pass through fixed shapes (costs time and memory each step).</summary>
-    public bool ContinuousCollision { get; set; }
-    public float LinearDamping { get; set; }
-    public float AngularDamping { get; set; }
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set { _continuous = value; if (Body != null) Body.IgnoreCCD = !value; }
+    }
+
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set { _linearDamping = value; if (Body != null) Body.LinearDamping = value; }
+    }
+
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set { _angularDamping = value; if (Body != null) Body.AngularDamping = value; }
+    }
 
     public bool InWorld => Body != null;
 
