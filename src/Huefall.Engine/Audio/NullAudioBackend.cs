@@ -11,7 +11,9 @@ public sealed class NullAudioBackend : IAudioBackend
     public int OneShots { get; private set; }
     public string? LastOneShot { get; private set; }
     public float LastOneShotVolume { get; private set; }
+    /// <summary>The volumes of the voices not stopped yet.</summary>
     public Dictionary<int, float> VoiceVolumes { get; } = new();
+    public int VoicesStarted { get; private set; }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
@@ -23,13 +25,18 @@ public sealed class NullAudioBackend : IAudioBackend
     public int StartVoice(AudioClip clip, float volume, bool loop)
     {
         int id = _next++;
+        VoicesStarted++;
         if (loop) _playing.Add(id);
         VoiceVolumes[id] = volume;
         return id;
     }
 
     public void SetVoiceVolume(int voice, float volume) => VoiceVolumes[voice] = volume;
-    public void StopVoice(int voice) => _playing.Remove(voice);
+    public void StopVoice(int voice)
+    {
+        _playing.Remove(voice);
+        VoiceVolumes.Remove(voice);
+    }
     public bool IsVoicePlaying(int voice) => _playing.Contains(voice);
     public void Update() { }
 }

@@ -18,6 +18,10 @@ public abstract class Collider2D : Behaviour
     internal PhysicsScene2D? Physics;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
+    // A trigger is sensed by the scene itself (see PhysicsScene2D): the shapes inside it now and in the step before.
+    internal bool TriggerJoined;
+    internal HashSet<Collider2D>? Inside, Now;
+    internal Rigidbody2D? ShapeOf;
 
     private bool _isTrigger;
     private float _friction = 0.2f, _restitution, _density = 1f;
@@ -26,7 +30,12 @@ public abstract class Collider2D : Behaviour
     public bool IsTrigger
     {
         get => _isTrigger;
-        set { _isTrigger = value; if (Fixture != null) Fixture.IsSensor = value; }
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Rebuild();
+        }
     }
 
     public float Friction
@@ -68,11 +77,31 @@ public abstract class Collider2D : Behaviour
     public string Tag => Owner.Tag;
     public SceneObject GameObject => Owner;
     /// <summary>True while the shape is in the world.</summary>
-    public bool InWorld => Fixture != null;
+    public bool InWorld => Fixture != null || TriggerJoined;
     /// <summary>The body this shape belongs to, when its object carries one.</summary>
     public Rigidbody2D? AttachedRigidbody => Owner.GetComponent<Rigidbody2D>();
 
     internal abstract Shape CreateShape(float density);
+
+    /// <summary>Whether the shape, at its object's pose, overlaps a circle (world units).</summary>
+    internal abstract bool Overlaps(Vector2 centre, float radius);
+
+    /// <summary>A circle around the whole shape at its object's pose.</summary>
+    internal abstract (Vector2 Centre, float Radius) Bounds();
+
+    /// <summary>The shape's centre and turn (radians) in the world, from its object.</summary>
+    internal (Vector2 Centre, float Angle) WorldPose()
+    {
+        var p = Owner.Position;
+        float a = PhysicsScene2D.ZAngle(Owner.Rotation);
+        var off = _offset;
+        if (off != Vector2.Zero)
+        {
+            float c = MathF.Cos(a), s = MathF.Sin(a);
+            off = new Vector2(off.X * c - off.Y * s, off.X * s + off.Y * c);
+        }
+        return (new Vector2(p.X, p.Y) + off, a);
+    }
 
     protected internal override void OnAttached()
     {
@@ -119,5 +148,9 @@ public abstract class Collider2D : Behaviour
         Fixture = null;
         OwnBody = null;
         Physics = null;
+        TriggerJoined = false;
+        Inside = null;
+        Now = null;
+        ShapeOf = null;
     }
 }

@@ -16,6 +16,10 @@ namespace Huefall.Engine.Physics2D;
 /// the order the world found them. The world is never changed while it steps or while listeners run: bodies added or
 /// removed meanwhile (a ball destroyed by a trigger, say) join or leave once the listeners are done, and the exits that
 /// a removal causes are reported in the same round. Nothing is allocated per step once the world has its contacts.
+///
+/// Trigger areas are sensed by the scene itself, after the world has stepped: every shape of a moving body that
+/// overlaps an area is inside it (circles exactly; a box on a moving body counts by the circle around it). Aether's own
+/// sensors would test each touching pair with a fresh distance proxy, a few dozen bytes of garbage per ball per step.
 /// </summary>
 public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
 {
@@ -29,6 +33,7 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
     private readonly List<Collider2D> _fixed = new(64);
     private readonly List<Event2D> _events = new(64);
     private readonly List<Change> _pending = new(16);
+    private readonly List<Collider2D> _triggers = new(16);
     private Vector2 _gravity = new(0, -9.81f);
     private bool _busy;
     private bool _gone;
@@ -43,6 +48,15 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
             if (_world != null && !_world.IsLocked) _world.Gravity = new AVector2(value.X, value.Y);
         }
     }
+
+    /// <summary>Trigger areas in the scene now.</summary>
+    public int TriggerCount => _triggers.Count;
+
+    /// <summary>
+    /// Lets fixed shapes take part in the sweep of bodies that ask for <see cref="Rigidbody2D.ContinuousCollision"/>.
+    /// Off (the default) no step sweeps at all, which keeps a step free of garbage; read when each fixed shape joins.
+    /// </summary>
+    public bool ContinuousCollision { get; set; }
 
     /// <summary>Bodies in the world now (moving and fixed).</summary>
     public int BodyCount => _world?.BodyList.Count ?? 0;
@@ -107,6 +121,7 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
         _world.Step(dt);
         SimulatedTime += dt;
         PullPoses();
+        SenseTriggers();
         Deliver();
         _busy = false;
     }
@@ -153,7 +168,11 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
         _bodies.Add(rb);
         var comps = rb.Owner.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider2D { IsActiveAndEnabled: true, Fixture: null } c) AddShape(c, body);
+            if (comps[i] is Collider2D { IsActiveAndEnabled: true, Fixture: null, TriggerJoined: false } c)
+            {
+                if (c.IsTrigger) JoinTrigger(c);
+                else AddShape(c, body);
+            }
     }
 
     private void Leave(Rigidbody2D rb)
@@ -164,14 +183,24 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
         _bodies.Remove(rb);
         var comps = rb.Owner.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider2D c && c.Fixture != null && c.Fixture.Body == body) c.Fixture = null;
+            if (comps[i] is Collider2D c && c.Fixture != null && c.Fixture.Body == body)
+            {
+                LeaveTriggers(c);
+                c.Fixture = null;
+                rb.Shapes.Remove(c);
+            }
         // Removing reports the end of every touching contact at once (the ball leaves its areas).
         _world?.Remove(body);
     }
 
     private void Join(Collider2D c)
     {
-        if (c.Fixture != null || !c.IsActiveAndEnabled || c.Owner.IsDestroyed) return;
+        if (c.Fixture != null || c.TriggerJoined || !c.IsActiveAndEnabled || c.Owner.IsDestroyed) return;
+        if (c.IsTrigger)
+        {
+            JoinTrigger(c);
+            return;
+        }
         var rb = c.Owner.GetComponent<Rigidbody2D>();
         if (rb is { Enabled: true })
         {
@@ -181,6 +210,7 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
         }
         var p = c.Owner.Position;
         var body = World.CreateBody(new AVector2(p.X, p.Y), ZAngle(c.Owner.Rotation), BodyType.Static);
+        body.IgnoreCCD = !ContinuousCollision;
         body.Tag = c;
         c.OwnBody = body;
         c.SyncedPosition = c.Owner.LocalPosition;
@@ -189,10 +219,30 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
         _fixed.Add(c);
     }
 
+    private void JoinTrigger(Collider2D c)
+    {
+        c.TriggerJoined = true;
+        c.Physics = this;
+        c.Inside ??= new HashSet<Collider2D>();
+        c.Now ??= new HashSet<Collider2D>();
+        _triggers.Add(c);
+    }
+
     private void Leave(Collider2D c)
     {
+        if (c.TriggerJoined)
+        {
+            c.TriggerJoined = false;
+            _triggers.Remove(c);
+            foreach (var other in c.Inside!) _events.Add(new Event2D(c, other, EventKind.TriggerExit));
+            c.Inside.Clear();
+            return;
+        }
         var fixture = c.Fixture;
         if (fixture == null) return;
+        LeaveTriggers(c);
+        c.ShapeOf?.Shapes.Remove(c);
+        c.ShapeOf = null;
         c.Fixture = null;
         if (c.OwnBody != null)
         {
@@ -213,6 +263,55 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
         f.Tag = c;
         c.Fixture = f;
         c.Physics = this;
+        if (body.Tag is Rigidbody2D rb)
+        {
+            rb.Shapes.Add(c);
+            c.ShapeOf = rb;
+        }
+    }
+
+    // ---- triggers ----
+
+    /// <summary>A shape leaving the world leaves every area it was in.</summary>
+    private void LeaveTriggers(Collider2D c)
+    {
+        for (int i = 0; i < _triggers.Count; i++)
+        {
+            var t = _triggers[i];
+            if (t.Inside!.Remove(c)) _events.Add(new Event2D(t, c, EventKind.TriggerExit));
+        }
+    }
+
+    private void SenseTriggers()
+    {
+        for (int i = 0; i < _triggers.Count; i++)
+        {
+            var t = _triggers[i];
+            var now = t.Now!;
+            now.Clear();
+            var (tc, tr) = t.Bounds();
+            for (int b = 0; b < _bodies.Count; b++)
+            {
+                var rb = _bodies[b];
+                if (rb.Body!.BodyType == BodyType.Static) continue;
+                var shapes = rb.Shapes;
+                for (int k = 0; k < shapes.Count; k++)
+                {
+                    var s = shapes[k];
+                    if (s.Owner == t.Owner) continue;
+                    var (sc, sr) = s.Bounds();
+                    float reach = tr + sr;
+                    if (Vector2.DistanceSquared(tc, sc) >= reach * reach) continue;
+                    if (t.Overlaps(sc, sr)) now.Add(s);
+                }
+            }
+            foreach (var s in now)
+                if (t.Inside!.Add(s)) _events.Add(new Event2D(t, s, EventKind.TriggerEnter));
+            foreach (var s in t.Inside!)
+                if (!now.Contains(s)) _events.Add(new Event2D(t, s, EventKind.TriggerExit));
+            // What is inside now is what the next step compares with.
+            (t.Inside, t.Now) = (now, t.Inside);
+        }
     }
 
     // ---- poses ----
@@ -259,7 +358,7 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
         }
     }
 
-    private static float ZAngle(Quaternion q)
+    internal static float ZAngle(Quaternion q)
     {
         if (q.X == 0 && q.Y == 0 && q.Z == 0) return 0;
         return MathF.Atan2(2 * (q.W * q.Z + q.X * q.Y), 1 - 2 * (q.Y * q.Y + q.Z * q.Z));

@@ -16,6 +16,8 @@ public sealed class Rigidbody2D : Behaviour
     internal PhysicsScene2D? Physics;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
+    /// <summary>The solid shapes of this body in the world.</summary>
+    internal List<Collider2D> Shapes = new(1);
     private Vector2 _velocity;
     private float _angularVelocity;
 
@@ -50,7 +52,10 @@ public sealed class Rigidbody2D : Behaviour
         set { _sleepingAllowed = value; if (Body != null) Body.SleepingAllowed = value; }
     }
 
-    /// <summary>Sweeps the body between steps so fast bodies cannot pass through fixed shapes (costs time and memory each step).</summary>
+    /// <summary>
+    /// Sweeps the body between steps so that a fast body cannot pass through fixed shapes (with
+    /// <see cref="PhysicsScene2D.ContinuousCollision"/> on); it costs time and memory every step.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => _continuous;
@@ -140,5 +145,6 @@ public sealed class Rigidbody2D : Behaviour
     {
         Body = null;
         Physics = null;
+        Shapes = new List<Collider2D>(1);
     }
 }

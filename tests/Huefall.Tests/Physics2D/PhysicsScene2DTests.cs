@@ -55,17 +55,18 @@ public sealed class PhysicsScene2DTests
         var (w, p) = World(gravity: 0);
         var area = Area(w.Scene, Vector2.Zero, new Vector2(4, 4));
         var template = Ball(w.Scene, Vector2.Zero, shown: false);
-        Assert.Equal(1, p.BodyCount);
+        Assert.Equal(0, p.BodyCount);
+        Assert.Equal(1, p.TriggerCount);
         var a = template.Clone();
         a.Show();
         var b = template.Clone();
         b.Show();
         w.Frames(2);
-        Assert.Equal(3, p.BodyCount);
+        Assert.Equal(2, p.BodyCount);
         Assert.Equal(2, area.Enters);
         a.Hide();
         w.Frames(2);
-        Assert.Equal(2, p.BodyCount);
+        Assert.Equal(1, p.BodyCount);
         Assert.Equal(1, area.Exits);
         a.Show();
         w.Frames(2);
@@ -73,7 +74,7 @@ public sealed class PhysicsScene2DTests
         b.Destroy();
         a.Destroy();
         w.Frames(2);
-        Assert.Equal(1, p.BodyCount);
+        Assert.Equal(0, p.BodyCount);
         Assert.Equal(3, area.Exits);
     }
 
@@ -96,7 +97,7 @@ public sealed class PhysicsScene2DTests
         template.Clone().Show();
         Assert.True(w.Host.RunUntil(() => spawned == 4, 10), $"only {spawned} balls passed");
         w.Frames(2);
-        Assert.Equal(1, p.BodyCount);
+        Assert.Equal(0, p.BodyCount);
         Assert.Equal(4, area.Enters);
         Assert.Equal(4, area.Exits);
     }
