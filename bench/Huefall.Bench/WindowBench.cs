@@ -48,6 +48,7 @@ public sealed class WindowBench
 
         long gamePeakKb = FrameTimes(game, rows);
         Startup(game, bare, rows, gamePeakKb);
+        rows.AddRange(new PublishedStartup(_repo, _work, _display, _nullAudio, _quick ? 3 : 7).Run());
         return rows;
     }
 

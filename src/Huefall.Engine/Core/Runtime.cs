@@ -26,6 +26,9 @@ public sealed class Runtime
         Prefs = options.Prefs;
         Audio = options.Audio;
         Platform = options.Platform;
+        Notifications = options.Notifications;
+        Links = options.Links;
+        Window = options.Window;
         CanvasSize = options.CanvasSize;
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
@@ -44,6 +47,11 @@ public sealed class Runtime
     public Prefs Prefs { get; }
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
+    public INotificationService Notifications { get; }
+    /// <summary>The store pages of the settings.</summary>
+    public AppLinks Links { get; }
+    /// <summary>The window the game runs in (fullscreen switch).</summary>
+    public IGameWindow Window { get; }
     public GameTime Time { get; } = new();
     public Lifecycle Lifecycle { get; }
     public Scheduler Scheduler { get; }
@@ -80,6 +88,7 @@ public sealed class Runtime
         Time.DeltaTime = scaled;
         Time.Time += scaled;
         Input.BeginFrame();
+        Lifecycle.ApplyChanges();
 
         Scenes.Process();
         Lifecycle.RunPendingStarts();
@@ -103,6 +112,7 @@ public sealed class Runtime
         Tweens.Update();
         Lifecycle.RunPendingStarts();
 
+        Lifecycle.ApplyChanges();
         if (Prefs.IsDirty) Prefs.Save();
         Time.FrameCount++;
         FrameEnded?.Invoke();

@@ -106,7 +106,7 @@ public sealed class ParticleSystem : Behaviour
         n = Math.Min(Math.Min(n, from.Length), _particles.Length);
         int w = 0;
         for (int i = 0; i < n; i++)
-            if (from[i].Remaining > 0) _particles[w++] = from[i];
+            if (from[i].Age < from[i].Lifetime) _particles[w++] = from[i];
         _count = w;
     }
 

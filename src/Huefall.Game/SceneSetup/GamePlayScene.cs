@@ -9,7 +9,7 @@ public static class GamePlayScene
     public static void Build(Scene s)
     {
         Common.AddSurvivors(s);
-        Ui.Background(s);
+        var background = Ui.Background(s);
         var hudCanvas = Ui.Canvas(s, "GamePlayCanvas", 0);
         var dialogs = Ui.Canvas(s, "GamePlayDialogs", 10);
         var chestCanvas = Ui.Canvas(s, "ChestCanvas", 20);
@@ -27,17 +27,18 @@ public static class GamePlayScene
         GamePlayBetPanel.Build(dialogs, gm);
         GamePlayResultPanels.Build(dialogs, gm);
         GamePlayMenus.Build(dialogs, gm);
-        var offer = Ui.Node(dialogs, "getMoreCoinsPanel", System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
-        gm.getMoreCoinsPanel = offer.AddComponent<GetMoreCoinsPanel>();
-        offer.Hide();
+        gm.getMoreCoinsPanel = GetMoreCoinsOffer.Build(dialogs);
         gm.chestPanel = GamePlayChestPanel.Build(chestCanvas);
         gm.confettiEffect = GamePlayEffects.Confetti(fxCanvas);
         gm.coinAnimation = CoinAwardTemplate.Build(fxCanvas, gm.cashTxt, coinIcon);
         GamePlayMenus.BuildFreezing(freezing);
 
         gm.inAppReviewManager = s.Create("InappReviewManager").AddComponent<InappReviewManager>();
+        gm.inAppReviewManager.ratingDialog = RatingDialogView.Build(dialogs);
         Keyboard(s, gm);
         GamePlayBoard.Build(s, gm);
+        GamePlayShopLooks.Build(s, background);
+        AchievementToast.BuildListener(s, Ui.Canvas(s, "AchievementToastCanvas", 900));
         GamePlayTutorial.Build(s, gm);
         gmObj.Show();
     }

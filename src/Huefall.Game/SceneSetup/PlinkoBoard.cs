@@ -217,7 +217,7 @@ public static class PlinkoBoard
         var o = s.Create("coinParticles", root);
         var ps = o.AddComponent<ParticleSystem>();
         ps.Space = ParticleSpace.World;
-        ps.Shape = ParticleShape.Coin;
+        ps.Shape = GameParticleShapes.Coin;
         ps.MaxParticles = 30;
         ps.RatePerSecond = 75;
         ps.Duration = 0.4f;

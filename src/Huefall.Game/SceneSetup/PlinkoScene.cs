@@ -36,9 +36,9 @@ public static class PlinkoScene
         ctrl.ball = board.Ball;
         board.Intro.txts = PlinkoHud.SlotLabels(uiCanvasObj);
 
-        var offerObj = Ui.Node(topCanvasObj, "getMoreCoinsPanel", Vector2.Zero, Vector2.Zero);
-        var offer = offerObj.AddComponent<GetMoreCoinsPanel>();
-        offerObj.Hide();
+        // The coin offer; the board's coin counter opens it.
+        var offer = GetMoreCoinsOffer.Build(topCanvasObj);
+        var offerObj = offer.Owner;
 
         var hudObj = s.Create("GamePlayPanel");
         var hud = hudObj.AddComponent<Plinko.GamePlayPanel>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huefall.Desktop.Controls;
 using Huefall.Desktop.Rendering;
+using Huefall.Desktop.Windowing;
 using Huefall.Engine.Core;
 using Huefall.Engine.Hosting;
 using Raylib_cs;
@@ -15,18 +16,17 @@ namespace Huefall.Desktop.Hosting;
 public sealed class WindowHost : IAutomationTarget
 {
     private readonly Func<IClock, Runtime> _createRuntime;
-    private readonly int _width, _height;
+    private readonly WindowControl _window;
     private readonly ManualClock? _manual;
     private readonly IClock _clock;
     private Renderer? _renderer;
     private string? _pendingShot;
     private Runtime? _runtime;
 
-    public WindowHost(Func<IClock, Runtime> createRuntime, int width, int height, bool fixedStep)
+    public WindowHost(Func<IClock, Runtime> createRuntime, WindowControl window, bool fixedStep)
     {
         _createRuntime = createRuntime;
-        _width = width;
-        _height = height;
+        _window = window;
         if (fixedStep) _clock = _manual = new ManualClock(DateTime.Now);
         else _clock = new App.RealClock();
     }
@@ -66,9 +66,10 @@ public sealed class WindowHost : IAutomationTarget
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        InitWindow(_width, _height, "Huefall");
+        InitWindow(_window.StartWidth, _window.StartHeight, WindowControl.Title);
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null);
+        _window.Opened();
         var runtime = _runtime = _createRuntime(_clock);
         int targetFps = Math.Max(1, runtime.Time.TargetFrameRate);
         // The loop paces itself (below), so the time a frame really costs can be measured apart from the wait.
@@ -86,12 +87,14 @@ public sealed class WindowHost : IAutomationTarget
             {
                 long frameTicks = System.Diagnostics.Stopwatch.GetTimestamp();
                 long frameStart = GC.GetAllocatedBytesForCurrentThread();
+                _window.Update();
                 var box = Letterbox.Fit(new Vector2(GetScreenWidth(), GetScreenHeight()), runtime.CanvasSize);
                 input.Poll(box);
                 beforeFrame?.Invoke(runtime);
                 if (finished != null && finished()) break;
                 _manual?.Advance(1.0 / 60.0);
                 runtime.Tick();
+                _window.AfterTick(runtime.Input, input.FullscreenShortcut);
                 runtime.Audio.Update();
                 if (runtime.Time.TargetFrameRate != targetFps && runtime.Time.TargetFrameRate > 0)
                     targetFps = runtime.Time.TargetFrameRate;
@@ -120,6 +123,7 @@ public sealed class WindowHost : IAutomationTarget
         finally
         {
             Seconds = clock.Elapsed.TotalSeconds;
+            _window.Closing();
             runtime.Shutdown();
             _renderer.Dispose();
             CloseWindow();

@@ -24,8 +24,6 @@ public sealed class FontSet : IDisposable
     private bool _reloadWanted;
     private int _questionGlyph;
 
-    public bool IsFallback => _fallback;
-
     public void Load(string? regularPath, string? boldPath)
     {
         _regularPath = regularPath;

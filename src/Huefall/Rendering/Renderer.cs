@@ -42,7 +42,6 @@ public sealed class Renderer : IDisposable
     private RenderTexture2D _full;
     private RenderTexture2D _scaled;
     private float _scale = 1f;
-    public FontSet Fonts => _fonts;
 
     public void Load(string? regularFont, string? boldFont)
     {

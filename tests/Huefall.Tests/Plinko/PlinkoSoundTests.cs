@@ -37,7 +37,7 @@ public sealed class PlinkoSoundTests
         Assert.Equal(before + 1, ctrl.mainAudioSource.OneShotsPlayed);
         Assert.Same(ctrl.cashRegisterSound, ctrl.mainAudioSource.LastOneShot);
         p.Drop();
-        int voices = p.Host.Audio.VoicesStarted;
-        Assert.True(p.Host.RunUntil(() => p.Host.Audio.VoicesStarted > voices, 3), "no peg was ever heard");
+        int voices = p.Host.Audio.VoiceStarts;
+        Assert.True(p.Host.RunUntil(() => p.Host.Audio.VoiceStarts > voices, 3), "no peg was ever heard");
     }
 }
