@@ -16,5 +16,6 @@ public static class GameStatics
         GameManager.ResetStatics();
         ShopPanel.ResetStatics();
         GameManager.xtime = 0;
+        Plinko.PlinkoStatics.Reset();
     }
 }
