@@ -30,6 +30,8 @@ public sealed class Runtime
         Links = options.Links;
         Window = options.Window;
         CanvasSize = options.CanvasSize;
+        Services = options.Services ?? GameServices.Offline(Log);
+        Services.Attach(Random);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
@@ -47,6 +49,8 @@ public sealed class Runtime
     public Prefs Prefs { get; }
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
+    /// <summary>Ad network, consent, remote record, probe, and the app's foreground and background.</summary>
+    public GameServices Services { get; }
     public INotificationService Notifications { get; }
     /// <summary>The store pages of the settings.</summary>
     public AppLinks Links { get; }
@@ -83,6 +87,11 @@ public sealed class Runtime
     {
         Time.UnscaledDeltaTime = real;
         Time.RealTime += real;
+        if (Services.App.InBackground)
+        {
+            BackgroundFrame(real);
+            return;
+        }
         float clamped = Math.Min(real, Time.MaximumDeltaTime);
         float scaled = clamped * Time.TimeScale;
         Time.DeltaTime = scaled;
@@ -91,6 +100,9 @@ public sealed class Runtime
         Lifecycle.ApplyChanges();
 
         Scenes.Process();
+        Lifecycle.RunPendingStarts();
+        Services.MainThread.Drain();
+        Services.Update(real);
         Lifecycle.RunPendingStarts();
 
         _accumulator += scaled;
@@ -118,8 +130,30 @@ public sealed class Runtime
         FrameEnded?.Invoke();
     }
 
+    /// <summary>
+    /// A frame in the background (window hidden, or a full-screen ad in front): the scenes get no frame or physics
+    /// ticks and no waits run; only touches (on the ad in front) and the services' own clock move.
+    /// </summary>
+    private void BackgroundFrame(float real)
+    {
+        Time.DeltaTime = 0;
+        Input.BeginFrame();
+        Ui.Dispatch(Input);
+        Services.Update(real);
+        if (Prefs.IsDirty) Prefs.Save();
+        Time.FrameCount++;
+        FrameEnded?.Invoke();
+    }
+
     /// <summary>Saves anything unsaved (the program calls this on quit).</summary>
-    public void Shutdown() => Prefs.SaveOnQuit();
+    public void Shutdown()
+    {
+        Quitting?.Invoke();
+        Prefs.SaveOnQuit();
+    }
+
+    /// <summary>Raised once when the program quits, before the last save.</summary>
+    public event Action? Quitting;
 
     /// <summary>Finds a shown-or-hidden object by name in the live scene or the persistent one.</summary>
     public SceneObject? Find(string name) => Scenes.Active?.Find(name) ?? Scenes.Persistent.Find(name);
