@@ -23,6 +23,7 @@ public sealed class GlanceJourney : Journey
     protected override void Build(GameRun run)
     {
         run.WithPrefs(("cash", StartCoins), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 1))
+            .WithConsent(tailored: true)
             .ExpectScene("2.MainMenu").Wait(1.5)
             .Click("OnClickPlay").ExpectScene("4.GamePlay").Wait(2).Stop("01-round")
             .Click("OnClickArrowButton").Wait(1.2).Stop("02-emoji-open")

@@ -20,6 +20,7 @@ public sealed class KeyboardJourney : Journey
     protected override void Build(GameRun run)
     {
         run.WithPrefs(("cash", StartCoins), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 1))
+            .WithConsent(tailored: true)
             .ExpectScene("2.MainMenu").Wait(1.5).Stop("01-menu")
             .Key("enter").ExpectScene("4.GamePlay").Wait(2).Stop("02-round", screenshot: false)
             .Key("4").Wait(0.6).Stop("03-bet-panel")
