@@ -1,6 +1,9 @@
 namespace Huefall.Engine.Audio;
 
-/// <summary>Silent backend; records what was asked so tests can see it.</summary>
+/// <summary>
+/// Silent backend; records what was asked so tests can see it. Everything it keeps is bounded, so a run of
+/// any length holds no more than the last few sounds.
+/// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
     private readonly HashSet<int> _playing = new();
@@ -11,6 +14,9 @@ public sealed class NullAudioBackend : IAudioBackend
     public int OneShots { get; private set; }
     public string? LastOneShot { get; private set; }
     public float LastOneShotVolume { get; private set; }
+    private const int Kept = 64;
+    private readonly Queue<int> _singles = new();
+    /// <summary>The volumes of the playing loops and of the last 64 voices that play once.</summary>
     public Dictionary<int, float> VoiceVolumes { get; } = new();
     private readonly Queue<string> _history = new();
     /// <summary>The names of the last 64 one-shots, oldest first.</summary>
@@ -23,21 +29,33 @@ public sealed class NullAudioBackend : IAudioBackend
         OneShots++;
         LastOneShot = clip.Name;
         LastOneShotVolume = volume;
-        if (_history.Count == 64) _history.Dequeue();
+        if (_history.Count == Kept) _history.Dequeue();
         _history.Enqueue(clip.Name);
     }
 
     public int StartVoice(AudioClip clip, float volume, bool loop)
     {
         int id = _next++;
-        if (VoicesStarted.Count < 64) VoicesStarted.Add(clip.Name);
+        if (VoicesStarted.Count < Kept) VoicesStarted.Add(clip.Name);
         if (loop) _playing.Add(id);
+        else
+        {
+            _singles.Enqueue(id);
+            if (_singles.Count > Kept) VoiceVolumes.Remove(_singles.Dequeue());
+        }
         VoiceVolumes[id] = volume;
         return id;
     }
 
-    public void SetVoiceVolume(int voice, float volume) => VoiceVolumes[voice] = volume;
-    public void StopVoice(int voice) => _playing.Remove(voice);
+    public void SetVoiceVolume(int voice, float volume)
+    {
+        if (VoiceVolumes.ContainsKey(voice)) VoiceVolumes[voice] = volume;
+    }
+
+    public void StopVoice(int voice)
+    {
+        if (_playing.Remove(voice)) VoiceVolumes.Remove(voice);
+    }
     public bool IsVoicePlaying(int voice) => _playing.Contains(voice);
     public void Update() { }
 }
