@@ -43,7 +43,9 @@ public static class MainMenuScene
         var keys = managerObj.AddComponent<MainMenuKeys>();
         keys.menu = m;
         keys.overlays = new[] { m.exitPanel, m.spinClaimPanel, m.settingsPanel, m.infoPanel, m.freeCoinsPanel };
-        keys.overlayCloseButtons = new[] { exitCancel, claim, settingsClose, infoClose, freeCoinsBack };
+        // The first-run offer has no cancel: Escape leaves it up, Enter takes it.
+        keys.overlayCloseButtons = new Button?[] { exitCancel, null, settingsClose, infoClose, freeCoinsBack };
+        keys.overlayDefaultButtons = new Button?[] { null, claim, null, null, null };
         keys.pages = new[] { m.spinPanel, m.shopPanel, m.achievementPanel };
         keys.pageBackButtons = pages;
         keys.playButton = home.Play;
