@@ -36,6 +36,7 @@ public sealed class Camera : Component
         return view * proj;
     }
 
+    /// <summary>The canvas point a world point is drawn at (NaN when it lies in the camera's own plane).</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
         var size = Owner.Runtime.CanvasSize;
@@ -43,24 +44,5 @@ public sealed class Camera : Component
         if (Math.Abs(clip.W) < 1e-6f) return new Vector2(float.NaN);
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
         return new Vector2((ndc.X + 1) / 2 * size.X, (1 - ndc.Y) / 2 * size.Y);
-    }
-
-    /// <summary>The point at <paramref name="distance"/> from the camera under a screen point.</summary>
-    public Vector3 ScreenToWorld(Vector2 screen, float distance)
-    {
-        var (origin, dir) = ScreenRay(screen);
-        return origin + dir * distance;
-    }
-
-    public (Vector3 Origin, Vector3 Direction) ScreenRay(Vector2 screen)
-    {
-        var size = Owner.Runtime.CanvasSize;
-        Matrix4x4.Invert(ViewProjection(), out var inv);
-        float x = screen.X / size.X * 2 - 1, y = 1 - screen.Y / size.Y * 2;
-        var near = Vector4.Transform(new Vector4(x, y, 0, 1), inv);
-        var far = Vector4.Transform(new Vector4(x, y, 1, 1), inv);
-        var n = new Vector3(near.X, near.Y, near.Z) / near.W;
-        var f = new Vector3(far.X, far.Y, far.Z) / far.W;
-        return (n, Vector3.Normalize(f - n));
     }
 }

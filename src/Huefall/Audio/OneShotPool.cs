@@ -22,9 +22,6 @@ internal sealed class OneShotPool
         _count = 1;
     }
 
-    /// <summary>How many copies are loaded now.</summary>
-    public int Loaded => _count;
-
     public static unsafe OneShotPool? Load(short[] samples, int sampleRate, int limit)
     {
         if (samples.Length == 0) return null;
