@@ -56,6 +56,14 @@ public sealed class ClipPlayer : Behaviour
             if (_running[i].Clip.Id == id) _running.RemoveAt(i);
     }
 
+    /// <summary>Restarts every clip that plays on show, from its beginning.</summary>
+    public void RestartAll()
+    {
+        _running.Clear();
+        foreach (var c in _clips)
+            if (c.PlayOnShow) Restart(c.Id);
+    }
+
     protected internal override void OnShown()
     {
         foreach (var c in _clips)

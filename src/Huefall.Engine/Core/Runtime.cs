@@ -26,6 +26,8 @@ public sealed class Runtime
         Prefs = options.Prefs;
         Audio = options.Audio;
         Platform = options.Platform;
+        Notifications = options.Notifications;
+        Links = options.Links;
         Window = options.Window;
         CanvasSize = options.CanvasSize;
         Lifecycle = new Lifecycle(this);
@@ -45,6 +47,9 @@ public sealed class Runtime
     public Prefs Prefs { get; }
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
+    public INotificationService Notifications { get; }
+    /// <summary>The store pages of the settings.</summary>
+    public AppLinks Links { get; }
     /// <summary>The window the game runs in (fullscreen switch).</summary>
     public IGameWindow Window { get; }
     public GameTime Time { get; } = new();

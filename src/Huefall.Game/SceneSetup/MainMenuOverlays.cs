@@ -9,13 +9,6 @@ namespace Huefall.Game.SceneSetup;
 /// <summary>The menu's dialogs: free coins, settings, the first-run claim and the exit question. Each builder returns its closing button.</summary>
 public static class MainMenuOverlays
 {
-    public static Button BuildFreeCoins(SceneObject overlays, MainMenu_Manager m)
-    {
-        var (root, box) = Ui.Dialog(overlays, "freeCoinsPanel", new Vector2(900, 1100), "FREE COINS");
-        m.freeCoinsPanel = root;
-        return W.CornerClose(box, "FreeCoinPanel_Back", m.FreeCoinPanel_Back);
-    }
-
     public static Button BuildSettings(SceneObject overlays, MainMenu_Manager m)
     {
         var (root, box) = Ui.Dialog(overlays, "settingsPanel", new Vector2(880, 840), "SETTINGS");

@@ -19,5 +19,8 @@ public static class PlinkoScene
 
         Ui.Label(canvas, "PlinkoTitle", "Plinko", new Vector2(0, -600), new Vector2(900, 160), Theme.TitleSize, Theme.Gold, bold: true);
         Ui.Button(canvas, "NoThanks", "BACK TO CUBES", new Vector2(0, 200), new Vector2(620, 160), Theme.Blue, ctrl.LoadScene, icon: "back");
+
+        // The coin offer; the board's coin counter opens it.
+        GetMoreCoinsOffer.Build(Ui.Canvas(s, "PlinkoDialogs", 10));
     }
 }

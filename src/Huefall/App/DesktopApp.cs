@@ -7,6 +7,7 @@ using Huefall.Engine.Audio;
 using Huefall.Engine.Core;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
+using Huefall.Engine.Services;
 using Huefall.Engine.Storage;
 using Huefall.Desktop.Audio;
 using Huefall.Game;
@@ -81,6 +82,7 @@ public static class DesktopApp
         bool sound = settings.AudioEnabled && !options.Mute;
         using var screen = new ScreenSleepInhibitor(log);
         var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
+        using var notifications = new DesktopNotifications(log, options.DataDirectory);
         IAudioBackend? audio = null;
         var placeFile = WindowPlaceFile.PathIn(options.DataDirectory);
         var firstStart = new WindowPlace { Width = settings.WindowWidth, Height = settings.WindowHeight };
@@ -95,6 +97,8 @@ public static class DesktopApp
                 // The audio device opens after the window, on the same thread.
                 Audio = audio = sound ? new RaylibAudioBackend(log) : new NullAudioBackend(),
                 Platform = platform,
+                Notifications = notifications,
+                Links = new AppLinks { StorePage = settings.StorePageUrl, PromotedApp = settings.PromotedAppUrl },
                 Window = window,
             }),
             window, fixedStep: script != null);

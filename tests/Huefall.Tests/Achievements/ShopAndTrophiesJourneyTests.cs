@@ -18,8 +18,10 @@ public class ShopAndTrophiesJourneyTests
         h.Click("OnClickShopBtn");
         var offer = h.Find("shopPanel")!.GetComponent<ShopPanel>()!.getMoreCoinsPanel;
         h.Click("item04");
-        Assert.Equal(1, offer.ShowRequests);
+        Assert.True(offer.Owner.ActiveSelf);
         Assert.False(prefs.HasKey("item04"));
+        h.Click("closeBtn");
+        h.Advance(0.5f);
         h.Click("item01");
         Assert.Equal(500, prefs.GetInt("cash"));
         Assert.Equal(1, prefs.GetInt("SelectedItem0"));
