@@ -6,7 +6,10 @@ namespace Huefall.Engine.Audio;
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
+    private const int Kept = 64;
+
     private readonly HashSet<int> _playing = new();
+    private readonly Queue<int> _singles = new();
     private int _next = 1;
 
     public bool IsAvailable => false;
@@ -14,15 +17,15 @@ public sealed class NullAudioBackend : IAudioBackend
     public int OneShots { get; private set; }
     public string? LastOneShot { get; private set; }
     public float LastOneShotVolume { get; private set; }
-    private const int Kept = 64;
-    private readonly Queue<int> _singles = new();
-    /// <summary>The volumes of the playing loops and of the last 64 voices that play once.</summary>
+    /// <summary>The volumes of the voices not stopped yet: the loops, and the last 64 voices that play once.</summary>
     public Dictionary<int, float> VoiceVolumes { get; } = new();
     private readonly Queue<string> _history = new();
     /// <summary>The names of the last 64 one-shots, oldest first.</summary>
     public IEnumerable<string> History => _history;
-    /// <summary>The names of the voices started (sources playing their own clip), oldest first.</summary>
+    /// <summary>The names of the first 64 voices started (sources playing their own clip), oldest first.</summary>
     public List<string> VoicesStarted { get; } = new();
+    /// <summary>How many voices have been started in all.</summary>
+    public int VoiceStarts { get; private set; }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
@@ -36,6 +39,7 @@ public sealed class NullAudioBackend : IAudioBackend
     public int StartVoice(AudioClip clip, float volume, bool loop)
     {
         int id = _next++;
+        VoiceStarts++;
         if (VoicesStarted.Count < Kept) VoicesStarted.Add(clip.Name);
         if (loop) _playing.Add(id);
         else
@@ -54,8 +58,10 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void StopVoice(int voice)
     {
-        if (_playing.Remove(voice)) VoiceVolumes.Remove(voice);
+        _playing.Remove(voice);
+        VoiceVolumes.Remove(voice);
     }
+
     public bool IsVoicePlaying(int voice) => _playing.Contains(voice);
     public void Update() { }
 }
