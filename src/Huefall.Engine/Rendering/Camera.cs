@@ -45,4 +45,17 @@ public sealed class Camera : Component
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
         return new Vector2((ndc.X + 1) / 2 * size.X, (1 - ndc.Y) / 2 * size.Y);
     }
+
+    /// <summary>The ray from the camera through a canvas point: its start on the near plane and its direction.</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenRay(Vector2 screen)
+    {
+        var size = Owner.Runtime.CanvasSize;
+        Matrix4x4.Invert(ViewProjection(), out var inv);
+        float x = screen.X / size.X * 2 - 1, y = 1 - screen.Y / size.Y * 2;
+        var near = Vector4.Transform(new Vector4(x, y, 0, 1), inv);
+        var far = Vector4.Transform(new Vector4(x, y, 1, 1), inv);
+        var n = new Vector3(near.X, near.Y, near.Z) / near.W;
+        var f = new Vector3(far.X, far.Y, far.Z) / far.W;
+        return (n, Vector3.Normalize(f - n));
+    }
 }
