@@ -62,13 +62,14 @@ public static class MainMenuScene
 
         // Every overlay's keys: Enter its default, Escape its way out, Left and Right between its buttons.
         Keys(m.exitPanel, m.exitPanel.Find("ExitPanel2")!.GetComponent<Button>()!, exitCancel, m.exitPanel.Find("ExitPanel1")!.GetComponent<Button>()!);
-        Keys(m.spinClaimPanel, claim, claim);
+        // The first-run offer has no way out but taking it: Escape does nothing there.
+        Keys(m.spinClaimPanel, claim, null);
         Keys(m.settingsPanel, settingsClose, settingsClose);
         Keys(m.infoPanel, infoClose, infoClose).scroll = m.infoPanel.Find("InfoScroll")!.GetComponent<ScrollView>();
         FocusRing(s, () => m.mainMenuPanel.ActiveInHierarchy && !m.toBlackImg.ActiveSelf ? home.Play : null);
     }
 
-    private static DialogKeys Keys(SceneObject overlay, Button enter, Button cancel, params Button[] more)
+    private static DialogKeys Keys(SceneObject overlay, Button enter, Button? cancel, params Button[] more)
     {
         var k = overlay.AddComponent<DialogKeys>();
         k.enter = enter;
