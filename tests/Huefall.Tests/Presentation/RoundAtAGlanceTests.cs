@@ -208,4 +208,38 @@ public class RoundAtAGlanceTests
         t.Host.Frames(1);
         Assert.False(h.IsLit(1));
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2.4f)]
+    [InlineData(2.4f)]
+    public void A_cube_resting_against_the_front_wall_shows_its_top_face_in_full(float x)
+    {
+        var t = RoundTable.Open(10_000);
+        var gm = t.Host.Find("GameManager")!.GetComponent<GameManager>()!;
+        var cube = gm.colorBox1;
+        var body = gm.colorBox1Rigidbody;
+        // Flat on the floor, touching the front wall (the side nearest the camera).
+        body.IsKinematic = true;
+        cube.Position = new Vector3(x, 0.5f, -2.5f);
+        cube.Rotation = Quaternion.Identity;
+        t.Host.Frames(2);
+        var cam = t.Host.Find("Main Camera")!.GetComponent<Camera>()!;
+        float controlsTop = GamePlayHudTop();
+        for (float dx = -0.4f; dx <= 0.41f; dx += 0.4f)
+        for (float dz = -0.45f; dz <= 0.46f; dz += 0.45f)
+        {
+            var point = new Vector3(x + dx, 1.0f, -2.5f + dz);
+            var screen = cam.WorldToScreen(point);
+            Assert.True(screen.Y < controlsTop, $"the top face at {point} is drawn at y {screen.Y:0}, under the round's controls (from {controlsTop:0})");
+            // Nothing of the board stands between the camera and the face: the first thing the sight line meets is the cube.
+            var dir = Vector3.Normalize(point - cam.Position);
+            float dist = Vector3.Distance(point, cam.Position);
+            bool blocked = body.Physics!.Raycast(cam.Position, dir, dist - 0.02f, out var hit) && hit.Tag != "Wall" && hit.Collider != cube;
+            Assert.False(blocked, $"the sight line to {point} is blocked by {hit.Collider?.Name}");
+        }
+    }
+
+    private static float GamePlayHudTop() =>
+        Game.SceneSetup.GamePlayHud.RoundRowY - Game.SceneSetup.GamePlayHud.RoundButtonSize.Y / 2;
 }
