@@ -14,6 +14,8 @@ namespace Huefall.Desktop.Hosting;
 /// </summary>
 public sealed class WindowHost : IAutomationTarget
 {
+    /// <summary>Ticks per second while the window is minimised.</summary>
+    public const int MinimisedTickRate = 20;
     private readonly Func<IClock, Runtime> _createRuntime;
     private readonly int _width, _height;
     private readonly ManualClock? _manual;
@@ -65,7 +67,9 @@ public sealed class WindowHost : IAutomationTarget
         string? regularFont, string? boldFont)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: every frame is drawn into a render texture, which has none, so a multisampled window would
+        // smooth only the edges of the one rectangle the frame is shown on, for 1.85 ms and ~25 ms of CPU a frame.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(_width, _height, "Huefall");
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null);
@@ -79,11 +83,25 @@ public sealed class WindowHost : IAutomationTarget
         _renderer.Load(regularFont, boldFont);
         var input = new RaylibInput(runtime.Input);
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        var pacer = new FramePacer();
         try
         {
             boot(runtime);
             while (!WindowShouldClose() && !quitRequested(runtime))
             {
+                if (IsWindowMinimized())
+                {
+                    // Nobody sees the window: nothing is drawn and the game ticks slowly, so its timers, sounds and
+                    // saves go on at a sliver of one core.
+                    PollInputEvents();
+                    beforeFrame?.Invoke(runtime);
+                    if (finished != null && finished()) break;
+                    _manual?.Advance(1.0 / 60.0);
+                    runtime.Tick();
+                    runtime.Audio.Update();
+                    pacer.Wait(MinimisedTickRate);
+                    continue;
+                }
                 long frameTicks = System.Diagnostics.Stopwatch.GetTimestamp();
                 long frameStart = GC.GetAllocatedBytesForCurrentThread();
                 var box = Letterbox.Fit(new Vector2(GetScreenWidth(), GetScreenHeight()), runtime.CanvasSize);
@@ -112,8 +130,9 @@ public sealed class WindowHost : IAutomationTarget
                     Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first-frame {sinceStart.TotalMilliseconds:0}"));
                     Console.Out.Flush();
                 }
-                double rest = 1.0 / targetFps - spent;
-                if (rest > 0) WaitTime(rest);
+                // The first frame is up (the first loading screen): now the 3D world's assets.
+                if (!_renderer.WorldLoaded) _renderer.LoadWorld();
+                pacer.Wait(targetFps);
             }
             frameLog?.Dispose();
         }
