@@ -63,30 +63,53 @@ public sealed class WindowHost : IAutomationTarget
     }
 
     /// <summary>Opens the window and runs until it is closed, the game quits, or <paramref name="finished"/> says so.</summary>
+    /// <param name="fontFiles">Finds the regular and bold font files (it may take a moment; it runs beside the window's opening).</param>
     public void Run(Action<Runtime> boot, Func<Runtime, bool> quitRequested, Action<Runtime>? beforeFrame, Func<bool>? finished,
-        string? regularFont, string? boldFont)
+        Func<(string? Regular, string? Bold)> fontFiles)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // Opening the window is most of the start and leaves the processor idle: meanwhile worker threads make the
+        // game's runtime and its first scene, find the font files and rasterise the first text atlases. Nothing of
+        // the runtime touches raylib's window or GL (the sound device, when there is one, opens on that worker).
+        var starting = Task.Run(() =>
+        {
+            var rt = _createRuntime(_clock);
+            boot(rt);
+            return rt;
+        });
+        var fontsBegun = Task.Run(() =>
+        {
+            var (regular, bold) = fontFiles();
+            var set = new FontSet();
+            set.Begin(regular, bold);
+            return (set, regular, bold);
+        });
         // No multisampling: every frame is drawn into a render texture, which has none, so a multisampled window would
         // smooth only the edges of the one rectangle the frame is shown on, for 1.85 ms and ~25 ms of CPU a frame.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(_width, _height, "Huefall");
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null);
-        var runtime = _runtime = _createRuntime(_clock);
+        Runtime runtime;
+        try { runtime = _runtime = starting.GetAwaiter().GetResult(); }
+        catch
+        {
+            CloseWindow();
+            throw;
+        }
         int targetFps = Math.Max(1, runtime.Time.TargetFrameRate);
         // The loop paces itself (below), so the time a frame really costs can be measured apart from the wait.
         SetTargetFPS(0);
         var frameLog = FrameLog.FromEnvironment();
         bool reportFirstFrame = Environment.GetEnvironmentVariable("HUEFALL_REPORT_FIRST_FRAME") == "1";
-        _renderer = new Renderer(runtime, runtime.Log);
+        var (fonts, regularFont, boldFont) = fontsBegun.GetAwaiter().GetResult();
+        _renderer = new Renderer(runtime, runtime.Log, fonts);
         _renderer.Load(regularFont, boldFont);
         var input = new RaylibInput(runtime.Input);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var pacer = new FramePacer();
         try
         {
-            boot(runtime);
             while (!WindowShouldClose() && !quitRequested(runtime))
             {
                 if (IsWindowMinimized())

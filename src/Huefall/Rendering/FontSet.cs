@@ -12,9 +12,10 @@ namespace Huefall.Desktop.Rendering;
 /// </summary>
 public sealed class FontSet : IDisposable
 {
-    private static readonly int[] AtlasSizes = { 36, 72, 144 };
+    private static readonly int[] AtlasSizes = { 36, 72, 100, 144 };
     // Only the smallest atlas is made at start; a larger one is made when text first needs it (the 144-px pair alone
-    // is ~37 MiB and ~100 ms, and a window of the default size never needs it).
+    // is 32 MiB and ~100 ms, and a window of the default size never needs it: its largest text, the menu's title,
+    // takes the 100-px pair, a quarter of that).
     private const int EagerAtlases = 1;
 
     // One codepoint list for every atlas, so a glyph has the same index in all of them.
@@ -30,19 +31,40 @@ public sealed class FontSet : IDisposable
     private string? _regularPath, _boldPath;
     private bool _fallback;
     private bool _reloadWanted;
+    private bool _begun;
     private int _questionGlyph;
 
     public bool IsFallback => _fallback;
 
-    public void Load(string? regularPath, string? boldPath)
+    /// <summary>
+    /// Starts rasterising the first atlases on worker threads. Needs no window, so it can run while the window opens;
+    /// <see cref="Load"/> finishes.
+    /// </summary>
+    public void Begin(string? regularPath, string? boldPath)
     {
+        if (_begun) return;
+        _begun = true;
         _regularPath = regularPath;
         _boldPath = boldPath ?? regularPath;
         AddRange(32, 126);
         AddRange(160, 255);
-        AddRange(0x100, 0x17F);
+        // Latin Extended-A and the rest come when a text first shows them: every character in the first list costs
+        // room in every atlas, and their power-of-two sizes double at a threshold.
         foreach (var c in "€₱₹£¥₩₽₺₫₦•…–—‘’“”×÷★☆♥♦♣♠✓✔✕→←↑↓♪♫⚡∞°±½¼¾™©®") Add(c);
-        Build();
+        Array.Fill(_glyphOf, (short)-1);
+        var cps = _codepoints.ToArray();
+        _builtCodepoints = cps;
+        for (int i = 0; i < cps.Length; i++) _glyphOf[cps[i]] = (short)i;
+        for (int s = 0; s < EagerAtlases; s++) Request(s);
+    }
+
+    /// <summary>Makes the first atlases (window thread; after <see cref="Begin"/>, only their upload is left).</summary>
+    public void Load(string? regularPath, string? boldPath)
+    {
+        Begin(regularPath, boldPath);
+        FinishPending(wait: true);
+        if (_fallback) UseDefaultFont();
+        _questionGlyph = _glyphOf['?'] < 0 ? 0 : _glyphOf['?'];
     }
 
     private void AddRange(int a, int b) { for (int c = a; c <= b; c++) Add(c); }

@@ -17,15 +17,17 @@ public sealed class Renderer : IDisposable
     private static readonly Rgba NoCameraBackground = new(24, 26, 36);
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private readonly Runtime _runtime;
-    private readonly FontSet _fonts = new();
+    private readonly FontSet _fonts;
     private readonly WorldPainter _world = new();
     private readonly TextPainter _text;
     private readonly ParticlePainter _particles;
     private readonly UiPainter _ui;
 
-    public Renderer(Runtime runtime, ILog log)
+    /// <param name="fonts">A font set already begun (<see cref="FontSet.Begin"/>), or null for a new one.</param>
+    public Renderer(Runtime runtime, ILog log, FontSet? fonts = null)
     {
         _runtime = runtime;
+        _fonts = fonts ?? new FontSet();
         _text = new TextPainter(_fonts);
         _particles = new ParticlePainter(_text);
         _ui = new UiPainter(_text, new Icons(_text, log), _particles);
@@ -49,10 +51,7 @@ public sealed class Renderer : IDisposable
     public bool WorldLoaded { get; private set; }
 
     /// <summary>What the first frame needs: the text. The 3D world's assets follow with <see cref="LoadWorld"/>.</summary>
-    public void Load(string? regularFont, string? boldFont)
-    {
-        _fonts.Load(regularFont, boldFont);
-    }
+    public void Load(string? regularFont, string? boldFont) => _fonts.Load(regularFont, boldFont);
 
     /// <summary>
     /// Loads the 3D world's assets. The window calls it once the first frame is up (the first loading screen covers
