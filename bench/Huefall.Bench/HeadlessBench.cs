@@ -25,9 +25,11 @@ public static class HeadlessBench
         yield return Guard("alloc.throw", "allocation per frame, throw in progress", "B/frame", "<= 0", () =>
         {
             var h = HeadlessRound.InRound();
-            HeadlessRound.WholeThrow(h); // warm-up: every path of a throw has run once
+            // Warm-up: every path of a throw has run, and what a round makes once (Jitter2's contact and island pools,
+            // ~41 KB in the first throw; a lazily made buffer of ~8.5 KB in the second) is made.
+            for (int i = 0; i < 2; i++) HeadlessRound.WholeThrow(h);
             HeadlessRound.StartThrow(h);
-            return Allocation("alloc.throw", "allocation per frame, throw in progress", h, "600 frames from Roll (cubes, result panel, bets table)");
+            return Allocation("alloc.throw", "allocation per frame, throw in progress", h, "600 frames from Roll (cubes, result panel, bets table) of the third throw");
         });
         yield return Guard("alloc.countdowns", "allocation per frame, menu with countdowns", "B/frame", "<= 0", () =>
         {
