@@ -11,6 +11,7 @@ public static class GameStatics
         FirstLoading.Current = null;
         MainMenu_Manager.instance = null;
         GameManager.ResetStatics();
+        ShopPanel.ResetStatics();
         GameManager.xtime = 0;
     }
 }

@@ -14,7 +14,4 @@ public sealed class AudioClip
     public short[] Samples { get; }
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
-
-    /// <summary>Set by the audio backend when it has loaded the clip.</summary>
-    public object? BackendHandle { get; set; }
 }

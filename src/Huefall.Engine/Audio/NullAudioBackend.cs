@@ -12,17 +12,25 @@ public sealed class NullAudioBackend : IAudioBackend
     public string? LastOneShot { get; private set; }
     public float LastOneShotVolume { get; private set; }
     public Dictionary<int, float> VoiceVolumes { get; } = new();
+    private readonly Queue<string> _history = new();
+    /// <summary>The names of the last 64 one-shots, oldest first.</summary>
+    public IEnumerable<string> History => _history;
+    /// <summary>The names of the voices started (sources playing their own clip), oldest first.</summary>
+    public List<string> VoicesStarted { get; } = new();
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
         OneShots++;
         LastOneShot = clip.Name;
         LastOneShotVolume = volume;
+        if (_history.Count == 64) _history.Dequeue();
+        _history.Enqueue(clip.Name);
     }
 
     public int StartVoice(AudioClip clip, float volume, bool loop)
     {
         int id = _next++;
+        if (VoicesStarted.Count < 64) VoicesStarted.Add(clip.Name);
         if (loop) _playing.Add(id);
         VoiceVolumes[id] = volume;
         return id;

@@ -51,8 +51,6 @@ public static class WavEncoder
         return length;
     }
 
-    public static void WriteFile(AudioClip clip, string path) => File.WriteAllBytes(path, Encode(clip));
-
     private static void WriteTag(Span<byte> destination, int offset, string tag)
     {
         for (int i = 0; i < 4; i++) destination[offset + i] = (byte)tag[i];

@@ -19,6 +19,7 @@ public abstract class Behaviour : Component
     internal bool Created;
     internal bool Started;
     internal bool Live;       // between OnShown and OnHidden
+    internal bool Listed;     // in the runtime's list of live behaviours (a hidden one leaves it at the frame's end)
     internal bool Destroyed;
     internal bool WantsFrame = true;
     internal bool WantsPhysics = true;

@@ -10,10 +10,10 @@ public sealed class Lifecycle
     private readonly List<Behaviour> _live = new();
     private readonly List<Behaviour> _pendingStart = new();
     private Behaviour[] _buffer = new Behaviour[64];
+    private readonly Stack<SceneObject[]> _childArrays = new();
+    private bool _unlisted;
 
     internal Lifecycle(Runtime runtime) => _runtime = runtime;
-
-    public int LiveCount => _live.Count;
 
     internal void ActivityChanged(SceneObject obj, bool active)
     {
@@ -38,41 +38,69 @@ public sealed class Lifecycle
             if (b.Enabled && !b.Live) Enliven(b);
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         }
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++)
+        // The walk goes over a copy of the child list: a hook that adds, removes or moves children changes the
+        // tree at once, and the walk skips what left this parent meanwhile instead of searching the list again.
+        var children = TakeChildren(obj, out int n);
+        try
         {
-            var c = children[i];
-            Activate(c);
-            if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-            if (i < children.Count && children[i] != c) i = IndexAfter(children, c, i);
+            for (int i = 0; i < n; i++)
+            {
+                var c = children[i];
+                if (c.Parent != obj) continue;
+                Activate(c);
+                if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+            }
         }
-    }
-
-    private static int IndexAfter(IReadOnlyList<SceneObject> list, SceneObject c, int guess)
-    {
-        for (int j = 0; j < list.Count; j++) if (list[j] == c) return j;
-        return guess;
+        finally
+        {
+            ReturnChildren(children, n);
+        }
     }
 
     internal void Deactivate(SceneObject obj, bool root = false)
     {
         // The root has just been switched off itself; below it, objects already hidden have nothing live.
         if (!root && !obj.ActiveSelf) return;
-        var children = obj.Children;
-        for (int i = children.Count - 1; i >= 0; i--)
+        var children = TakeChildren(obj, out int n);
+        try
         {
-            if (i >= children.Count) continue;
-            Deactivate(children[i]);
+            for (int i = n - 1; i >= 0; i--)
+                if (children[i].Parent == obj) Deactivate(children[i]);
+        }
+        finally
+        {
+            ReturnChildren(children, n);
         }
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour { Live: true } b) Deaden(b);
     }
 
+    /// <summary>A copy of an object's child list from a small pool, so walks allocate nothing once warm.</summary>
+    private SceneObject[] TakeChildren(SceneObject obj, out int count)
+    {
+        var list = obj.Children;
+        count = list.Count;
+        SceneObject[] copy = _childArrays.Count > 0 ? _childArrays.Pop() : new SceneObject[Math.Max(8, count)];
+        if (copy.Length < count) copy = new SceneObject[Math.Max(count, copy.Length * 2)];
+        for (int i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
+    }
+
+    private void ReturnChildren(SceneObject[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        _childArrays.Push(copy);
+    }
+
     private void Enliven(Behaviour b)
     {
         b.Live = true;
-        _live.Add(b);
+        if (!b.Listed)
+        {
+            b.Listed = true;
+            _live.Add(b);
+        }
         b.OnShown();
         if (!b.Started && b.Live) _pendingStart.Add(b);
     }
@@ -80,7 +108,7 @@ public sealed class Lifecycle
     private void Deaden(Behaviour b)
     {
         b.Live = false;
-        _live.Remove(b);
+        _unlisted = true; // leaves the list at the next frame boundary, so no walk sees the list shift under it
         _runtime.Scheduler.StopSequences(b);
         b.OnHidden();
     }
@@ -134,26 +162,41 @@ public sealed class Lifecycle
         }
     }
 
+    // The frame and physics ticks walk the live list itself: a behaviour shown meanwhile is appended (and waits
+    // for the next tick), one hidden meanwhile is skipped by its flag, and only ApplyChanges removes entries.
     internal void RunFrame()
     {
-        int n = Snapshot(_live);
+        int n = _live.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = _buffer[i];
-            _buffer[i] = null!;
+            var b = _live[i];
             if (b.Live && b.Started && b.WantsFrame) b.OnFrame();
         }
     }
 
     internal void RunPhysics()
     {
-        int n = Snapshot(_live);
+        int n = _live.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = _buffer[i];
-            _buffer[i] = null!;
+            var b = _live[i];
             if (b.Live && b.Started && b.WantsPhysics) b.OnPhysicsTick();
         }
+    }
+
+    /// <summary>At a frame boundary: drops the behaviours hidden since the last one from the live list.</summary>
+    internal void ApplyChanges()
+    {
+        if (!_unlisted) return;
+        _unlisted = false;
+        int kept = 0;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var b = _live[i];
+            if (b.Live) _live[kept++] = b;
+            else b.Listed = false;
+        }
+        _live.RemoveRange(kept, _live.Count - kept);
     }
 
     private int Snapshot(List<Behaviour> list)

@@ -80,6 +80,7 @@ public sealed class Runtime
         Time.DeltaTime = scaled;
         Time.Time += scaled;
         Input.BeginFrame();
+        Lifecycle.ApplyChanges();
 
         Scenes.Process();
         Lifecycle.RunPendingStarts();
@@ -103,6 +104,7 @@ public sealed class Runtime
         Tweens.Update();
         Lifecycle.RunPendingStarts();
 
+        Lifecycle.ApplyChanges();
         if (Prefs.IsDirty) Prefs.Save();
         Time.FrameCount++;
         FrameEnded?.Invoke();

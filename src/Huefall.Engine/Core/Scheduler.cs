@@ -10,9 +10,6 @@ public sealed class Scheduler
 
     internal Scheduler(Runtime runtime) => _runtime = runtime;
 
-    public int PendingCalls => _calls.Count;
-    public int RunningSequences => _sequences.Count;
-
     private double Now(TimeKind kind) => kind == TimeKind.Real ? _runtime.Time.RealTime : _runtime.Time.Time;
 
     internal void Add(Behaviour owner, Action method, float delay, float interval, TimeKind kind)

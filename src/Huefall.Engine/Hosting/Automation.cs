@@ -7,25 +7,39 @@ namespace Huefall.Engine.Hosting;
 /// <summary>Player-like actions for scripts and tests: tap a named object, type, press keys.</summary>
 public static class Automation
 {
-    /// <summary>The first shown object with this name (live scene first, then the survivors).</summary>
-    public static SceneObject? FindShown(Runtime runtime, string name)
+    /// <summary>
+    /// The first shown object with this name (live scene first, then the survivors). The name may be a path of names,
+    /// "achievement0/claimButton": the last name is the object's, each earlier one that of an ancestor further up
+    /// (not necessarily the direct parent), for when a name alone is ambiguous.
+    /// </summary>
+    public static SceneObject? FindShown(Runtime runtime, string name) => Find(runtime, name, shownOnly: true);
+
+    /// <summary>The first object with this name or path of names (see <see cref="FindShown"/>), shown or not.</summary>
+    public static SceneObject? Find(Runtime runtime, string name, bool shownOnly = false)
     {
-        SceneObject? found = null;
+        var path = name.Split('/', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (path.Length == 0) return null;
+        SceneObject? found;
         if (runtime.Scenes.Active != null)
             foreach (var r in runtime.Scenes.Active.Roots)
-                if ((found = FindShownIn(r, name)) != null) return found;
+                if ((found = FindIn(r, path, 0, shownOnly)) != null) return found;
         foreach (var r in runtime.Scenes.Persistent.Roots)
-            if ((found = FindShownIn(r, name)) != null) return found;
+            if ((found = FindIn(r, path, 0, shownOnly)) != null) return found;
         return null;
     }
 
-    private static SceneObject? FindShownIn(SceneObject o, string name)
+    /// <summary>Depth first; <paramref name="matched"/> names of the path have been met on the way down.</summary>
+    private static SceneObject? FindIn(SceneObject o, string[] path, int matched, bool shownOnly)
     {
-        if (!o.ActiveSelf) return null;
-        if (o.Name == name) return o;
+        if (shownOnly && !o.ActiveSelf) return null;
+        if (o.Name == path[matched])
+        {
+            if (matched == path.Length - 1) return o;
+            matched++;
+        }
         foreach (var c in o.Children)
         {
-            var f = FindShownIn(c, name);
+            var f = FindIn(c, path, matched, shownOnly);
             if (f != null) return f;
         }
         return null;
@@ -37,7 +51,7 @@ public static class Automation
         var o = FindShown(runtime, name);
         if (o == null)
         {
-            var any = runtime.Find(name);
+            var any = Find(runtime, name);
             error = any == null ? $"no object named '{name}'" : $"'{name}' is not shown";
             return false;
         }

@@ -98,7 +98,7 @@ public sealed class HeadlessHost : IAutomationTarget
         Frames(1);
     }
 
-    public SceneObject? Find(string name) => Runtime.Find(name);
+    public SceneObject? Find(string name) => Automation.Find(Runtime, name);
     public SceneObject? FindShown(string name) => Automation.FindShown(Runtime, name);
     public bool IsShown(string name) => FindShown(name) != null;
     public string TextOf(string name) => Find(name)?.GetComponent<Text>()?.Value ?? throw new InvalidOperationException($"no text '{name}'");

@@ -40,11 +40,6 @@ public sealed partial class PhysicsScene3D : Behaviour, IPhysicsStep
         set => World.Gravity = value;
     }
 
-    /// <summary>Seconds simulated so far.</summary>
-    public double SimulatedTime => _world?.Time ?? 0;
-
-    public IReadOnlyList<Rigidbody3D> Rigidbodies => _bodies;
-
     protected internal override void OnAttached()
     {
         WantsFrame = false;
@@ -113,7 +108,7 @@ public sealed partial class PhysicsScene3D : Behaviour, IPhysicsStep
         hit = default;
         if (_world == null || _world.IsDisposed) return false;
         PushPoses();
-        if (!_world.RayCast(origin, direction, maxDistance, out RayHit3D h, ignore?.Body)) return false;
+        if (!_world.Raycast(origin, direction, maxDistance, out BodyRaycastHit3D h, ignore?.Body)) return false;
         _objects.TryGetValue(h.Body, out var obj);
         hit = new RaycastHit3D(obj, obj?.Tag ?? h.Tag ?? "", h.Point, h.Normal, h.Distance);
         return true;

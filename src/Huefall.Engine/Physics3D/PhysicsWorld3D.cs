@@ -122,7 +122,7 @@ public sealed class PhysicsWorld3D : IDisposable
     /// A body the origin lies inside is hit at distance 0. <paramref name="ignore"/> is left out,
     /// so a ray can start on a body's own surface. Sleeping bodies are hit too.
     /// </summary>
-    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit3D hit, Body3D? ignore = null)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out BodyRaycastHit3D hit, Body3D? ignore = null)
     {
         hit = default;
         if (IsDisposed || !(maxDistance > 0) || float.IsNaN(maxDistance)) return false;
@@ -137,7 +137,7 @@ public sealed class PhysicsWorld3D : IDisposable
         _rayIgnore = null;
 
         if (!found || proxy is not RigidBodyShape { RigidBody.Tag: Body3D body }) return false;
-        hit = new RayHit3D(body, body.Tag, origin + dir * lambda, normal, lambda);
+        hit = new BodyRaycastHit3D(body, body.Tag, origin + dir * lambda, normal, lambda);
         return true;
     }
 

@@ -14,5 +14,4 @@ public struct Particle
     public float Spin;
     public Rgba Color;
     public int Variant;
-    public float Remaining => Lifetime - Age;
 }

@@ -23,15 +23,11 @@ public sealed class SceneManager
     public Scene Persistent { get; }
     public Scene? Active { get; private set; }
     public string ActiveSceneName => Active?.Name ?? "";
-    public IReadOnlyCollection<string> Registered => _builders.Keys;
-    public bool HasPendingLoad => _loads.Count > 0;
 
     /// <summary>Raised after a scene has replaced the previous one.</summary>
     public event Action<string>? SceneActivated;
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
-
-    public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     /// <summary>Starts loading a scene in the background. An unknown name logs an error and never completes.</summary>
     public PendingSceneLoad LoadAsync(string name)

@@ -16,6 +16,8 @@ public sealed class Image : Graphic
     public float OutlineWidth { get; set; }
     /// <summary>Name of a procedural icon ("key", "coin", "chest", ...), drawn when Shape is Icon.</summary>
     public string? Icon { get; set; }
+    /// <summary>The picture last put on the image (<see cref="UI.Sprite.ApplyTo(Image, Rgba)"/>), or null.</summary>
+    public Sprite? Sprite { get; internal set; }
     /// <summary>Horizontal fill 0..1 (progress bars).</summary>
     public float FillAmount { get; set; } = 1f;
 }

@@ -61,16 +61,4 @@ public static class UiLayout
         var local = (canvasPoint - anchor) / new Vector2(ps.X == 0 ? 1 : ps.X, ps.Y == 0 ? 1 : ps.Y);
         o.LocalPosition = new Vector3(local, o.LocalPosition.Z);
     }
-
-    /// <summary>The combined alpha of the canvas groups above and on an object.</summary>
-    public static float GroupAlpha(SceneObject o)
-    {
-        float a = 1;
-        for (var x = o; x != null; x = x.Parent)
-        {
-            var g = x.GetComponent<CanvasGroup>();
-            if (g != null) a *= g.Alpha;
-        }
-        return a;
-    }
 }

@@ -6,7 +6,7 @@ namespace Huefall.Game;
 
 /// <summary>
 /// Keyboard in the main menu, as presses of the menu's own buttons: Escape closes the open overlay or leaves the
-/// open page, and on the bare menu page asks to exit; Enter or Space plays.
+/// open page, and on the bare menu page asks to exit; Enter or Space plays from the menu page.
 /// </summary>
 public sealed class MainMenuKeys : Behaviour
 {
@@ -32,11 +32,12 @@ public sealed class MainMenuKeys : Behaviour
             input.Consume(Key.Escape);
             Back();
         }
-        else if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space))
+        else if ((input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)) && menu.mainMenuPanel.ActiveInHierarchy)
         {
+            // On a page Enter belongs to the page (the trophies page claims with it).
             input.Consume(Key.Enter);
             input.Consume(Key.Space);
-            if (menu.mainMenuPanel.ActiveInHierarchy && OpenOverlay() < 0) playButton.Press();
+            if (OpenOverlay() < 0) playButton.Press();
         }
     }
 

@@ -22,7 +22,10 @@ public sealed class AdsController : Behaviour
     }
 
     /// <summary>A request, not a promise: the pacing may ignore it. Never blocks the caller.</summary>
-    public void ShowInterstitialAd() { }
+    public void ShowInterstitialAd() => InterstitialRequests++;
+
+    /// <summary>How many interstitials have been asked for in this run.</summary>
+    internal int InterstitialRequests { get; private set; }
 
     /// <summary>Shows a rewarded ad; <paramref name="callback"/> runs only after the ad closed with its reward earned.</summary>
     public void ShowLoadingRewardedAd(Action? callback) { }

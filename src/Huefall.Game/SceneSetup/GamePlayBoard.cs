@@ -46,7 +46,7 @@ public static class GamePlayBoard
         light.Direction = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
         light.Ambient = 0.5f;
 
-        var looks = BoardLooks();
+        var looks = ShopCatalog.BoardLooks();
         var board = s.Create("board");
         var box = board.AddComponent<Box>();
         box.boxData = looks;
@@ -261,20 +261,4 @@ public static class GamePlayBoard
             new Material("pink heart", Rgba.Hex("#FF5FB8"), "heart") { Shininess = 0.35f },
         ];
     }
-
-    /// <summary>The game boards in shop order: floor material, then frame material.</summary>
-    private static BoxData[] BoardLooks() =>
-    [
-        Look("wood", "#C98F55", "#744525"),
-        Look("felt", "#1E7A4C", "#5B3A22"),
-        Look("midnight", "#1D2A5C", "#B9C3D9"),
-        Look("candy", "#FF9DCB", "#FFF4FA"),
-        Look("lagoon", "#5FCDB8", "#245F6B"),
-    ];
-
-    private static BoxData Look(string name, string floor, string frame) => new()
-    {
-        material1 = new Material(name + "Floor", Rgba.Hex(floor)) { Shininess = 0.15f },
-        material2 = new Material(name + "Frame", Rgba.Hex(frame)) { Shininess = 0.4f },
-    };
 }

@@ -126,7 +126,7 @@ public static class GamePlayChestPanel
     {
         var o = Ui.Node(root, "coinParticle", new Vector2(0, -250), new Vector2(10, 10));
         var p = o.AddComponent<ParticleSystem>();
-        p.Shape = ParticleShape.Coin;
+        p.Shape = GameParticleShapes.Coin;
         p.Burst = 40;
         p.Duration = 0.2f;
         p.MaxParticles = 48;

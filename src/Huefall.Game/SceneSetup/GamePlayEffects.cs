@@ -12,7 +12,7 @@ public static class GamePlayEffects
     {
         var o = Ui.Node(canvas, "confettiEffect", new Vector2(0, -30), new Vector2(1080, 20), Ui.Top);
         var p = o.AddComponent<ParticleSystem>();
-        p.Shape = ParticleShape.Confetti;
+        p.Shape = GameParticleShapes.Confetti;
         p.Burst = 150;
         p.Duration = 0.1f;
         p.MaxParticles = 160;

@@ -9,7 +9,7 @@ public static class GamePlayScene
     public static void Build(Scene s)
     {
         Common.AddSurvivors(s);
-        Ui.Background(s);
+        var background = Ui.Background(s);
         var hudCanvas = Ui.Canvas(s, "GamePlayCanvas", 0);
         var dialogs = Ui.Canvas(s, "GamePlayDialogs", 10);
         var chestCanvas = Ui.Canvas(s, "ChestCanvas", 20);
@@ -38,6 +38,8 @@ public static class GamePlayScene
         gm.inAppReviewManager = s.Create("InappReviewManager").AddComponent<InappReviewManager>();
         Keyboard(s, gm);
         GamePlayBoard.Build(s, gm);
+        GamePlayShopLooks.Build(s, background);
+        AchievementToast.BuildListener(s, Ui.Canvas(s, "AchievementToastCanvas", 900));
         GamePlayTutorial.Build(s, gm);
         gmObj.Show();
     }

@@ -33,6 +33,8 @@ public static class MainMenuInfo
     {
         ("Enter / Space", "Play"),
         ("Esc", "Close, go back, or quit"),
+        ("Left / Right", "Shop: change the category"),
+        ("Enter", "Trophies: claim the top one"),
     };
 
     private static readonly (string Key, string Does)[] RoundKeys =

@@ -4,7 +4,7 @@ using W = Huefall.Game.SceneSetup.MainMenuWidgets;
 
 namespace Huefall.Game.SceneSetup;
 
-/// <summary>The pages that replace the menu page: the lucky spin, the shop and the achievements. Each starts hidden.</summary>
+/// <summary>The pages that replace the menu page: the lucky spin, the shop and the trophies (achievements). Each starts hidden.</summary>
 public static class MainMenuPages
 {
     /// <summary>Builds the pages; returns their back buttons: spin, shop, achievements.</summary>
@@ -14,7 +14,7 @@ public static class MainMenuPages
         m.spinScript = MainMenuSpinWheel.Build(m.spinPanel);
 
         m.shopPanel = Page(canvas, "shopPanel", "SHOP", "ShopBack", m.ShopBack, out var shopBack);
-        m.achievementPanel = Page(canvas, "achievementPanel", "ACHIEVEMENTS", "AchievementPanelBack", m.AchievementPanelBack, out var achievementBack);
+        m.achievementPanel = Page(canvas, "achievementPanel", "TROPHIES", "AchievementPanelBack", m.AchievementPanelBack, out var achievementBack);
         return new[] { spinBack, shopBack, achievementBack };
     }
 

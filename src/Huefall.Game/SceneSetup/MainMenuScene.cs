@@ -28,6 +28,10 @@ public static class MainMenuScene
 
         var home = MainMenuHome.Build(canvas, m);
         var pages = MainMenuPages.Build(canvas, m);
+        MainMenuShop.Build(m.shopPanel, overlayCanvas);
+        var toastCanvas = Ui.Canvas(s, "AchievementToastCanvas", 900);
+        var achievements = MainMenuAchievements.Build(s, m.achievementPanel, m.mainMenuPanel.Find("AchievementBtn")!, toastCanvas);
+        m.achievementPanel.AddComponent<ShowEventRelay>().onShownEvent.Add(achievements.SetAnimationDelay);
 
         // Later siblings draw over earlier ones: the exit dialog is the topmost overlay.
         var freeCoinsBack = MainMenuOverlays.BuildFreeCoins(overlayCanvas, m);

@@ -34,8 +34,6 @@ public sealed class FontSet : IDisposable
     private bool _begun;
     private int _questionGlyph;
 
-    public bool IsFallback => _fallback;
-
     /// <summary>
     /// Starts rasterising the first atlases on worker threads. Needs no window, so it can run while the window opens;
     /// <see cref="Load"/> finishes.

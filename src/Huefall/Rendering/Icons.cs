@@ -11,7 +11,6 @@ namespace Huefall.Desktop.Rendering;
 public sealed partial class Icons
 {
     private static readonly Color White = new(255, 255, 255, 255);
-    private static readonly Color Dark = new(52, 50, 66, 255);
     private readonly TextPainter _text;
     private readonly HashSet<string> _unknown = new();
     private readonly Engine.Diagnostics.ILog _log;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.UI;
+using Huefall.Game;
 using Raylib_cs;
 
 namespace Huefall.Desktop.Rendering;
@@ -51,15 +52,15 @@ public sealed class ParticlePainter
         if (a <= 0.004f || size <= 0.2f) return;
         var col = new Color(p.Color.R, p.Color.G, p.Color.B, (byte)Math.Clamp(a * 255, 0, 255));
         float half = size / 2;
-        switch (ps.Shape)
+        switch (ps.Shape.Id)
         {
-            case ParticleShape.Circle:
+            case ParticleShape.CircleId:
                 Shapes.Circle(at, half, col);
                 break;
-            case ParticleShape.Square:
+            case ParticleShape.SquareId:
                 Rotated(at, size, size, p.Rotation, col);
                 break;
-            case ParticleShape.Confetti:
+            case GameParticleShapes.ConfettiId:
             {
                 // A paper strip fluttering: its width swings as it turns over.
                 float flip = MathF.Abs(MathF.Cos(p.Age * 7f + (p.Variant & 63)));
@@ -67,10 +68,10 @@ public sealed class ParticlePainter
                 Rotated(at, size * (0.25f + 0.75f * flip), size * 0.55f, p.Rotation, c);
                 break;
             }
-            case ParticleShape.Star:
+            case ParticleShape.StarId:
                 Shapes.Star(at, half, half * 0.45f, p.Rotation, col);
                 break;
-            case ParticleShape.Coin:
+            case GameParticleShapes.CoinId:
             {
                 float turn = 0.35f + 0.65f * MathF.Abs(MathF.Cos(p.Age * 6f + (p.Variant & 31)));
                 var box = new RectF(at.X - half * turn, at.Y - half, size * turn, size);
@@ -79,7 +80,7 @@ public sealed class ParticlePainter
                 Shapes.Ellipse(inner, Paint.Fade(CoinShine, a), Paint.Fade(CoinFace, a));
                 break;
             }
-            case ParticleShape.Spark:
+            case ParticleShape.SparkId:
             {
                 float len = velocity.Length();
                 var dir = len > 1e-3f ? velocity / len : new Vector2(0, -1);
@@ -87,10 +88,10 @@ public sealed class ParticlePainter
                 Shapes.Line(at - dir * streak, at, Math.Max(1.5f, size * 0.3f), col);
                 break;
             }
-            case ParticleShape.Ring:
+            case ParticleShape.RingId:
                 Shapes.Ring(new RectF(at.X - half, at.Y - half, size, size), Math.Max(1.5f, size * 0.1f), col);
                 break;
-            case ParticleShape.Glyph:
+            case ParticleShape.GlyphId:
             {
                 var glyphs = ps.Glyphs;
                 if (glyphs.Length == 0) break;

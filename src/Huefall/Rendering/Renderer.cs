@@ -45,7 +45,6 @@ public sealed class Renderer : IDisposable
     private RenderTexture2D _full;
     private RenderTexture2D _scaled;
     private float _scale = 1f;
-    public FontSet Fonts => _fonts;
 
     /// <summary>True once the 3D world's meshes, shader and textures are loaded (see <see cref="LoadWorld"/>).</summary>
     public bool WorldLoaded { get; private set; }

@@ -34,7 +34,6 @@ public sealed partial class WorldPainter : IDisposable
 
     public EngineCamera? Camera => _camera;
     public IReadOnlyList<ParticleSystem> Particles => _particles;
-    public int MeshCount => _opaque.Count + _transparent.Count;
 
     public void Load()
     {

@@ -45,16 +45,31 @@ public sealed class SceneTree
         return new SceneTree(path, root.GetProperty("scene").GetString() ?? "", root.GetProperty("timeScale").GetDouble(), list);
     }
 
-    /// <summary>The first shown object of that name, else the first of that name, else null.</summary>
+    /// <summary>
+    /// The first shown object of that name, else the first of that name, else null. The name may be a path of names
+    /// ("achievement0/claimButton"), as in the automation's click: the object's name last, ancestors' names before it.
+    /// </summary>
     public DumpedObject? Find(string name) =>
-        Objects.FirstOrDefault(o => o.Name == name && o.Shown) ?? Objects.FirstOrDefault(o => o.Name == name);
+        Objects.FirstOrDefault(o => Matches(o, name) && o.Shown) ?? Objects.FirstOrDefault(o => Matches(o, name));
 
-    public bool IsShown(string name) => Objects.Any(o => o.Name == name && o.Shown);
+    public bool IsShown(string name) => Objects.Any(o => Matches(o, name) && o.Shown);
+
+    /// <summary>True when the object is named by <paramref name="name"/>, a name or a path of names.</summary>
+    public static bool Matches(DumpedObject o, string name)
+    {
+        var want = name.Split('/', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (want.Length == 0 || o.Name != want[^1]) return false;
+        var have = o.Path.Split('/');
+        int k = want.Length - 2;
+        for (int i = have.Length - 2; i >= 0 && k >= 0; i--)
+            if (have[i] == want[k]) k--;
+        return k < 0;
+    }
 
     /// <summary>The shown object of that name; fails the test with the list of shown names when there is none.</summary>
     public DumpedObject Shown(string name)
     {
-        var o = Objects.FirstOrDefault(x => x.Name == name && x.Shown);
+        var o = Objects.FirstOrDefault(x => Matches(x, name) && x.Shown);
         if (o != null) return o;
         var shown = string.Join(", ", Objects.Where(x => x.Shown).Select(x => x.Name).Take(80));
         throw new Xunit.Sdk.XunitException($"{System.IO.Path.GetFileName(File)} ({Scene}): '{name}' is not shown. Shown: {shown}");

@@ -1,6 +1,7 @@
 using Huefall.Desktop.Audio;
 using Huefall.Engine.Audio;
 using Huefall.Engine.Diagnostics;
+using Huefall.Game;
 using Raylib_cs;
 
 namespace Huefall.Tests.Audio;

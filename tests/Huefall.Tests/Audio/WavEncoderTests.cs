@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using Huefall.Engine.Audio;
+using Huefall.Game;
 using Raylib_cs;
 
 namespace Huefall.Tests.Audio;

@@ -13,9 +13,12 @@ public class MainMenuSceneTests
         var all = new List<SceneObject>();
         foreach (var r in h.Runtime.Scenes.Active!.Roots) Collect(r, all);
         var names = all.GroupBy(o => o.Name).ToDictionary(g => g.Key, g => g.Count());
+        var paths = all.Where(o => o.Parent != null).GroupBy(o => o.Parent!.Name + "/" + o.Name).ToDictionary(g => g.Key, g => g.Count());
         var controls = all.Where(o => o.GetComponent<Button>() != null || o.GetComponent<Slider>() != null).ToList();
         Assert.NotEmpty(controls);
-        foreach (var c in controls) Assert.True(names[c.Name] == 1, $"'{c.Name}' is not unique");
+        // The entries cloned from a template share their inner names; a path of names tells them apart ("achievement0/claimButton").
+        foreach (var c in controls)
+            Assert.True(names[c.Name] == 1 || (c.Parent != null && paths[c.Parent.Name + "/" + c.Name] == 1), $"'{c.Name}' is not unique");
     }
 
     [Fact]

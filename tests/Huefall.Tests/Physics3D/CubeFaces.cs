@@ -44,7 +44,7 @@ public static class CubeFaces
         for (int face = 0; face < Count; face++)
         {
             GetFace(box, face, out Vector3 centre, out Vector3 normal);
-            if (world.RayCast(centre, normal, maxDistance, out RayHit3D hit, ignore: box)
+            if (world.Raycast(centre, normal, maxDistance, out BodyRaycastHit3D hit, ignore: box)
                 && string.Equals(hit.Tag, tag, StringComparison.Ordinal))
                 return face;
         }

@@ -16,7 +16,7 @@ public class PhysicsWorld3DTests
     [InlineData(0f, 3f, 0f, 0f, -1f, 0f, 0f, null, 0f)]         // no reach at all
     [InlineData(0f, -0.2f, 0f, 0f, -1f, 0f, 5f, "Base", 0f)]    // starting inside the floor hits it at once
     [InlineData(4f, 3f, 0f, 0f, -1f, 0f, 5f, "Rim", 1f)]        // the nearer body wins
-    public void RayCastReportsTheNearestBodyWithinReach(
+    public void RaycastReportsTheNearestBodyWithinReach(
         float ox, float oy, float oz, float dx, float dy, float dz, float reach, string? tag, float distance)
     {
         using PhysicsWorld3D world = TestWorlds.WithFloor(out _);
@@ -24,7 +24,7 @@ public class PhysicsWorld3DTests
         rim.Position = new Vector3(4f, 1f, 0f);
         rim.Tag = "Rim";
 
-        bool found = world.RayCast(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz), reach, out RayHit3D hit);
+        bool found = world.Raycast(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz), reach, out BodyRaycastHit3D hit);
 
         Assert.Equal(tag is not null, found);
         if (tag is null) return;
@@ -40,14 +40,14 @@ public class PhysicsWorld3DTests
         Body3D cube = TestWorlds.Cube(world, new Vector3(0f, 2.5f, 0f));
         var bottomCentre = new Vector3(0f, 2f, 0f);
 
-        Assert.True(world.RayCast(bottomCentre, -Vector3.UnitY, 5f, out RayHit3D hit, ignore: cube));
+        Assert.True(world.Raycast(bottomCentre, -Vector3.UnitY, 5f, out BodyRaycastHit3D hit, ignore: cube));
         Assert.Same(floor, hit.Body);
         Assert.Equal(2f, hit.Distance, 3);
         Assert.Equal(Vector3.UnitY, hit.Normal);
 
-        Assert.True(world.RayCast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 11f, out hit));
+        Assert.True(world.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 11f, out hit));
         Assert.Same(cube, hit.Body);
-        Assert.True(world.RayCast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 11f, out hit, ignore: cube));
+        Assert.True(world.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 11f, out hit, ignore: cube));
         Assert.Same(floor, hit.Body);
     }
 
@@ -59,11 +59,11 @@ public class PhysicsWorld3DTests
         cube.Tag = "Cube";
         Assert.True(TestWorlds.RunUntilAsleep(world, cube));
 
-        Assert.True(world.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out RayHit3D hit));
+        Assert.True(world.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out BodyRaycastHit3D hit));
         Assert.Equal("Cube", hit.Tag);
 
         cube.Teleport(new Vector3(5f, 0.5f, 0f), Quaternion.Identity);
-        Assert.True(world.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out hit));
+        Assert.True(world.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out hit));
         Assert.Equal("Base", hit.Tag);
     }
 
@@ -263,7 +263,7 @@ public class PhysicsWorld3DTests
         kept.Teleport(Vector3.One, Quaternion.Identity);
         kept.IsKinematic = true;
         world.Step();
-        Assert.False(world.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+        Assert.False(world.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
         Assert.False(floor.IsValid);
     }
 

@@ -1,7 +1,7 @@
 namespace Huefall.Engine.Audio.Synthesis;
 
 /// <summary>Turns a mixed signal into a playable clip: DC removed, edges faded, level set, 16-bit samples.</summary>
-internal static class ClipFinisher
+public static class ClipFinisher
 {
     /// <summary>A one-shot effect: high-passed against DC, faded in and out so it never clicks, peak-normalised.</summary>
     public static AudioClip Effect(string name, Signal signal, double peakDb, double fadeInSeconds = 0.0005, double fadeOutSeconds = 0.006)

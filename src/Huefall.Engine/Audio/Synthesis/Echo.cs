@@ -1,7 +1,7 @@
 namespace Huefall.Engine.Audio.Synthesis;
 
 /// <summary>A feedback echo on a circular signal: the repeats run on across the loop's join.</summary>
-internal static class Echo
+public static class Echo
 {
     public static void ApplyCircular(Signal signal, double delaySeconds, double feedback, double wet)
     {

@@ -1,3 +1,3 @@
 namespace Huefall.Engine.Audio.Synthesis;
 
-internal enum FilterMode { Low, Band, High }
+public enum FilterMode { Low, Band, High }

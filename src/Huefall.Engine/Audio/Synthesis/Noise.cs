@@ -1,7 +1,7 @@
 namespace Huefall.Engine.Audio.Synthesis;
 
 /// <summary>Seeded white noise (xorshift), so every clip comes out the same on every run.</summary>
-internal sealed class Noise
+public sealed class Noise
 {
     private uint _state;
 

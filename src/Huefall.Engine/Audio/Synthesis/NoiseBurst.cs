@@ -1,7 +1,7 @@
 namespace Huefall.Engine.Audio.Synthesis;
 
 /// <summary>Filtered, enveloped noise: transients, whooshes, rustles. The cutoff may sweep over the burst.</summary>
-internal sealed class NoiseBurst
+public sealed class NoiseBurst
 {
     public double Start { get; init; }
     public double Length { get; init; }

@@ -1,7 +1,7 @@
 namespace Huefall.Engine.Audio.Synthesis;
 
 /// <summary>One enveloped tone: a fundamental, optional partials, glide, vibrato and chorus detune.</summary>
-internal sealed class Note
+public sealed class Note
 {
     public double Start { get; init; }
     public double Length { get; init; }

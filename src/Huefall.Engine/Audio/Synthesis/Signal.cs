@@ -4,7 +4,7 @@ namespace Huefall.Engine.Audio.Synthesis;
 /// A mono mixing buffer in seconds. A circular signal wraps writes past its end back to its start,
 /// so a loop rendered into it joins itself without a seam.
 /// </summary>
-internal sealed class Signal
+public sealed class Signal
 {
     public Signal(int sampleRate, double seconds, bool circular = false)
     {

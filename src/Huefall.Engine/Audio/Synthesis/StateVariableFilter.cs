@@ -4,7 +4,7 @@ namespace Huefall.Engine.Audio.Synthesis;
 /// Trapezoidal state-variable filter: low, band and high outputs from one stage,
 /// stable while its cutoff moves from sample to sample (used for sweeps).
 /// </summary>
-internal sealed class StateVariableFilter
+public sealed class StateVariableFilter
 {
     private readonly int _rate;
     private double _ic1, _ic2;

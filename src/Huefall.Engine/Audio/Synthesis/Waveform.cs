@@ -1,3 +1,3 @@
 namespace Huefall.Engine.Audio.Synthesis;
 
-internal enum Waveform { Sine, Triangle }
+public enum Waveform { Sine, Triangle }

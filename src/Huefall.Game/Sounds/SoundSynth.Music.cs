@@ -1,6 +1,7 @@
+using Huefall.Engine.Audio;
 using Huefall.Engine.Audio.Synthesis;
 
-namespace Huefall.Engine.Audio;
+namespace Huefall.Game;
 
 // The background loop: 8 bars at 96 beats a minute (exactly 20 s), Cmaj7 - Am7 - Fmaj7 - G6, two bars each.
 public static partial class SoundSynth

@@ -1,4 +1,4 @@
-namespace Huefall.Engine.Audio;
+namespace Huefall.Game;
 
 /// <summary>The names of the game's own clips, as <see cref="SoundSynth.Create"/> knows them.</summary>
 public static class SoundNames
@@ -13,11 +13,14 @@ public static class SoundNames
     public const string Lose = "lose";
     public const string Chest = "chest";
     public const string Confetti = "confetti";
+    public const string Purchase = "purchase";
+    public const string Achievement = "achievement";
+    public const string EntryLeave = "entryLeave";
     public const string Music = "music";
 
     /// <summary>Every short effect (everything but the music loop).</summary>
     public static IReadOnlyList<string> Effects { get; } =
-        new[] { Click, Select, Transition, CoinAdd, Drop, Roll, Win, Lose, Chest, Confetti };
+        new[] { Click, Select, Transition, CoinAdd, Drop, Roll, Win, Lose, Chest, Confetti, Purchase, Achievement, EntryLeave };
 
     public static IReadOnlyList<string> All { get; } = Effects.Append(Music).ToArray();
 }

@@ -1,6 +1,7 @@
+using Huefall.Engine.Audio;
 using Huefall.Engine.Audio.Synthesis;
 
-namespace Huefall.Engine.Audio;
+namespace Huefall.Game;
 
 // Button, selection, panel and coin sounds.
 public static partial class SoundSynth

@@ -1,6 +1,7 @@
+using Huefall.Engine.Audio;
 using Huefall.Engine.Audio.Synthesis;
 
-namespace Huefall.Engine.Audio;
+namespace Huefall.Game;
 
 /// <summary>
 /// Makes every sound of the game from oscillators, filtered noise and envelopes: mono, 16-bit, 44.1 kHz.
@@ -27,6 +28,9 @@ public static partial class SoundSynth
         SoundNames.Lose => Lose(),
         SoundNames.Chest => Chest(),
         SoundNames.Confetti => Confetti(),
+        SoundNames.Purchase => Purchase(),
+        SoundNames.Achievement => Achievement(),
+        SoundNames.EntryLeave => EntryLeave(),
         SoundNames.Music => Music(),
         _ => null,
     };

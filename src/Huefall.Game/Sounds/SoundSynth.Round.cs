@@ -1,6 +1,7 @@
+using Huefall.Engine.Audio;
 using Huefall.Engine.Audio.Synthesis;
 
-namespace Huefall.Engine.Audio;
+namespace Huefall.Game;
 
 // Sounds of the colour-cube round: the cubes landing, the handle, the result.
 public static partial class SoundSynth

@@ -1,6 +1,7 @@
+using Huefall.Engine.Audio;
 using Huefall.Engine.Audio.Synthesis;
 
-namespace Huefall.Engine.Audio;
+namespace Huefall.Game;
 
 // Reward sounds: the treasure chest opening and the confetti pop.
 public static partial class SoundSynth

@@ -1,0 +1,31 @@
+using System.Globalization;
+using Huefall.Engine.Core;
+using Huefall.Engine.UI;
+
+namespace Huefall.Game;
+
+/// <summary>One entry of the achievement list: title, description, rewards and the claim button.</summary>
+public sealed class AchievementButtonData : Behaviour
+{
+    public Text titleTxt = null!;
+    public Text txt = null!;
+    public Text coinRewardTxt = null!;
+    /// <summary>The spin reward; its parent holds the whole spin reward display.</summary>
+    public Text spinRewardTxt = null!;
+    /// <summary>The claim button; its canvas group switches it on and off.</summary>
+    public Button claimButton = null!;
+    public SceneObject disableImage = null!;
+
+    /// <summary>The position of the entry's record in the list.</summary>
+    public int UniqueId { get; set; }
+
+    public string TitleTxt { set => titleTxt.Value = value; }
+    public string Txt { set => txt.Value = value; }
+    /// <summary>Grouped by thousands with the current culture's separator: 12500 reads 12,500 where that is a comma.</summary>
+    public int CoinRewardTxt { set => coinRewardTxt.Value = value.ToString("##,##0", CultureInfo.CurrentCulture); }
+    public int SpinRewardTxt { set => spinRewardTxt.Value = value.ToString(CultureInfo.InvariantCulture); }
+
+    public SceneObject GetSpinRewardParent => spinRewardTxt.Owner.Parent ?? spinRewardTxt.Owner;
+    public Button GetClaimButton => claimButton;
+    public SceneObject GetDisabledImage => disableImage;
+}
