@@ -86,7 +86,9 @@ public sealed class WindowHost : IAutomationTarget
         });
         // No multisampling: every frame is drawn into a render texture, which has none, so a multisampled window would
         // smooth only the edges of the one rectangle the frame is shown on, for 1.85 ms and ~25 ms of CPU a frame.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always run: raylib would otherwise stop the whole loop while the window is minimised; the loop throttles
+        // itself instead (below).
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         InitWindow(_width, _height, "Huefall");
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null);
@@ -122,6 +124,12 @@ public sealed class WindowHost : IAutomationTarget
                     _manual?.Advance(1.0 / 60.0);
                     runtime.Tick();
                     runtime.Audio.Update();
+                    // A screenshot asked for meanwhile is still taken: drawn off-screen, at full size.
+                    if (_pendingShot != null)
+                    {
+                        _renderer.DrawFrame();
+                        SaveShot();
+                    }
                     pacer.Wait(MinimisedTickRate);
                     continue;
                 }
