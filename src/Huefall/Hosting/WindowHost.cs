@@ -16,6 +16,7 @@ public sealed class WindowHost : IAutomationTarget
 {
     /// <summary>Ticks per second while the window is minimised.</summary>
     public const int MinimisedTickRate = 20;
+    private const int AudioTopUpsPerTick = 5;
     private readonly Func<IClock, Runtime> _createRuntime;
     private readonly int _width, _height;
     private readonly ManualClock? _manual;
@@ -123,14 +124,18 @@ public sealed class WindowHost : IAutomationTarget
                     if (finished != null && finished()) break;
                     _manual?.Advance(1.0 / 60.0);
                     runtime.Tick();
-                    runtime.Audio.Update();
                     // A screenshot asked for meanwhile is still taken: drawn off-screen, at full size.
                     if (_pendingShot != null)
                     {
                         _renderer.DrawFrame();
                         SaveShot();
                     }
-                    pacer.Wait(MinimisedTickRate);
+                    // The music's stream is topped up more often than the game ticks, so that it plays on unbroken.
+                    for (int i = 0; i < AudioTopUpsPerTick; i++)
+                    {
+                        runtime.Audio.Update();
+                        pacer.Wait(MinimisedTickRate * AudioTopUpsPerTick);
+                    }
                     continue;
                 }
                 long frameTicks = System.Diagnostics.Stopwatch.GetTimestamp();

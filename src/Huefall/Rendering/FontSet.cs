@@ -12,10 +12,9 @@ namespace Huefall.Desktop.Rendering;
 /// </summary>
 public sealed class FontSet : IDisposable
 {
-    private static readonly int[] AtlasSizes = { 36, 72, 100, 144 };
+    private static readonly int[] AtlasSizes = { 36, 72, 144 };
     // Only the smallest atlas is made at start; a larger one is made when text first needs it (the 144-px pair alone
-    // is 32 MiB and ~100 ms, and a window of the default size never needs it: its largest text, the menu's title,
-    // takes the 100-px pair, a quarter of that).
+    // is 32 MiB and ~100 ms, and a window of the default size never needs it).
     private const int EagerAtlases = 1;
 
     // One codepoint list for every atlas, so a glyph has the same index in all of them.
@@ -199,7 +198,11 @@ public sealed class FontSet : IDisposable
     public int Slot(float size, bool bold)
     {
         int s = 0;
-        while (s < AtlasSizes.Length - 1 && AtlasSizes[s] < size * PixelScale * 0.95f) s++;
+        // Large display text may take an atlas up to a third smaller than itself: at the default window the menu's
+        // title (95 px) then draws from the 72-px pair, which side by side looks the same, instead of making the
+        // 144-px pair (32 MiB) or one between (13 MiB more at the peak).
+        float px = size * PixelScale;
+        while (s < AtlasSizes.Length - 1 && AtlasSizes[s] < px * (px > AtlasSizes[1] ? 0.75f : 0.95f)) s++;
         if (_regular[s].GlyphCount == 0)
         {
             if (!_fallback) Request(s);
