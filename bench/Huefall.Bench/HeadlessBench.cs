@@ -16,6 +16,13 @@ public static class HeadlessBench
             h.Frames(300);
             return Allocation("alloc.menu", "allocation per frame, idle main menu", h);
         });
+        yield return Guard("alloc.freecoins", "allocation per frame, menu with free coins counting down", "B/frame", "<= 0", () =>
+        {
+            var h = HeadlessRound.AtMenu();
+            HeadlessRound.FreeCoinsCoolingDown(h);
+            return Allocation("alloc.freecoins", "allocation per frame, menu with free coins counting down", h,
+                "overlay open, three countdowns and the minute trickle running");
+        });
         yield return Guard("alloc.round", "allocation per frame, idle round", "B/frame", "<= 0", () =>
         {
             var h = HeadlessRound.InRound();

@@ -52,6 +52,19 @@ public static class HeadlessRound
         return h;
     }
 
+    /// <summary>Opens the free-coins overlay and claims all three rewards, then waits until the coins have landed
+    /// and the minute trickle has just paid, so the measured frames are the steady countdown.</summary>
+    public static void FreeCoinsCoolingDown(HeadlessHost h)
+    {
+        h.Click("FreeCoinsButton");
+        h.Advance(1f);
+        h.Click("hourlyCoinClamBtn");
+        h.Click("clamBtnDailyCoins");
+        h.Find("FreeCoin")!.GetComponent<FreeCoin>()!.ClamReward();
+        if (!h.RunUntil(() => TimeScript.time == 59, 70)) throw new InvalidOperationException("the trickle never paid");
+        h.Advance(1.5f);
+    }
+
     public static HeadlessHost InRound(int seed = 1)
     {
         var h = new HeadlessHost(rt =>

@@ -43,6 +43,8 @@ public static class Program
         {
             Console.Error.WriteLine("headless: allocation per frame and simulation speed…");
             rows.AddRange(HeadlessBench.Run(quick, throws ?? (quick ? 20 : 100)));
+            Console.Error.WriteLine("plinko: 300 balls against raw Aether, frame time, allocation…");
+            rows.AddRange(PlinkoBench.Run(quick));
             Console.Error.WriteLine("physics: our layer against raw Jitter2…");
             rows.Add(PhysicsBench.Run(repo, work, quick));
 

@@ -53,6 +53,7 @@ public sealed class WindowBench
         BareFrames(bare, empty);
         long gamePeakKb = Round(game, bare, rows, empty);
         Startup(game, bare, rows, gamePeakKb);
+        rows.AddRange(new PublishedStartup(_repo, _work, _display, _nullAudio, _quick ? 3 : 7).Run());
         return rows;
     }
 

@@ -14,11 +14,23 @@ public static class GameApp
         runtime.Scenes.LoadNow(FirstScene);
     }
 
+    /// <summary>
+    /// Before anything reads the save: the coin balance and the Plinko energy are held to their ranges
+    /// (a damaged or hand-edited save may hold anything), and the volumes stored as on the first start.
+    /// </summary>
+    public static void CheckSave(Huefall.Engine.Storage.Prefs prefs)
+    {
+        prefs.HoldInt(Helper.PlayerPerfs.Cash, 0, Coins.Max);
+        prefs.HoldInt(Helper.PlayerPerfs.plinkoEnergy, 0, int.MaxValue);
+        SoundManager.StoreFirstVolumes(prefs);
+    }
+
     /// <summary>Registers the scenes without loading any (tests may start in a given scene).</summary>
     public static void Register(Runtime runtime)
     {
         GameStatics.Reset();
         GameSounds.Warm();
+        CheckSave(runtime.Prefs);
         runtime.Scenes.Register(FirstLoadingScene.Name, FirstLoadingScene.Build);
         runtime.Scenes.Register(Helper.Scenes.MainMenu, MainMenuScene.Build);
         runtime.Scenes.Register(Helper.Scenes.SecondLoading, LoadingScene.Build);

@@ -10,8 +10,11 @@ public static class GameStatics
         AdsController.instance = null;
         FirstLoading.Current = null;
         MainMenu_Manager.instance = null;
+        NotificationManager.Instance = null;
+        TimeScript.ResetStatics();
         GameManager.ResetStatics();
         ShopPanel.ResetStatics();
         GameManager.xtime = 0;
+        Plinko.PlinkoStatics.Reset();
     }
 }

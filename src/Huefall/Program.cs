@@ -13,6 +13,6 @@ public static class Program
     {
         var cli = new CommandLine();
         cli.Root.SetAction(r => DesktopApp.Run(cli.Options(r, Environment.GetEnvironmentVariable), boot));
-        return cli.Parse(args).Invoke();
+        return cli.Invoke(args);
     }
 }

@@ -1,15 +1,26 @@
+using System.Collections;
+using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Huefall.Engine.Storage;
 
 namespace Huefall.Desktop;
 
-/// <summary>Reads settings.json. A missing or broken file never stops the game: one error line, then the defaults.</summary>
+/// <summary>
+/// Reads settings.json. A missing or broken file never stops the game: one error line, then the defaults.
+/// Each field stands alone: a field with a bad value is reported and keeps its default, and the rest of the
+/// file still counts. The fields are the public init properties of <see cref="Settings"/>, and of its
+/// sections (properties whose type is a settings record of its own, such as the ads), found by name, so a
+/// field added there is read, checked and reported with nothing to add here.
+/// </summary>
 public static class SettingsFile
 {
     public const string FileName = "settings.json";
 
-    // Reflection-based on purpose: the source generator sets init-only properties missing from the file to
-    // default(T), which would wipe the built-in defaults of every field the file leaves out.
+    /// <summary>A settings file is a short text; a larger one is refused unread.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -19,9 +30,17 @@ public static class SettingsFile
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
     };
 
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 16,
+    };
+
     /// <summary>
     /// Loads <paramref name="explicitPath"/> when given (it must exist), else &lt;data-dir&gt;/settings.json when present,
-    /// else the defaults. Problems are written to <paramref name="error"/> as one line each.
+    /// else the defaults. Only a plain file of at most 1 MiB is read, and it is opened without blocking, so a pipe
+    /// or a device named as the settings never hangs the start. Problems are written to <paramref name="error"/>, one line each.
     /// </summary>
     public static Settings Load(string? explicitPath, string dataDirectory, TextWriter error)
     {
@@ -29,22 +48,23 @@ public static class SettingsFile
         if (!string.IsNullOrEmpty(explicitPath))
         {
             path = explicitPath;
-            if (!File.Exists(path))
-            {
-                error.WriteLine($"settings: {path}: file not found; using defaults");
-                return Settings.Defaults;
-            }
         }
         else
         {
             path = Path.Combine(dataDirectory, FileName);
-            if (!File.Exists(path)) return Settings.Defaults;
+            if (LocalFiles.Kind(path) == FileKind.Missing) return Settings.Defaults;
+        }
+        byte[]? bytes = LocalFiles.ReadRegular(path, MaxBytes, out string problem);
+        if (bytes == null)
+        {
+            error.WriteLine($"settings: {path}: {problem}; using defaults");
+            return Settings.Defaults;
         }
         try
         {
-            return Parse(File.ReadAllText(path));
+            return Parse(Encoding.UTF8.GetString(bytes), error, path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (JsonException e)
         {
             error.WriteLine($"settings: {path}: {OneLine(e.Message)}; using defaults");
             return Settings.Defaults;
@@ -52,12 +72,132 @@ public static class SettingsFile
     }
 
     /// <summary>Parses settings JSON; throws <see cref="JsonException"/> when it is not a settings object.</summary>
-    public static Settings Parse(string json)
+    public static Settings Parse(string json) => Parse(json, TextWriter.Null, "settings");
+
+    /// <summary>
+    /// Parses settings JSON field by field, reporting each bad or unknown field on <paramref name="error"/>;
+    /// throws <see cref="JsonException"/> only when the text is not a JSON object at all.
+    /// </summary>
+    public static Settings Parse(string json, TextWriter error, string source)
     {
-        var s = JsonSerializer.Deserialize<Settings>(json, Options)
-                ?? throw new JsonException("the file holds no settings object");
-        return s.Normalised();
+        using var doc = JsonDocument.Parse(json, DocumentOptions);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException("the file holds no settings object");
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        var read = (Settings)Bind(typeof(Settings), doc.RootElement, "", error, source, given);
+        var normalised = read.Normalised();
+        ReportAdjusted(typeof(Settings), read, normalised, "", error, source, given);
+        return normalised;
     }
 
-    private static string OneLine(string s) => s.ReplaceLineEndings(" ");
+    private static object Bind(Type type, JsonElement obj, string prefix, TextWriter error, string source, HashSet<string> given)
+    {
+        object target = Activator.CreateInstance(type)!;
+        var fields = Fields(type);
+        foreach (var entry in obj.EnumerateObject())
+        {
+            string name = prefix + entry.Name;
+            var field = fields.FirstOrDefault(f => string.Equals(JsonName(f), entry.Name, StringComparison.OrdinalIgnoreCase));
+            // The window's remembered place shares the file; the window reads and writes it (Windowing/WindowPlaceFile).
+            if (field == null && prefix.Length == 0 && entry.Name == Windowing.WindowPlaceFile.Property) continue;
+            if (field == null)
+            {
+                error.WriteLine($"settings: {source}: unknown field \"{OneLine(name)}\" ignored");
+                continue;
+            }
+            if (IsSection(field.PropertyType))
+            {
+                if (entry.Value.ValueKind == JsonValueKind.Null) continue;
+                if (entry.Value.ValueKind != JsonValueKind.Object)
+                {
+                    error.WriteLine($"settings: {source}: \"{name}\" must be an object of fields, not {Shape(entry.Value)}; using defaults for it");
+                    continue;
+                }
+                field.SetValue(target, Bind(field.PropertyType, entry.Value, name + ".", error, source, given));
+                continue;
+            }
+            try
+            {
+                object? value = entry.Value.Deserialize(field.PropertyType, Options);
+                if (value == null && !AllowsNull(field))
+                {
+                    error.WriteLine($"settings: {source}: \"{name}\" cannot be null; using defaults for this field");
+                    continue;
+                }
+                field.SetValue(target, value);
+                given.Add(name);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            {
+                error.WriteLine($"settings: {source}: \"{name}\" holds {Shorten(entry.Value.GetRawText())}, not a valid {Describe(field.PropertyType)}; using defaults for this field");
+            }
+        }
+        return target;
+    }
+
+    /// <summary>Reports each given field that the range rules changed.</summary>
+    private static void ReportAdjusted(Type type, object read, object normalised, string prefix, TextWriter error, string source, HashSet<string> given)
+    {
+        foreach (var field in Fields(type))
+        {
+            string name = prefix + JsonName(field);
+            object? before = field.GetValue(read), after = field.GetValue(normalised);
+            if (IsSection(field.PropertyType))
+            {
+                if (before != null && after != null) ReportAdjusted(field.PropertyType, before, after, name + ".", error, source, given);
+                continue;
+            }
+            if (!given.Contains(name) || Equals(before, after)) continue;
+            error.WriteLine($"settings: {source}: \"{name}\" = {Shorten(JsonSerializer.Serialize(before, field.PropertyType, Options))} is out of range; using {Shorten(JsonSerializer.Serialize(after, field.PropertyType, Options))}");
+        }
+    }
+
+    private static PropertyInfo[] Fields(Type type) =>
+        type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(p => p.CanWrite && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+            .ToArray();
+
+    private static string JsonName(PropertyInfo p) =>
+        p.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? JsonNamingPolicy.CamelCase.ConvertName(p.Name);
+
+    /// <summary>A settings record of its own (the ads, …): a class with defaults of its own, read field by field.</summary>
+    private static bool IsSection(Type t) =>
+        t.IsClass && t != typeof(string) && !typeof(IEnumerable).IsAssignableFrom(t)
+        && t.GetConstructor(Type.EmptyTypes) != null && t.Namespace == typeof(Settings).Namespace;
+
+    private static bool AllowsNull(PropertyInfo p) =>
+        Nullable.GetUnderlyingType(p.PropertyType) != null
+        || (!p.PropertyType.IsValueType && new NullabilityInfoContext().Create(p).WriteState != NullabilityState.NotNull);
+
+    private static string Describe(Type t)
+    {
+        t = Nullable.GetUnderlyingType(t) ?? t;
+        if (t == typeof(bool)) return "true or false";
+        if (t == typeof(int) || t == typeof(long)) return "whole number";
+        if (t == typeof(double) || t == typeof(float)) return "number";
+        if (t == typeof(string)) return "text";
+        return t.Name;
+    }
+
+    private static string Shape(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        _ => e.ValueKind.ToString().ToLowerInvariant(),
+    };
+
+    private static string Shorten(string s)
+    {
+        s = OneLine(s);
+        return s.Length <= 60 ? s : s[..60] + "…";
+    }
+
+    private static string OneLine(string s)
+    {
+        var sb = new StringBuilder(s.Length);
+        foreach (char c in s) sb.Append(char.IsControl(c) ? ' ' : c);
+        return sb.ToString();
+    }
 }

@@ -20,13 +20,13 @@ internal static class GameHost
     }
 
     /// <summary>Starts straight in a scene (registered as in the real run).</summary>
-    public static HeadlessHost In(string scene, int seed = 1, Prefs? prefs = null)
+    public static HeadlessHost In(string scene, int seed = 1, Prefs? prefs = null, Huefall.Engine.Services.AppLinks? links = null)
     {
         var h = new HeadlessHost(rt =>
         {
             GameApp.Register(rt);
             rt.Scenes.LoadNow(scene);
-        }, seed: seed, prefs: prefs);
+        }, seed: seed, prefs: prefs, links: links);
         h.Advance(1f);
         return h;
     }

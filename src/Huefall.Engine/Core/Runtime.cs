@@ -26,6 +26,9 @@ public sealed class Runtime
         Prefs = options.Prefs;
         Audio = options.Audio;
         Platform = options.Platform;
+        Notifications = options.Notifications;
+        Links = options.Links;
+        Window = options.Window;
         CanvasSize = options.CanvasSize;
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
@@ -44,6 +47,11 @@ public sealed class Runtime
     public Prefs Prefs { get; }
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
+    public INotificationService Notifications { get; }
+    /// <summary>The store pages of the settings.</summary>
+    public AppLinks Links { get; }
+    /// <summary>The window the game runs in (fullscreen switch).</summary>
+    public IGameWindow Window { get; }
     public GameTime Time { get; } = new();
     public Lifecycle Lifecycle { get; }
     public Scheduler Scheduler { get; }
@@ -111,7 +119,14 @@ public sealed class Runtime
     }
 
     /// <summary>Saves anything unsaved (the program calls this on quit).</summary>
-    public void Shutdown() => Prefs.SaveOnQuit();
+    public void Shutdown()
+    {
+        Quitting?.Invoke();
+        Prefs.SaveOnQuit();
+    }
+
+    /// <summary>Raised once when the program quits, before the last save.</summary>
+    public event Action? Quitting;
 
     /// <summary>Finds a shown-or-hidden object by name in the live scene or the persistent one.</summary>
     public SceneObject? Find(string name) => Scenes.Active?.Find(name) ?? Scenes.Persistent.Find(name);

@@ -14,5 +14,8 @@ public sealed class RuntimeOptions
     public Prefs Prefs { get; init; } = Prefs.InMemory();
     public IAudioBackend Audio { get; init; } = new NullAudioBackend();
     public IPlatform Platform { get; init; } = new HeadlessPlatform();
+    public INotificationService Notifications { get; init; } = new RecordingNotifications();
+    public AppLinks Links { get; init; } = new();
+    public IGameWindow Window { get; init; } = new HeadlessWindow();
     public Vector2 CanvasSize { get; init; } = new(1080, 1920);
 }

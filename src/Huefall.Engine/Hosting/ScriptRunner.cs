@@ -15,9 +15,34 @@ public sealed class ScriptRunner
     private int _next;
     private Func<bool>? _waitingFor;
 
+    /// <summary>The longest wait a script may ask for, in seconds (a day of game time).</summary>
+    public const float MaxWaitSeconds = 86_400f;
+
+    /// <summary>The most frames one "frames" step may ask for (about two days at 60 frames a second).</summary>
+    public const int MaxFrames = 10_000_000;
+
+    private static readonly string[] Verbs = { "wait", "frames", "click", "type", "key", "screenshot", "dump", "expect-scene", "quit" };
+
     public ScriptRunner(IEnumerable<string> lines, IAutomationTarget target)
     {
         _target = target;
+        foreach (var step in Steps(lines)) _steps.Add(step);
+    }
+
+    /// <summary>
+    /// Every mistake a script holds that shows before it runs (an unknown command, a missing argument, a number
+    /// that is not finite or out of range), one message a line as "line N: …"; empty for a good script.
+    /// </summary>
+    public static IReadOnlyList<string> Check(IEnumerable<string> lines)
+    {
+        var problems = new List<string>();
+        foreach (var (line, verb, arg) in Steps(lines))
+            if (Problem(verb, arg) is { } p) problems.Add($"line {line}: {p}");
+        return problems;
+    }
+
+    private static IEnumerable<(int Line, string Verb, string Arg)> Steps(IEnumerable<string> lines)
+    {
         int n = 0;
         foreach (var raw in lines)
         {
@@ -27,9 +52,39 @@ public sealed class ScriptRunner
             int sp = line.IndexOf(' ');
             var verb = (sp < 0 ? line : line[..sp]).ToLowerInvariant();
             var arg = sp < 0 ? "" : line[(sp + 1)..].Trim();
-            _steps.Add((n, verb, arg));
+            yield return (n, verb, arg);
         }
     }
+
+    /// <summary>What is wrong with one step, or null.</summary>
+    private static string? Problem(string verb, string arg)
+    {
+        switch (verb)
+        {
+            case "wait":
+                return TryParseSeconds(arg, out _) ? null
+                    : $"wait needs a finite number of seconds from 0 to {MaxWaitSeconds.ToString(CultureInfo.InvariantCulture)}, got '{arg}'";
+            case "frames":
+                return TryParseFrames(arg, out _) ? null : $"frames needs a whole number from 0 to {MaxFrames}, got '{arg}'";
+            case "key":
+                return Automation.TryParseKey(arg, out _) ? null : $"unknown key '{arg}'";
+            case "click" or "screenshot" or "dump" or "expect-scene":
+                return arg.Length > 0 ? null : $"{verb} needs {(verb == "click" ? "the name of an object" : verb == "expect-scene" ? "the name of a scene" : "a file name")}";
+            case "type":
+                return null;
+            case "quit":
+                return arg.Length == 0 ? null : $"quit takes nothing, got '{arg}'";
+            default:
+                return $"unknown command '{verb}' (the commands are {string.Join(", ", Verbs)})";
+        }
+    }
+
+    private static bool TryParseSeconds(string arg, out float seconds) =>
+        float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+        && float.IsFinite(seconds) && seconds >= 0 && seconds <= MaxWaitSeconds;
+
+    private static bool TryParseFrames(string arg, out int frames) =>
+        int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) && frames >= 0 && frames <= MaxFrames;
 
     public bool Finished { get; private set; }
     public bool Failed => Error != null;
@@ -65,16 +120,19 @@ public sealed class ScriptRunner
 
     private void Execute(int line, string verb, string arg)
     {
+        if (Problem(verb, arg) is { } problem)
+        {
+            Fail(line, problem);
+            return;
+        }
         switch (verb)
         {
             case "wait":
-                if (!float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || secs < 0)
-                { Fail(line, $"wait needs a number of seconds, got '{arg}'"); return; }
+                TryParseSeconds(arg, out var secs);
                 WaitGameSeconds(secs);
                 break;
             case "frames":
-                if (!int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 0)
-                { Fail(line, $"frames needs a whole number, got '{arg}'"); return; }
+                TryParseFrames(arg, out var frames);
                 long until = Rt.Time.FrameCount + frames;
                 _waitingFor = () => Rt.Time.FrameCount >= until;
                 break;
@@ -87,7 +145,7 @@ public sealed class ScriptRunner
                 WaitFrames(1);
                 break;
             case "key":
-                if (!Automation.TryParseKey(arg, out var key)) { Fail(line, $"unknown key '{arg}'"); return; }
+                Automation.TryParseKey(arg, out var key);
                 Rt.Input.QueueKey(key);
                 WaitFrames(2);
                 break;
@@ -116,9 +174,6 @@ public sealed class ScriptRunner
             }
             case "quit":
                 Finished = true;
-                break;
-            default:
-                Fail(line, $"unknown command '{verb}'");
                 break;
         }
     }

@@ -5,15 +5,66 @@ internal sealed class DiskFileSystem : IStoreFileSystem
 {
     public static readonly DiskFileSystem Instance = new();
 
+    private static long _counter;
+
     public bool FileExists(string path) => File.Exists(path);
     public long FileLength(string path) => new FileInfo(path).Length;
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+
+    public byte[] ReadAllBytes(string path) =>
+        LocalFiles.ReadRegular(path, Prefs.MaxFileBytes, out string problem) ?? throw new IOException(problem);
+
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
     public IStoreFileWriter CreateFile(string path) =>
         new DiskFileWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 4096));
 
+    public IStoreFileWriter CreateNew(string path, out string actualPath)
+    {
+        // A name no other process or earlier run can hold, created with O_EXCL: a file or a link planted
+        // under the name makes the creation fail instead of being written through.
+        actualPath = $"{path}-{Environment.ProcessId}-{Interlocked.Increment(ref _counter)}-{Guid.NewGuid():N}";
+        return new DiskFileWriter(new FileStream(actualPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 4096));
+    }
+
     public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
+
+    public FileKind KindOf(string path) => LocalFiles.Kind(path);
+
+    public void MoveAside(string path, string destination)
+    {
+        if (LocalFiles.Kind(path) == FileKind.Directory) Directory.Move(path, destination);
+        else File.Move(path, destination, overwrite: false);
+    }
+
+    public IReadOnlyList<string> NamesStartingWith(string directory, string prefix)
+    {
+        try
+        {
+            var names = new List<string>();
+            foreach (string p in Directory.EnumerateFileSystemEntries(directory, prefix + "*"))
+                names.Add(Path.GetFileName(p));
+            return names;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Array.Empty<string>();
+        }
+    }
+
+    public DateTime LastWriteUtc(string path)
+    {
+        try { return File.GetLastWriteTimeUtc(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return DateTime.MinValue; }
+    }
+
+    public void Delete(string path)
+    {
+        try
+        {
+            if (LocalFiles.Kind(path) is FileKind.Regular or FileKind.Link) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 
     public void SyncDirectory(string path) => DirectorySync.TrySync(path);
 

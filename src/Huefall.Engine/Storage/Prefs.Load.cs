@@ -1,3 +1,4 @@
+using System.Globalization;
 using Huefall.Engine.Diagnostics;
 
 namespace Huefall.Engine.Storage;
@@ -7,13 +8,23 @@ public sealed partial class Prefs
     /// <summary>A larger file is not a preference file; it is set aside without being read.</summary>
     internal const long MaxFileBytes = 32L * 1024 * 1024;
 
+    /// <summary>How many damaged copies of each file are kept; older ones are removed.</summary>
+    internal const int KeptDamagedCopies = 5;
+
     private const int MaxDamagedNames = 10_000;
+    private const string DamagedMark = ".damaged-";
 
     /// <summary>The bytes of the last good file at <see cref="_path"/>: what the backup receives at the next save.</summary>
     private ReadOnlyMemory<byte>? _lastGood;
 
     /// <summary>The main file is damaged but could not be moved aside yet; it must not be written over.</summary>
     private bool _damagedInPlace;
+
+    /// <summary>Temporary files of saves that never finished; removed once a save has finished.</summary>
+    private bool _leftoversToRemove;
+
+    /// <summary>Numbers found in entries that were dropped as damaged, until <see cref="HoldInt"/> claims them.</summary>
+    private readonly Dictionary<string, double> _droppedNumbers = new(StringComparer.Ordinal);
 
     private void Load()
     {
@@ -26,15 +37,23 @@ public sealed partial class Prefs
         {
             _log.Error(OneLine($"prefs: cannot create the data folder {_directory} ({e.Message})"));
         }
+        _leftoversToRemove = true;
+        MoveAsideIfNotOurs(_path!);
+        MoveAsideIfNotOurs(_backupPath);
 
         if (Exists(_path!))
         {
-            if (TryLoad(_path!, out string reason)) return;
+            if (TryLoad(_path!, out string reason, salvage: true)) return;
             string kept = SetAside(_path!, isMain: true);
-            _log.Error(OneLine($"prefs: {_path} could not be read ({reason}); {kept}; {StartFromBackup()}"));
+            _log.Error(OneLine($"prefs: {_path} could not be read ({reason}); {kept}; {StartFromLeftoverOrBackup()}"));
             return;
         }
 
+        if (TryLoadLeftover(out string leftover))
+        {
+            _log.Warning(OneLine($"prefs: {_path} is missing; started from {leftover}, written by a save that did not finish"));
+            return;
+        }
         if (!Exists(_backupPath)) return; // a fresh install
         if (TryLoad(_backupPath, out string backupReason))
         {
@@ -46,9 +65,10 @@ public sealed partial class Prefs
         _log.Error(OneLine($"prefs: {_path} is missing and the backup {_backupPath} could not be read ({backupReason}); {keptBackup}; started empty"));
     }
 
-    /// <summary>Loads the backup after the main file failed; says how the store started, for the log line.</summary>
-    private string StartFromBackup()
+    /// <summary>After the main file failed: a whole file a save left behind, else the backup; says how the store started.</summary>
+    private string StartFromLeftoverOrBackup()
     {
+        if (TryLoadLeftover(out string leftover)) return $"started from {leftover}, written by a save that did not finish";
         if (!Exists(_backupPath)) return "no backup, started empty";
         if (TryLoad(_backupPath, out string reason))
         {
@@ -59,30 +79,102 @@ public sealed partial class Prefs
         return $"the backup could not be read either ({reason}); {kept}; started empty";
     }
 
-    private bool TryLoad(string path, out string reason)
+    /// <summary>
+    /// The newest temporary file of an unfinished save that reads whole. It was flushed before its rename,
+    /// so when the main file is missing it holds the latest state; a cut-off one does not parse and is passed over.
+    /// </summary>
+    private bool TryLoadLeftover(out string loadedFrom)
+    {
+        loadedFrom = "";
+        var candidates = new List<(DateTime When, string Path)>();
+        foreach (string name in _fs!.NamesStartingWith(_directory, FileName + ".tmp"))
+        {
+            string path = Path.Combine(_directory, name);
+            if (_fs.KindOf(path) == FileKind.Regular) candidates.Add((_fs.LastWriteUtc(path), path));
+        }
+        candidates.Sort((a, b) => b.When.CompareTo(a.When));
+        foreach (var (_, path) in candidates)
+        {
+            if (!TryLoad(path, out _)) continue;
+            _lastGood = null; // not a file at the main name: the backup keeps what it has
+            _dirty = true;
+            loadedFrom = Path.GetFileName(path);
+            return true;
+        }
+        return false;
+    }
+
+    private bool TryLoad(string path, out string reason, bool salvage = false)
     {
         try
         {
+            _droppedNumbers.Clear();
             long length = _fs!.FileLength(path);
             if (length == 0) { reason = "the file is empty"; return false; }
             if (length > MaxFileBytes) { reason = $"{length} bytes, far more than a preference file holds"; return false; }
             byte[] bytes = _fs.ReadAllBytes(path);
-            if (!PrefsFile.TryRead(bytes, _values, out reason)) return false;
+            var bad = salvage ? new List<(string Key, string Reason)>() : null;
+            if (!PrefsFile.TryRead(bytes, _values, out reason, bad, _droppedNumbers)) return false;
+            if (bad is { Count: > 0 })
+            {
+                if (_values.Count == 0)
+                {
+                    // Nothing worth keeping: the file counts as damaged as a whole.
+                    _droppedNumbers.Clear();
+                    reason = $"key \"{bad[0].Key}\": {bad[0].Reason}";
+                    return false;
+                }
+                Salvaged(path, bytes, bad);
+                return true;
+            }
             _lastGood = bytes;
             return true;
         }
         catch (Exception e)
         {
             _values.Clear();
+            _droppedNumbers.Clear();
             reason = e.Message;
             return false;
         }
+    }
+
+    /// <summary>A file with some bad entries: every good one is kept, each bad one logged, and the original kept aside.</summary>
+    private void Salvaged(string path, byte[] original, List<(string Key, string Reason)> bad)
+    {
+        foreach (var (key, why) in bad)
+            _log.Error(OneLine($"prefs: {path}: dropped the entry \"{key}\" ({why})"));
+        string kept = CopyAside(path, original);
+        _log.Error(OneLine($"prefs: {path} had {bad.Count} bad {(bad.Count == 1 ? "entry" : "entries")}; kept the {_values.Count} good ones; {kept}"));
+        _lastGood = null; // the backup keeps the last whole file
+        _dirty = true;    // the next save writes the good entries back
     }
 
     private bool Exists(string path)
     {
         try { return _fs!.FileExists(path); }
         catch (Exception) { return false; }
+    }
+
+    private FileKind KindOf(string path)
+    {
+        try { return _fs!.KindOf(path); }
+        catch (Exception) { return FileKind.Missing; }
+    }
+
+    /// <summary>
+    /// A folder, a link or a device standing where one of our files belongs is never read nor written
+    /// through: it is moved aside and reported. Returns false when it stays in the way.
+    /// </summary>
+    private bool MoveAsideIfNotOurs(string path)
+    {
+        var kind = KindOf(path);
+        if (kind is FileKind.Missing or FileKind.Regular) return true;
+        string? aside = TryMoveAside(path, out string error);
+        _log.Error(OneLine(aside != null
+            ? $"prefs: {path} is {LocalFiles.Describe(kind)}, not the game's file; moved it aside as {Path.GetFileName(aside)}"
+            : $"prefs: {path} is {LocalFiles.Describe(kind)}, not the game's file, and could not be moved aside ({error}); it is left alone and not written through"));
+        return aside != null;
     }
 
     /// <summary>Moves a damaged file to a new name of its own, so it is kept; says what happened, for the log line.</summary>
@@ -94,25 +186,93 @@ public sealed partial class Prefs
         return $"could not move it aside ({error}), so it stays in place and is not written over";
     }
 
-    private string? TryMoveAside(string path, out string error)
+    private string? TryMoveAside(string path, out string error) => TryRenameToDamaged(path, path, out error);
+
+    /// <summary>Renames <paramref name="source"/> to the next free damaged-copy name of <paramref name="basePath"/>.</summary>
+    private string? TryRenameToDamaged(string source, string basePath, out string error)
     {
         error = "no free name";
-        for (int n = 1; n <= MaxDamagedNames; n++)
+        for (int n = NextDamagedNumber(basePath), tries = 0; tries < MaxDamagedNames; n++, tries++)
         {
-            string candidate = $"{path}.damaged-{n}";
-            if (Exists(candidate)) continue;
+            string candidate = basePath + DamagedMark + n.ToString(CultureInfo.InvariantCulture);
+            if (KindOf(candidate) != FileKind.Missing) continue;
             try
             {
-                _fs!.Move(path, candidate, overwrite: false);
+                _fs!.MoveAside(source, candidate);
+                PruneDamaged(basePath);
                 return candidate;
             }
             catch (Exception e)
             {
-                if (Exists(candidate)) continue; // taken meanwhile; try the next name
+                if (KindOf(candidate) != FileKind.Missing) continue; // taken meanwhile; try the next name
                 error = e.Message;
                 return null;
             }
         }
         return null;
+    }
+
+    /// <summary>Keeps a copy of a file that stays in place (it is written over at the next save).</summary>
+    private string CopyAside(string path, byte[] bytes)
+    {
+        string? temp = null;
+        try
+        {
+            using (var file = _fs!.CreateNew(path + ".copy", out temp))
+            {
+                file.Write(bytes);
+                file.FlushToDisk();
+            }
+            string? aside = TryRenameToDamaged(temp, path, out string error);
+            if (aside == null) throw new IOException(error);
+            return $"the whole file is kept as {Path.GetFileName(aside)}";
+        }
+        catch (Exception e)
+        {
+            if (temp != null) _fs!.Delete(temp);
+            return $"a copy of the whole file could not be kept ({e.Message})";
+        }
+    }
+
+    /// <summary>One more than the highest number among the damaged copies of this file.</summary>
+    private int NextDamagedNumber(string path)
+    {
+        int highest = 0;
+        foreach (int n in DamagedNumbers(path)) highest = Math.Max(highest, n);
+        return highest == int.MaxValue ? 1 : highest + 1;
+    }
+
+    private IEnumerable<int> DamagedNumbers(string path)
+    {
+        string prefix = Path.GetFileName(path) + DamagedMark;
+        foreach (string name in _fs!.NamesStartingWith(Path.GetDirectoryName(path) ?? _directory, prefix))
+            if (int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
+                yield return n;
+    }
+
+    /// <summary>Removes all but the newest damaged copies of a file (folders moved aside are never removed).</summary>
+    private void PruneDamaged(string path)
+    {
+        var copies = new List<int>();
+        foreach (int n in DamagedNumbers(path))
+            if (KindOf(path + DamagedMark + n.ToString(CultureInfo.InvariantCulture)) is FileKind.Regular or FileKind.Link) copies.Add(n);
+        if (copies.Count <= KeptDamagedCopies) return;
+        copies.Sort((a, b) => b.CompareTo(a));
+        for (int i = KeptDamagedCopies; i < copies.Count; i++)
+        {
+            string old = path + DamagedMark + copies[i].ToString(CultureInfo.InvariantCulture);
+            _fs!.Delete(old);
+            _log.Info($"prefs: removed the old damaged copy {Path.GetFileName(old)}; the {KeptDamagedCopies} newest are kept");
+        }
+    }
+
+    /// <summary>Removes the temporary files of saves that never finished (of the main file and of the backup).</summary>
+    private void RemoveLeftovers()
+    {
+        if (!_leftoversToRemove) return;
+        _leftoversToRemove = false;
+        foreach (string prefix in new[] { FileName + ".tmp", FileName + ".bak.tmp", FileName + ".copy" })
+            foreach (string name in _fs!.NamesStartingWith(_directory, prefix))
+                _fs.Delete(Path.Combine(_directory, name));
     }
 }

@@ -12,12 +12,6 @@ public sealed partial class Prefs
     /// <summary>A save failed; the next try waits for the next change, so a full disk is not hammered every frame.</summary>
     private bool _retryAfterChange;
 
-    /// <summary>
-    /// Writes the store to disk if anything changed since the last save. The new file is written
-    /// beside the old one and flushed to the disk itself, the old good file becomes the backup, the
-    /// new one is renamed over the old, and the folder is synced, so a crash at any moment leaves a
-    /// whole file. A failure is logged, the store stays dirty, and the save is tried again after the next change.
-    /// </summary>
     /// <summary>One last try on quit, even when an earlier save failed and nothing changed since.</summary>
     public void SaveOnQuit()
     {
@@ -25,6 +19,14 @@ public sealed partial class Prefs
         Save();
     }
 
+    /// <summary>
+    /// Writes the store to disk if anything changed since the last save. The new file is written
+    /// beside the old one and flushed to the disk itself, the old good file becomes the backup, the
+    /// new one is renamed over the old, and the folder is synced, so a crash at any moment leaves a
+    /// whole file. Every file is written under a fresh name of its own, and only our own file (or
+    /// nothing) is replaced: a folder or a link found in its place is moved aside. A failure is logged,
+    /// the store stays dirty, and the save is tried again after the next change.
+    /// </summary>
     public void Save()
     {
         if (!_dirty || _retryAfterChange) return;
@@ -34,6 +36,7 @@ public sealed partial class Prefs
             return;
         }
 
+        string? temp = null, backupTemp = null;
         try
         {
             if (_damagedInPlace)
@@ -46,31 +49,56 @@ public sealed partial class Prefs
             _writing.ResetWrittenCount();
             PrefsFile.Write(_values, _writing);
 
-            WriteDurably(_tempPath, _writing.WrittenSpan);
+            temp = WriteDurably(_tempPath, _writing.WrittenSpan);
             if (_lastGood is { } previous)
             {
-                WriteDurably(_backupTempPath, previous.Span);
-                _fs.Move(_backupTempPath, _backupPath, overwrite: true);
+                backupTemp = WriteDurably(_backupTempPath, previous.Span);
+                PlaceOver(backupTemp, _backupPath);
+                backupTemp = null;
             }
-            _fs.Move(_tempPath, _path!, overwrite: true);
+            PlaceOver(temp, _path!);
+            temp = null;
             _fs.SyncDirectory(_directory);
         }
         catch (Exception e)
         {
+            // Our own unfinished files go; the logical names of a store in memory are left as they are.
+            if (temp != null && temp != _tempPath) _fs.Delete(temp);
+            if (backupTemp != null && backupTemp != _backupTempPath) _fs.Delete(backupTemp);
             _retryAfterChange = true;
             _log.Error(OneLine($"prefs: could not save {_path} ({e.Message}); the changes are kept and saving is tried again after the next change"));
             return;
         }
 
+        RemoveLeftovers();
         (_writing, _written) = (_written, _writing);
         _lastGood = _written.WrittenMemory;
         _dirty = false;
     }
 
-    private void WriteDurably(string path, ReadOnlySpan<byte> data)
+    /// <summary>Writes a new file of our own beside <paramref name="path"/>, flushed to the disk; returns its name.</summary>
+    private string WriteDurably(string path, ReadOnlySpan<byte> data)
     {
-        using var file = _fs!.CreateFile(path);
-        file.Write(data);
-        file.FlushToDisk();
+        string? actual = null;
+        try
+        {
+            using var file = _fs!.CreateNew(path, out actual);
+            file.Write(data);
+            file.FlushToDisk();
+            return actual;
+        }
+        catch
+        {
+            if (actual != null && actual != path) _fs!.Delete(actual);
+            throw;
+        }
+    }
+
+    /// <summary>Renames our new file over <paramref name="destination"/>, which must be our own file or nothing.</summary>
+    private void PlaceOver(string source, string destination)
+    {
+        if (!MoveAsideIfNotOurs(destination))
+            throw new IOException($"{destination} is in the way and could not be moved aside");
+        _fs!.Move(source, destination, overwrite: true);
     }
 }

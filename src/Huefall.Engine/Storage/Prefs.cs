@@ -85,6 +85,53 @@ public sealed partial class Prefs
     /// </summary>
     public void SetString(string key, string value) => Set(key, PrefValue.Of(WellFormed(value ?? "")));
 
+    /// <summary>
+    /// Holds a whole-number preference within <paramref name="min"/> … <paramref name="max"/>, for the counts
+    /// the game could not go on with otherwise: a value out of that range, one stored as a fraction or as a
+    /// number in text, or a number left in an entry that was dropped as damaged, is brought into the range,
+    /// stored as an int and logged. An absent key stays absent. Returns the value now held.
+    /// </summary>
+    public int HoldInt(string key, int min, int max)
+    {
+        string was;
+        double number;
+        if (_values.TryGetValue(key, out var v))
+        {
+            switch (v.Type)
+            {
+                case PrefType.Int:
+                    if (v.Int >= min && v.Int <= max) return v.Int;
+                    was = v.Int.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    number = v.Int;
+                    break;
+                case PrefType.Float:
+                    was = $"the fraction {v.Float.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+                    number = float.IsNaN(v.Float) ? min : v.Float;
+                    break;
+                default:
+                    was = $"the text \"{Shorten(v.String!)}\"";
+                    number = double.TryParse(v.String, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double d)
+                             && !double.IsNaN(d) ? d : min;
+                    break;
+            }
+        }
+        else if (_droppedNumbers.Remove(key, out double dropped))
+        {
+            was = $"{dropped.ToString(System.Globalization.CultureInfo.InvariantCulture)} in a damaged entry";
+            number = dropped;
+        }
+        else
+        {
+            return Math.Clamp(0, min, max);
+        }
+        int held = (int)Math.Clamp(Math.Round(number), min, (double)max);
+        SetInt(key, held);
+        _log.Warning(OneLine($"prefs: \"{key}\" held {was}, outside the whole numbers {min} to {max}; it now holds {held}"));
+        return held;
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) MarkChanged();

@@ -53,10 +53,13 @@ internal static class PrefsFile
     }
 
     /// <summary>
-    /// Reads a whole file into <paramref name="values"/>. Any fault (not JSON, another shape, a value
-    /// of the wrong type) rejects the whole file: the reason comes back and <paramref name="values"/> is left empty.
+    /// Reads a whole file into <paramref name="values"/>. A file that is not a JSON object fails as a whole:
+    /// the reason comes back and <paramref name="values"/> is left empty. A bad entry (another shape, a value
+    /// of the wrong type) fails the whole file too, unless <paramref name="bad"/> is given: then it is left
+    /// out and listed there with its reason, and a number it held goes to <paramref name="droppedNumbers"/>.
     /// </summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> values, out string reason)
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> values, out string reason,
+        List<(string Key, string Reason)>? bad = null, Dictionary<string, double>? droppedNumbers = null)
     {
         values.Clear();
         if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
@@ -72,11 +75,19 @@ internal static class PrefsFile
             {
                 if (!TryReadValue(entry.Value, out var value, out reason))
                 {
+                    if (bad != null)
+                    {
+                        values.Remove(entry.Name);
+                        bad.Add((entry.Name, reason));
+                        if (droppedNumbers != null && NumberIn(entry.Value) is { } number) droppedNumbers[entry.Name] = number;
+                        continue;
+                    }
                     values.Clear();
                     reason = $"key \"{entry.Name}\": {reason}";
                     return false;
                 }
                 values[entry.Name] = value;
+                droppedNumbers?.Remove(entry.Name);
             }
             reason = "";
             return true;
@@ -84,9 +95,23 @@ internal static class PrefsFile
         catch (JsonException e)
         {
             values.Clear();
+            bad?.Clear();
+            droppedNumbers?.Clear();
             reason = $"not valid JSON ({e.Message})";
             return false;
         }
+    }
+
+    /// <summary>The number a damaged entry held (a number of any size, or a number written as text), if any.</summary>
+    private static double? NumberIn(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty(ValueField, out var raw)) return null;
+        if (raw.ValueKind == JsonValueKind.Number && raw.TryGetDouble(out double d) && !double.IsNaN(d)) return d;
+        if (raw.ValueKind == JsonValueKind.String
+            && double.TryParse(raw.GetString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out d)
+            && !double.IsNaN(d))
+            return d;
+        return null;
     }
 
     private static bool TryReadValue(JsonElement entry, out PrefValue value, out string reason)

@@ -20,6 +20,14 @@ public static class Coins
         return cash;
     }
 
+    /// <summary>Sets the stored balance to a fixed amount (the starting coins), held within 0 … 2147483647.</summary>
+    public static int Reset(Huefall.Engine.Storage.Prefs prefs, int balance)
+    {
+        int cash = Math.Max(0, balance);
+        prefs.SetInt(Helper.PlayerPerfs.Cash, cash);
+        return cash;
+    }
+
     /// <summary>True when a price can be paid from the balance.</summary>
     public static bool CanAfford(int balance, long price) => price >= 0 && balance >= price;
 }

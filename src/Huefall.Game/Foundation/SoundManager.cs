@@ -27,16 +27,34 @@ public sealed class SoundManager : Behaviour
         Owner.KeepAcrossScenes();
     }
 
+    public const string MusicKey = "music";
+    public const string SoundKey = "sound";
+    public const float FirstMusicVolume = 0.5f;
+    public const float FirstSoundVolume = 1f;
+
     protected override void OnStart()
     {
         var prefs = Runtime.Prefs;
-        if (!prefs.HasKey("music"))
-        {
-            prefs.SetFloat("music", 0.5f);
-            prefs.SetFloat("sound", 1f);
-        }
-        musicAudiosorce.Volume = prefs.GetFloat("music");
-        Runtime.Audio.ListenerVolume = prefs.GetFloat("sound");
+        StoreFirstVolumes(prefs);
+        musicAudiosorce.Volume = prefs.GetFloat(MusicKey);
+        Runtime.Audio.ListenerVolume = prefs.GetFloat(SoundKey);
+    }
+
+    /// <summary>
+    /// The first start stores music 0.5 and sound 1. A volume that is missing on its own (a save that lost
+    /// one entry), stored as another type or as NaN is stored again as on the first start, so what the
+    /// settings sliders show is what plays. Runs when the game boots, before anything reads them.
+    /// </summary>
+    public static void StoreFirstVolumes(Huefall.Engine.Storage.Prefs prefs)
+    {
+        StoreIfUnusable(prefs, MusicKey, FirstMusicVolume);
+        StoreIfUnusable(prefs, SoundKey, FirstSoundVolume);
+    }
+
+    private static void StoreIfUnusable(Huefall.Engine.Storage.Prefs prefs, string key, float first)
+    {
+        if (!float.IsNaN(prefs.GetFloat(key, float.NaN))) return;
+        prefs.SetFloat(key, first);
     }
 
     public void PlayButtonClick() => buttonClickAudiosorce.PlayOneShot(buttonClipSound, 0.7f);

@@ -48,7 +48,7 @@ public sealed partial class MainMenu_Manager : Behaviour
         {
             Open(spinClaimPanel);
             prefs.SetInt(Helper.PlayerPerfs.SpinAvailbale, 1);
-            prefs.SetInt(Helper.PlayerPerfs.Cash, StartingCoins);
+            Coins.Reset(prefs, StartingCoins);
         }
 
         bool spinReady = prefs.GetInt(Helper.PlayerPerfs.SpinAvailbale) == 1;
@@ -58,14 +58,14 @@ public sealed partial class MainMenu_Manager : Behaviour
         UpdateCoinsTxt();
 
         // Loading the stored volumes must not write them back.
-        soundSlider.SetValueWithoutNotify(prefs.GetFloat(SoundKey, 1f));
-        musicSlider.SetValueWithoutNotify(prefs.GetFloat(MusicKey, 0.5f));
+        soundSlider.SetValueWithoutNotify(prefs.GetFloat(SoundKey, SoundManager.FirstSoundVolume));
+        musicSlider.SetValueWithoutNotify(prefs.GetFloat(MusicKey, SoundManager.FirstMusicVolume));
 
         if (!prefs.HasKey(CrossPromotionKey)) localAds.Show();
     }
 
-    private const string SoundKey = "sound";
-    private const string MusicKey = "music";
+    private const string SoundKey = SoundManager.SoundKey;
+    private const string MusicKey = SoundManager.MusicKey;
     private const string CrossPromotionKey = "ad1";
 
     /// <summary>Writes the stored balance into the coin counter.</summary>

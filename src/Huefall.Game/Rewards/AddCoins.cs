@@ -10,9 +10,7 @@ public sealed class AddCoins : Behaviour
 
     public void AddCoin()
     {
-        var prefs = Runtime.Prefs;
-        int cash = Huefall.Game.Coins.AddSaturating(prefs.GetInt(Helper.PlayerPerfs.Cash), Coins);
-        prefs.SetInt(Helper.PlayerPerfs.Cash, cash);
+        int cash = Huefall.Game.Coins.Credit(Runtime.Prefs, Coins);
         if (MainMenu_Manager.instance?.coinTxt is { } t) t.Value = cash.ToString(CultureInfo.InvariantCulture);
         Owner.Hide();
     }

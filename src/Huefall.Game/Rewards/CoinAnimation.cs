@@ -41,8 +41,7 @@ public sealed class CoinAnimation : Behaviour
     /// </summary>
     public static CoinAnimation Award(Runtime runtime, CoinAnimation template, System.Numerics.Vector3 position, int reward)
     {
-        var prefs = runtime.Prefs;
-        prefs.SetInt(Helper.PlayerPerfs.Cash, Coins.AddSaturating(prefs.GetInt(Helper.PlayerPerfs.Cash), reward));
+        Coins.Credit(runtime.Prefs, reward);
         var copy = template.Owner.Clone();
         UiLayout.MoveCentreTo(copy, new System.Numerics.Vector2(position.X, position.Y));
         var anim = copy.GetComponent<CoinAnimation>()!;

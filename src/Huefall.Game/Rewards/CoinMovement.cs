@@ -51,9 +51,7 @@ public sealed class CoinMovement : Behaviour
 
     public void AddCoin()
     {
-        var prefs = Runtime.Prefs;
-        int cash = Huefall.Game.Coins.AddSaturating(prefs.GetInt(Helper.PlayerPerfs.Cash), this.Coins);
-        prefs.SetInt(Helper.PlayerPerfs.Cash, cash);
+        int cash = Huefall.Game.Coins.Credit(Runtime.Prefs, this.Coins);
         if (Runtime.Scenes.ActiveSceneName == Helper.Scenes.MainMenu && MainMenu_Manager.instance?.coinTxt is { } t)
             t.Value = Utility.FormatNumber(cash);
     }

@@ -49,9 +49,8 @@ public sealed partial class GameManager
             if (ColorButtonOf(colour)?.GetComponent<ColorButton>() is { haskey: true } && count >= 1) AddKeys();
         }
 
-        var prefs = Runtime.Prefs;
         // 64-bit change: three times a large stake would overflow a 32-bit sum.
-        prefs.SetInt(Helper.PlayerPerfs.Cash, Coins.AddSaturating(prefs.GetInt(Helper.PlayerPerfs.Cash), change));
+        Coins.Credit(Runtime.Prefs, change);
 
         plusMinusPanel.Show(change);
         AddPlinkoEnergy();

@@ -45,7 +45,7 @@ public sealed partial class GameManager : Behaviour
     {
         var prefs = Runtime.Prefs;
         if (!HasDoneTutorial() && Cash <= TutorialTopUpLimit)
-            prefs.SetInt(Helper.PlayerPerfs.Cash, Coins.AddSaturating(Cash, TutorialTopUp));
+            Coins.Credit(prefs, TutorialTopUp);
         cashTxt.Value = Utility.FormatNumber(Cash);
         PrepareCubes();
         xtime += 1;

@@ -27,15 +27,14 @@ public static class GamePlayScene
         GamePlayBetPanel.Build(dialogs, gm);
         GamePlayResultPanels.Build(dialogs, gm);
         GamePlayMenus.Build(dialogs, gm);
-        var offer = Ui.Node(dialogs, "getMoreCoinsPanel", System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
-        gm.getMoreCoinsPanel = offer.AddComponent<GetMoreCoinsPanel>();
-        offer.Hide();
+        gm.getMoreCoinsPanel = GetMoreCoinsOffer.Build(dialogs);
         gm.chestPanel = GamePlayChestPanel.Build(chestCanvas);
         gm.confettiEffect = GamePlayEffects.Confetti(fxCanvas);
         gm.coinAnimation = CoinAwardTemplate.Build(fxCanvas, gm.cashTxt, coinIcon);
         GamePlayMenus.BuildFreezing(freezing);
 
         gm.inAppReviewManager = s.Create("InappReviewManager").AddComponent<InappReviewManager>();
+        gm.inAppReviewManager.ratingDialog = RatingDialogView.Build(dialogs);
         Keyboard(s, gm);
         GamePlayBoard.Build(s, gm);
         GamePlayShopLooks.Build(s, background);

@@ -9,7 +9,7 @@ namespace Huefall.Game.SceneSetup;
 /// <summary>The menu page: title, three rocking cubes, the Play button, a grid of the other places, exit, cross-promotion.</summary>
 public static class MainMenuHome
 {
-    public readonly record struct Controls(Button Play, Button Exit);
+    public readonly record struct Controls(Button Play, Button Exit, SceneObject FreeCoins);
 
     private static readonly Vector2[] Pips = { new(-1, -1), new(1, -1), Vector2.Zero, new(-1, 1), new(1, 1) };
     private static readonly Rgba[] CubeColours = { Rgba.Hex("#FF4F5E"), Rgba.Hex("#33C46C"), Rgba.Hex("#3D8BFF") };
@@ -48,7 +48,7 @@ public static class MainMenuHome
 
         var grid = Ui.Node(page, "MainMenuGrid", new Vector2(0, 375), new Vector2(1000, 540));
         var tile = new Vector2(310, 250);
-        W.Tile(grid, "FreeCoinsButton", "FREE COINS", "gift", new Vector2(-340, -140), tile, Theme.Orange, m.FreeCoinsButton);
+        var freeCoins = W.Tile(grid, "FreeCoinsButton", "FREE COINS", "gift", new Vector2(-340, -140), tile, Theme.Orange, m.FreeCoinsButton);
         W.Tile(grid, "OnClickSpinBtn", "LUCKY SPIN", "wheel", new Vector2(0, -140), tile, Theme.Purple, m.OnClickSpinBtn);
         W.Tile(grid, "OnClickShopBtn", "SHOP", "cart", new Vector2(340, -140), tile, Theme.Blue, m.OnClickShopBtn);
         W.Tile(grid, "AchievementBtn", "TROPHIES", "trophy", new Vector2(-340, 140), tile, Theme.GoldDark, m.AchievementBtn);
@@ -56,11 +56,15 @@ public static class MainMenuHome
         W.Tile(grid, "InfoButton", "HOW TO PLAY", "info", new Vector2(340, 140), tile, W.Teal, m.InfoButton);
 
         // The cross-promotion: shown until it has been used once.
-        var promo = Ui.Button(page, "localAds", "TRY OUR OTHER GAME", new Vector2(0, 745), new Vector2(760, 120), Theme.Red.Scale(0.85f),
-            null, icon: "star", fontSize: 44);
+        // Kept above the bottom strip where the banner goes.
+        var promo = Ui.Button(page, "localAds", "TRY OUR OTHER GAME", new Vector2(0, 722), new Vector2(760, 100), Theme.Red.Scale(0.85f),
+            null, icon: "star", fontSize: 42);
+        var local = promo.Owner.AddComponent<LocalAds>();
+        local.adButton1 = promo.Owner;
+        promo.OnClick.AddListener(local.OnClickAd1);
         promo.Owner.Hide();
         m.localAds = promo.Owner;
 
-        return new Controls(play, exit);
+        return new Controls(play, exit, freeCoins.Owner);
     }
 }

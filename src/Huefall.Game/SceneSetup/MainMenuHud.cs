@@ -19,6 +19,23 @@ public static class MainMenuHud
         var t = Ui.Label(pill, "coinTxt", "0", new Vector2(40, 0), new Vector2(330, 90), 64, Theme.Gold, bold: true);
         t.ShadowColor = new Rgba(0, 0, 0, 150);
         m.coinTxt = t;
+
+        // The minute trickle of free coins, under the counter on every page of the menu.
+        var trickle = Ui.Node(hud, "CoinTrickle", new Vector2(0, 200), new Vector2(420, 50), Ui.Top);
+        var tb = Ui.Image(trickle, new Rgba(12, 6, 34, 150), ImageShape.RoundedRect, 1f, catchesTouches: false);
+        tb.OutlineColor = Theme.GoldDark.WithAlpha(0.6f);
+        tb.OutlineWidth = 3;
+        Ui.Label(trickle, "CoinTrickleLabel", "+" + TimeScript.TrickleCoins + " in", new Vector2(-62, 0), new Vector2(170, 44), 32,
+            Theme.Gold, TextAlign.Right, bold: true);
+        var time = Ui.Label(trickle, "timeTxt", "00 : " + TimeScript.time, new Vector2(96, 0), new Vector2(140, 44), 32, Theme.TextLight,
+            TextAlign.Left, bold: true);
+        var ts = trickle.AddComponent<TimeScript>();
+        ts.cashTxt = t;
+        ts.timeTxt = time;
         return icon.Owner;
     }
+
+    /// <summary>The "+" beside the counter that opens the get-more-coins offer.</summary>
+    public static Button MoreCoinsButton(SceneObject hud, GetMoreCoinsPanel offer) =>
+        Ui.IconButton(hud, "GetMoreCoinsBtn", "plus", new Vector2(290, 110), 92, Theme.Green, offer.Show, Ui.Top);
 }

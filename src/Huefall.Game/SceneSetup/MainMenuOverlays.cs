@@ -9,28 +9,53 @@ namespace Huefall.Game.SceneSetup;
 /// <summary>The menu's dialogs: free coins, settings, the first-run claim and the exit question. Each builder returns its closing button.</summary>
 public static class MainMenuOverlays
 {
-    public static Button BuildFreeCoins(SceneObject overlays, MainMenu_Manager m)
-    {
-        var (root, box) = Ui.Dialog(overlays, "freeCoinsPanel", new Vector2(900, 1100), "FREE COINS");
-        m.freeCoinsPanel = root;
-        return W.CornerClose(box, "FreeCoinPanel_Back", m.FreeCoinPanel_Back);
-    }
-
     public static Button BuildSettings(SceneObject overlays, MainMenu_Manager m)
     {
-        var (root, box) = Ui.Dialog(overlays, "settingsPanel", new Vector2(880, 650), "SETTINGS");
+        var (root, box) = Ui.Dialog(overlays, "settingsPanel", new Vector2(880, 840), "SETTINGS");
         m.settingsPanel = root;
-        m.soundSlider = VolumeRow(box, "Sound", "sound", -70, Theme.Blue, () => m.SettingPanel(1));
-        m.musicSlider = VolumeRow(box, "Music", "music", 150, Theme.Purple, () => m.SettingPanel(2));
+        m.soundSlider = VolumeRow(box, "Sound", "sound", -165, Theme.Blue, () => m.SettingPanel(1));
+        m.musicSlider = VolumeRow(box, "Music", "music", 55, Theme.Purple, () => m.SettingPanel(2));
+        FullscreenRow(box, 275);
         return W.CornerClose(box, "SettingPanel3", () => m.SettingPanel(3));
     }
 
-    private static Slider VolumeRow(SceneObject box, string label, string icon, float y, Rgba colour, Action changed)
+    /// <summary>The window's fullscreen switch: a track with a knob, and its state in words beside it.</summary>
+    private static void FullscreenRow(SceneObject box, float y)
+    {
+        Badge(box, "Fullscreen", "fullscreen", y, Theme.Green);
+        Ui.Label(box, "SettingsFullscreenLabel", "Fullscreen", new Vector2(60, y - 60), new Vector2(560, 60), Theme.BodySize, Theme.Ink,
+            TextAlign.Left, bold: true);
+        var trackNode = Ui.Node(box, "OnClickFullscreen", new Vector2(-120, y + 25), new Vector2(200, 90));
+        var track = Ui.Image(trackNode, Theme.Grey, ImageShape.RoundedRect, 1f);
+        track.OutlineColor = Theme.PanelOutline.WithAlpha(0.35f);
+        track.OutlineWidth = 4;
+        var knob = Ui.Node(trackNode, "OnClickFullscreenKnob", Vector2.Zero, new Vector2(72, 72));
+        var k = Ui.Image(knob, Theme.TextLight, ImageShape.Circle, 1, catchesTouches: false);
+        k.OutlineColor = Theme.PanelOutline.WithAlpha(0.5f);
+        k.OutlineWidth = 3;
+        var state = Ui.Label(box, "OnClickFullscreenState", "OFF", new Vector2(110, y + 25), new Vector2(200, 70), Theme.BodySize, Theme.Ink,
+            TextAlign.Left, bold: true);
+        var sw = trackNode.AddComponent<FullscreenSwitch>();
+        sw.track = track;
+        sw.knob = knob;
+        sw.stateTxt = state;
+        sw.onColor = Theme.Green;
+        sw.offColor = Theme.Grey;
+        sw.knobTravel = 52;
+        trackNode.AddComponent<Button>().OnClick.AddListener(sw.OnClickFullscreen);
+    }
+
+    private static void Badge(SceneObject box, string label, string icon, float y, Rgba colour)
     {
         var badge = Ui.Node(box, "Settings" + label + "Badge", new Vector2(-320, y), new Vector2(130, 130));
         var b = Ui.Image(badge, colour, ImageShape.Circle, 1, catchesTouches: false);
         b.GradientBottom = colour.Scale(0.75f);
         Ui.Icon(badge, "Settings" + label + "Icon", icon, Vector2.Zero, new Vector2(80, 80), Theme.TextLight);
+    }
+
+    private static Slider VolumeRow(SceneObject box, string label, string icon, float y, Rgba colour, Action changed)
+    {
+        Badge(box, label, icon, y, colour);
         Ui.Label(box, "Settings" + label + "Label", label, new Vector2(60, y - 60), new Vector2(560, 60), Theme.BodySize, Theme.Ink,
             TextAlign.Left, bold: true);
         return Ui.Slider(box, LowerFirst(label) + "Slider", new Vector2(60, y + 20), 540, colour, _ => changed());

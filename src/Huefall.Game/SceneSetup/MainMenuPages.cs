@@ -7,15 +7,16 @@ namespace Huefall.Game.SceneSetup;
 /// <summary>The pages that replace the menu page: the lucky spin, the shop and the trophies (achievements). Each starts hidden.</summary>
 public static class MainMenuPages
 {
-    /// <summary>Builds the pages; returns their back buttons: spin, shop, achievements.</summary>
-    public static Button[] Build(SceneObject canvas, MainMenu_Manager m)
+    /// <summary>Builds the pages; returns them and their back buttons: spin, the hand-stopped wheel, shop, achievements.</summary>
+    public static (SceneObject[] Pages, Button[] Backs) Build(SceneObject canvas, SceneObject overlays, MainMenu_Manager m)
     {
         m.spinPanel = Page(canvas, "spinPanel", "LUCKY SPIN", "SpinPanel_Back", m.SpinPanel_Back, out var spinBack);
-        m.spinScript = MainMenuSpinWheel.Build(m.spinPanel);
+        m.spinScript = MainMenuSpinWheel.Build(m.spinPanel, overlays, spinBack);
+        var (lucky, luckyBack) = MainMenuLuckySpin.Build(canvas, overlays, m.spinPanel);
 
         m.shopPanel = Page(canvas, "shopPanel", "SHOP", "ShopBack", m.ShopBack, out var shopBack);
         m.achievementPanel = Page(canvas, "achievementPanel", "TROPHIES", "AchievementPanelBack", m.AchievementPanelBack, out var achievementBack);
-        return new[] { spinBack, shopBack, achievementBack };
+        return (new[] { m.spinPanel, lucky, m.shopPanel, m.achievementPanel }, new[] { spinBack, luckyBack, shopBack, achievementBack });
     }
 
     private static SceneObject Page(SceneObject canvas, string name, string title, string backName, Action onBack, out Button back)

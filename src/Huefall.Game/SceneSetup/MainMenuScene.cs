@@ -27,14 +27,17 @@ public static class MainMenuScene
         m.coinAnimation = CoinAwardTemplate.Build(fxCanvas, m.coinTxt, counterIcon);
 
         var home = MainMenuHome.Build(canvas, m);
-        var pages = MainMenuPages.Build(canvas, m);
-        MainMenuShop.Build(m.shopPanel, overlayCanvas);
+        var (pages, pageBacks) = MainMenuPages.Build(canvas, overlayCanvas, m);
+        s.Create("NotificationManager").AddComponent<NotificationManager>();
+        // The shop's coin offer is the menu's one: the "+" by the counter opens it too.
+        var offer = MainMenuShop.Build(m.shopPanel, overlayCanvas).getMoreCoinsPanel;
         var toastCanvas = Ui.Canvas(s, "AchievementToastCanvas", 900);
         var achievements = MainMenuAchievements.Build(s, m.achievementPanel, m.mainMenuPanel.Find("AchievementBtn")!, toastCanvas);
         m.achievementPanel.AddComponent<ShowEventRelay>().onShownEvent.Add(achievements.SetAnimationDelay);
 
         // Later siblings draw over earlier ones: the exit dialog is the topmost overlay.
-        var freeCoinsBack = MainMenuOverlays.BuildFreeCoins(overlayCanvas, m);
+        var freeCoinsBack = MainMenuFreeCoins.Build(s, overlayCanvas, home.FreeCoins, m);
+        MainMenuHud.MoreCoinsButton(hudCanvas, offer);
         var infoClose = MainMenuInfo.Build(overlayCanvas, m);
         var settingsClose = MainMenuOverlays.BuildSettings(overlayCanvas, m);
         var claim = MainMenuOverlays.BuildClaim(overlayCanvas, m);
@@ -42,10 +45,16 @@ public static class MainMenuScene
 
         var keys = managerObj.AddComponent<MainMenuKeys>();
         keys.menu = m;
-        keys.overlays = new[] { m.exitPanel, m.spinClaimPanel, m.settingsPanel, m.infoPanel, m.freeCoinsPanel };
-        keys.overlayCloseButtons = new[] { exitCancel, claim, settingsClose, infoClose, freeCoinsBack };
-        keys.pages = new[] { m.spinPanel, m.shopPanel, m.achievementPanel };
-        keys.pageBackButtons = pages;
+        var wheelReward = m.spinScript.rewardPanel;
+        var luckyReward = pages[1].GetComponent<LuckySpinPage>()!.spin.rewardPanel;
+        keys.overlays = new[] { m.exitPanel, m.spinClaimPanel, offer.Owner, m.settingsPanel, m.infoPanel, m.freeCoinsPanel, wheelReward.Owner, luckyReward };
+        keys.overlayCloseButtons = new[]
+        {
+            exitCancel, claim, offer.closeBtn, settingsClose, infoClose, freeCoinsBack,
+            wheelReward.collectButton.GetComponent<Button>()!, luckyReward.Find("OnCollect")!.GetComponent<Button>()!,
+        };
+        keys.pages = pages;
+        keys.pageBackButtons = pageBacks;
         keys.playButton = home.Play;
         keys.exitButton = home.Exit;
     }

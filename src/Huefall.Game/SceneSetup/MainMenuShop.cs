@@ -33,9 +33,7 @@ public static class MainMenuShop
         shop.headerBtnActiveSprite = HeaderActive;
         shop.headerBtnDeActiveSprite = HeaderInactive;
         shop.buyAudioClip = GameSounds.Get("purchase");
-        var offer = Ui.Node(offerParent, "getMoreCoinsPanel", Vector2.Zero, Vector2.Zero);
-        shop.getMoreCoinsPanel = offer.AddComponent<GetMoreCoinsPanel>();
-        offer.Hide();
+        shop.getMoreCoinsPanel = GetMoreCoinsOffer.Build(offerParent);
 
         int categories = ShopCatalog.CategoryNames.Length;
         shop.shopData = new ShopData[categories];

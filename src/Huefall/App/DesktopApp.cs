@@ -2,10 +2,12 @@ using Huefall.Desktop.Cli;
 using Huefall.Desktop.Hosting;
 using Huefall.Desktop.Platform;
 using Huefall.Desktop.Rendering;
+using Huefall.Desktop.Windowing;
 using Huefall.Engine.Audio;
 using Huefall.Engine.Core;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
+using Huefall.Engine.Services;
 using Huefall.Engine.Storage;
 using Huefall.Desktop.Audio;
 using Huefall.Game;
@@ -15,30 +17,64 @@ namespace Huefall.Desktop.App;
 /// <summary>Wires one run together: settings, save folder, platform, audio, and the window or the headless loop.</summary>
 public static class DesktopApp
 {
+    /// <summary>The exit code of a start that found the game already running on its data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     public static int Run(LaunchOptions options, Action<Runtime>? boot)
     {
+        if (options.WriteIconsDirectory != null) return WriteIcons(options.WriteIconsDirectory);
         var log = new ConsoleLog();
-        var settings = SettingsFile.Load(options.SettingsPath, options.DataDirectory, Console.Error);
         string[]? script = null;
         if (options.ScriptPath != null)
         {
-            try { script = File.ReadAllLines(options.ScriptPath); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"huefall: cannot read the script {options.ScriptPath}: {e.Message}");
-                return 2;
-            }
+            script = ScriptFile.Read(options.ScriptPath, Console.Error, Console.Out, out int scriptExit);
+            if (script == null) return scriptExit;
         }
+        var settings = SettingsFile.Load(options.SettingsPath, options.DataDirectory, Console.Error);
         boot ??= GameApp.Boot;
         try { Directory.CreateDirectory(options.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"huefall: cannot create the data folder {options.DataDirectory}: {e.Message}");
         }
+
+        // One game per data folder, held until this run ends; a second start leaves the save untouched.
+        using var folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out int holder, out string lockProblem);
+        if (folderLock == null)
+        {
+            if (lockProblem.Length > 0)
+            {
+                Console.Error.WriteLine($"huefall: the data folder cannot be locked: {lockProblem}; going on without the lock");
+            }
+            else
+            {
+                string by = holder > 0 ? $" (process {holder})" : "";
+                Console.Error.WriteLine($"huefall: the game is already running on the data folder {options.DataDirectory}{by}; this start exits and leaves the save alone");
+                if (!options.Headless && script == null)
+                    AlreadyRunningDialog.Show("Huefall is already running",
+                        $"The game is already running on the data folder {options.DataDirectory}{by}. Close it first, or start this one with another --data-dir.");
+                return AlreadyRunningExitCode;
+            }
+        }
+
         int seed = options.Seed ?? Environment.TickCount;
         return options.Headless
             ? HeadlessRun.Run(boot, script!, options.DataDirectory, seed, log)
             : RunWindow(boot, script, options, settings, seed, log);
+    }
+
+    private static int WriteIcons(string directory)
+    {
+        try
+        {
+            foreach (var f in Branding.IconFiles.Write(directory)) Console.Out.WriteLine(f);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"huefall: cannot write the icons into {directory}: {e.Message}");
+            return 1;
+        }
     }
 
     private static int RunWindow(Action<Runtime> boot, string[]? script, LaunchOptions options, Settings settings, int seed, ILog log)
@@ -46,7 +82,11 @@ public static class DesktopApp
         bool sound = settings.AudioEnabled && !options.Mute;
         using var screen = new ScreenSleepInhibitor(log);
         var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
+        using var notifications = new DesktopNotifications(log, options.DataDirectory);
         IAudioBackend? audio = null;
+        var placeFile = WindowPlaceFile.PathIn(options.DataDirectory);
+        var firstStart = new WindowPlace { Width = settings.WindowWidth, Height = settings.WindowHeight };
+        var window = new WindowControl(placeFile, WindowPlaceFile.Load(placeFile, firstStart, log), firstStart, log);
         ScriptRunner? runner = null;
         var host = new WindowHost(clock => new Runtime(new RuntimeOptions
             {
@@ -57,8 +97,11 @@ public static class DesktopApp
                 // The audio device opens after the window, on the same thread.
                 Audio = audio = sound ? new RaylibAudioBackend(log) : new NullAudioBackend(),
                 Platform = platform,
+                Notifications = notifications,
+                Links = new AppLinks { StorePage = settings.StorePageUrl, PromotedApp = settings.PromotedAppUrl },
+                Window = window,
             }),
-            settings.WindowWidth, settings.WindowHeight, fixedStep: script != null);
+            window, fixedStep: script != null);
         if (script != null) runner = new ScriptRunner(script, host);
         try
         {

@@ -2,10 +2,10 @@ using System.CommandLine;
 
 namespace Huefall.Desktop.Cli;
 
-/// <summary>The program's command line: huefall [--script FILE] [--headless] [--data-dir DIR] [--settings FILE] [--seed N] [--mute].</summary>
+/// <summary>The program's command line: huefall [--script FILE] [--headless] [--data-dir DIR] [--settings FILE] [--seed N] [--mute] [--write-icons DIR].</summary>
 public sealed class CommandLine
 {
-    public Option<FileInfo?> Script { get; } = new("--script")
+    public Option<string?> Script { get; } = new("--script")
     {
         Description = "Run an automation script (wait, frames, click, type, key, screenshot, dump, expect-scene, quit)",
         HelpName = "FILE",
@@ -16,13 +16,13 @@ public sealed class CommandLine
         Description = "No window: step 1/60 s frames as fast as possible (needs --script)",
     };
 
-    public Option<DirectoryInfo?> DataDir { get; } = new("--data-dir")
+    public Option<string?> DataDir { get; } = new("--data-dir")
     {
         Description = "Folder of the save data and settings.json (default $XDG_DATA_HOME/huefall or ~/.local/share/huefall)",
         HelpName = "DIR",
     };
 
-    public Option<FileInfo?> SettingsFile { get; } = new("--settings")
+    public Option<string?> SettingsFile { get; } = new("--settings")
     {
         Description = "Settings file to read instead of <data-dir>/settings.json",
         HelpName = "FILE",
@@ -32,11 +32,18 @@ public sealed class CommandLine
     {
         Description = "Seed of the random source, to replay a run",
         HelpName = "N",
+        CustomParser = ParseSeed,
     };
 
     public Option<bool> Mute { get; } = new("--mute")
     {
         Description = "No sound, whatever the settings say",
+    };
+
+    public Option<string?> WriteIcons { get; } = new("--write-icons")
+    {
+        Description = "Write the game's icon as PNG files in an icon theme's layout (DIR/NxN/apps/huefall.png) and exit",
+        HelpName = "DIR",
     };
 
     public RootCommand Root { get; }
@@ -50,11 +57,66 @@ public sealed class CommandLine
         Root.Options.Add(SettingsFile);
         Root.Options.Add(Seed);
         Root.Options.Add(Mute);
+        Root.Options.Add(WriteIcons);
+        foreach (var option in new Option[] { Script, Headless, DataDir, SettingsFile, Seed, Mute, WriteIcons })
+            option.Validators.Add(OnlyOnce);
+        Script.Validators.Add(r => NameGiven(r, "a script file"));
+        SettingsFile.Validators.Add(r => NameGiven(r, "a settings file"));
+        WriteIcons.Validators.Add(r => NameGiven(r, "a folder"));
+        DataDir.Validators.Add(r =>
+        {
+            if (!NameGiven(r, "a folder")) return;
+            string path = r.Tokens[0].Value;
+            if (File.Exists(path)) r.AddError($"--data-dir {path} is a file, not a folder");
+        });
         Root.Validators.Add(r =>
         {
-            if (r.GetValue(Headless) && r.GetValue(Script) is null)
+            // Only looks whether a script was named: its value may itself be a mistake reported by its own option.
+            if (r.GetResult(Headless) is { Implicit: false } && r.GetResult(Script) is null)
                 r.AddError("--headless needs a script to run: huefall --headless --script FILE");
         });
+    }
+
+    /// <summary>The exit code of a command line with a mistake in it.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>Parses and runs; a mistake prints what is wrong and gives exit code 2, never an exception.</summary>
+    public int Invoke(IReadOnlyList<string> args, InvocationConfiguration? configuration = null)
+    {
+        var r = Parse(args);
+        int code = configuration == null ? r.Invoke() : r.Invoke(configuration);
+        return r.Errors.Count > 0 ? UsageExitCode : code;
+    }
+
+    private static void OnlyOnce(System.CommandLine.Parsing.OptionResult r)
+    {
+        if (r.IdentifierTokenCount > 1) r.AddError($"{r.IdentifierToken?.Value} was given {r.IdentifierTokenCount} times; give it once");
+    }
+
+    /// <summary>A path option holds a usable name; says what is wrong otherwise.</summary>
+    private static bool NameGiven(System.CommandLine.Parsing.OptionResult r, string what)
+    {
+        if (r.Tokens.Count != 1) return false; // missing or repeated: reported by the parser itself
+        string value = r.Tokens[0].Value;
+        string name = r.IdentifierToken?.Value ?? "";
+        if (string.IsNullOrWhiteSpace(value)) { r.AddError($"{name} needs {what}, got an empty name"); return false; }
+        if (value.Contains('\0')) { r.AddError($"{name} needs {what}, got a name with a NUL character"); return false; }
+        try { _ = Path.GetFullPath(value); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            r.AddError($"{name} {value}: not a usable path ({e.Message})");
+            return false;
+        }
+        return true;
+    }
+
+    private static int ParseSeed(System.CommandLine.Parsing.ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int seed))
+            return seed;
+        r.AddError($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, got '{text}'");
+        return 0;
     }
 
     /// <summary>Parses; a mistake on the command line prints the error alone, not the whole help.</summary>
@@ -68,11 +130,14 @@ public sealed class CommandLine
     /// <summary>The options of a successful parse, with the defaults filled in.</summary>
     public LaunchOptions Options(ParseResult r, Func<string, string?> env) => new()
     {
-        ScriptPath = r.GetValue(Script)?.FullName,
+        ScriptPath = FullPath(r.GetValue(Script)),
         Headless = r.GetValue(Headless),
-        DataDirectory = r.GetValue(DataDir)?.FullName ?? DataPaths.DefaultDataDirectory(env),
-        SettingsPath = r.GetValue(SettingsFile)?.FullName,
+        DataDirectory = FullPath(r.GetValue(DataDir)) ?? DataPaths.DefaultDataDirectory(env),
+        SettingsPath = FullPath(r.GetValue(SettingsFile)),
         Seed = r.GetResult(Seed) is { Implicit: false } ? r.GetValue(Seed) : null,
         Mute = r.GetValue(Mute),
+        WriteIconsDirectory = FullPath(r.GetValue(WriteIcons)),
     };
+
+    private static string? FullPath(string? path) => path == null ? null : Path.GetFullPath(path);
 }

@@ -11,4 +11,6 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     /// <summary>Silences the game whatever the settings say.</summary>
     public bool Mute { get; init; }
+    /// <summary>Only write the icon files into this folder, then exit.</summary>
+    public string? WriteIconsDirectory { get; init; }
 }

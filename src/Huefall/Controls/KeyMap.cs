@@ -27,4 +27,7 @@ public static class KeyMap
         >= KeyboardKey.A and <= KeyboardKey.Z => Key.A + (k - KeyboardKey.A),
         _ => Key.None,
     };
+
+    /// <summary>Alt+Enter, the second fullscreen key beside F11.</summary>
+    public static bool IsAltEnter(KeyboardKey k, bool altDown) => altDown && k is KeyboardKey.Enter or KeyboardKey.KpEnter;
 }

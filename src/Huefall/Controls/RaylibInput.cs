@@ -20,8 +20,12 @@ public sealed class RaylibInput
 
     private void Queue(EngineInput.PointerKind kind, Vector2 p) => _input.QueuePointer(kind, p);
 
+    /// <summary>Alt+Enter was pressed in the last poll: the fullscreen switch (the Enter is not passed on).</summary>
+    public bool FullscreenShortcut { get; private set; }
+
     public void Poll(in Letterbox box)
     {
+        FullscreenShortcut = false;
         var p = box.WindowToCanvas(GetMousePosition());
         _pointer.Update(IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left),
             IsMouseButtonDown(MouseButton.Left), p);
@@ -32,6 +36,11 @@ public sealed class RaylibInput
         int k;
         while ((k = GetKeyPressed()) != 0)
         {
+            if (KeyMap.IsAltEnter((KeyboardKey)k, IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)))
+            {
+                FullscreenShortcut = true;
+                continue;
+            }
             var key = KeyMap.Map((KeyboardKey)k);
             if (key != Engine.Core.Key.None) _input.QueueKey(key);
         }

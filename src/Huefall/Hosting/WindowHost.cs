@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huefall.Desktop.Controls;
 using Huefall.Desktop.Rendering;
+using Huefall.Desktop.Windowing;
 using Huefall.Engine.Core;
 using Huefall.Engine.Hosting;
 using Raylib_cs;
@@ -18,18 +19,17 @@ public sealed class WindowHost : IAutomationTarget
     public const int MinimisedTickRate = 20;
     private const int AudioTopUpsPerTick = 5;
     private readonly Func<IClock, Runtime> _createRuntime;
-    private readonly int _width, _height;
+    private readonly WindowControl _window;
     private readonly ManualClock? _manual;
     private readonly IClock _clock;
     private Renderer? _renderer;
     private string? _pendingShot;
     private Runtime? _runtime;
 
-    public WindowHost(Func<IClock, Runtime> createRuntime, int width, int height, bool fixedStep)
+    public WindowHost(Func<IClock, Runtime> createRuntime, WindowControl window, bool fixedStep)
     {
         _createRuntime = createRuntime;
-        _width = width;
-        _height = height;
+        _window = window;
         if (fixedStep) _clock = _manual = new ManualClock(DateTime.Now);
         else _clock = new App.RealClock();
     }
@@ -90,9 +90,10 @@ public sealed class WindowHost : IAutomationTarget
         // Always run: raylib would otherwise stop the whole loop while the window is minimised; the loop throttles
         // itself instead (below).
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        InitWindow(_width, _height, "Huefall");
+        InitWindow(_window.StartWidth, _window.StartHeight, WindowControl.Title);
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null);
+        _window.Opened();
         Runtime runtime;
         try { runtime = _runtime = starting.GetAwaiter().GetResult(); }
         catch
@@ -140,12 +141,14 @@ public sealed class WindowHost : IAutomationTarget
                 }
                 long frameTicks = System.Diagnostics.Stopwatch.GetTimestamp();
                 long frameStart = GC.GetAllocatedBytesForCurrentThread();
+                _window.Update();
                 var box = Letterbox.Fit(new Vector2(GetScreenWidth(), GetScreenHeight()), runtime.CanvasSize);
                 input.Poll(box);
                 beforeFrame?.Invoke(runtime);
                 if (finished != null && finished()) break;
                 _manual?.Advance(1.0 / 60.0);
                 runtime.Tick();
+                _window.AfterTick(runtime.Input, input.FullscreenShortcut);
                 runtime.Audio.Update();
                 if (runtime.Time.TargetFrameRate != targetFps && runtime.Time.TargetFrameRate > 0)
                     targetFps = runtime.Time.TargetFrameRate;
@@ -175,6 +178,7 @@ public sealed class WindowHost : IAutomationTarget
         finally
         {
             Seconds = clock.Elapsed.TotalSeconds;
+            _window.Closing();
             runtime.Shutdown();
             _renderer.Dispose();
             CloseWindow();

@@ -55,6 +55,7 @@ public sealed partial class Icons
             case "wheel": case "spin": if (!dryRun) Wheel(p); return true;
             case "cart": case "shop": if (!dryRun) Cart(p); return true;
             case "exit": if (!dryRun) Exit(p); return true;
+            case "fullscreen": if (!dryRun) Fullscreen(p); return true;
             case "sound": if (!dryRun) Sound(p, on: true); return true;
             case "sound-off": case "mute": if (!dryRun) Sound(p, on: false); return true;
             case "music": if (!dryRun) Music(p); return true;

@@ -64,7 +64,8 @@ public sealed class GameRun
     /// Runs the script (ending it with quit). A failed run is not thrown here: the stops it did reach can still be
     /// looked at, a missing stop fails with the program's output, and <see cref="AssertSucceeded"/> fails the run itself.
     /// </summary>
-    public ProgramResult Run(int seed = 7, double timeoutSeconds = 200)
+    /// <param name="during">Runs on the test's thread while the program runs (to look at or move its window).</param>
+    public ProgramResult Run(int seed = 7, double timeoutSeconds = 200, Action? during = null)
     {
         Line("quit");
         var scriptFile = Path.Combine(Folder, "script.txt");
@@ -82,9 +83,27 @@ public sealed class GameRun
                 // Mesa's software rasteriser would take every core; a few threads per program leave room for the other tests.
                 ["LP_NUM_THREADS"] = "4",
             });
-        Result = GameProgram.Run(psi, TimeSpan.FromSeconds(timeoutSeconds));
+        if (during == null) Result = GameProgram.Run(psi, TimeSpan.FromSeconds(timeoutSeconds));
+        else
+        {
+            var running = Task.Run(() => GameProgram.Run(psi, TimeSpan.FromSeconds(timeoutSeconds)));
+            try { during(); }
+            finally { Result = running.GetAwaiter().GetResult(); }
+        }
         File.WriteAllText(Path.Combine(Folder, "output.txt"), Result.Describe());
         return Result;
+    }
+
+    /// <summary>Waits until the program has written <paramref name="file"/> (a dump of a stop, say); false after the time-out.</summary>
+    public static bool WaitForFile(string file, double seconds = 90)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (File.Exists(file)) return true;
+            Thread.Sleep(100);
+        }
+        return false;
     }
 
     public bool Succeeded => Result is { TimedOut: false, ExitCode: 0 };

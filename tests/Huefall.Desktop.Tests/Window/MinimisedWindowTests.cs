@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Huefall.Bench;
 using Huefall.Desktop.Tests.Imaging;
 using Huefall.Desktop.Tests.Journeys;
 using Huefall.Desktop.Tests.Running;
@@ -41,14 +40,14 @@ public sealed class MinimisedWindowTests : IClassFixture<DesktopSession>
         {
             Assert.True(WaitFor(() => File.Exists(a) || p.HasExited, 60), "the script never reached its first stop");
             Assert.False(p.HasExited, "the program ended before its first stop");
-            Assert.True(XWindows.SetMinimised(_session.Display!, "Huefall", true, out var problem), problem);
+            Assert.True(Huefall.Bench.XWindows.SetMinimised(_session.Display!, "Huefall", true, out var problem), problem);
             Thread.Sleep(300); // the frame in flight when the window went away
             int drawnAtMinimise = Lines(frameLog);
 
             // The game's frames go on while minimised (the script counts them), but none is drawn.
             Assert.True(WaitFor(() => File.Exists(b) || p.HasExited, 60), "the game stopped while minimised: the script's frames did not go on");
             int drawnWhileMinimised = Lines(frameLog) - drawnAtMinimise;
-            Assert.True(XWindows.SetMinimised(_session.Display!, "Huefall", false, out problem), problem);
+            Assert.True(Huefall.Bench.XWindows.SetMinimised(_session.Display!, "Huefall", false, out problem), problem);
             Assert.Equal(0, drawnWhileMinimised);
 
             Assert.True(p.WaitForExit(60_000), "the program did not finish after the window was restored");

@@ -73,6 +73,45 @@ public class CommandLineTests
         Assert.DoesNotContain("Usage:", err.ToString());
     }
 
+    /// <summary>Every mistake on the command line ends in a clear message and exit code 2, never in an exception.</summary>
+    [Theory]
+    [InlineData("--script", "--headless", "--script")]
+    [InlineData("--script", "--script", "a.txt", "--script", "b.txt", "--headless")]
+    [InlineData("'x'", "--seed", "x")]
+    [InlineData("'99999999999'", "--seed", "99999999999")]
+    [InlineData("empty name", "--data-dir", "")]
+    [InlineData("empty name", "--settings", " ")]
+    [InlineData("NUL", "--script", "a\0b")]
+    [InlineData("given 2 times", "--mute", "--mute")]
+    [InlineData("--data-dir", "--data-dir", "/tmp", "--data-dir", "/tmp")]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--headless needs a script", "--headless")]
+    public void Mistakes_exit_with_code_2_and_a_message(string messagePart, params string[] args)
+    {
+        var cli = new CommandLine();
+        bool ran = false;
+        cli.Root.SetAction(_ => { ran = true; return 0; });
+        var err = new StringWriter();
+
+        int code = cli.Invoke(args, new InvocationConfiguration { Error = err, Output = new StringWriter() });
+
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.False(ran);
+        Assert.Contains(messagePart, err.ToString());
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused()
+    {
+        using var folder = new Huefall.Tests.Storage.TempFolder();
+        File.WriteAllText(folder.File("plain"), "");
+        var cli = new CommandLine();
+        cli.Root.SetAction(_ => 0);
+        var err = new StringWriter();
+        Assert.Equal(2, cli.Invoke(["--data-dir", folder.File("plain")], new InvocationConfiguration { Error = err, Output = new StringWriter() }));
+        Assert.Contains("is a file, not a folder", err.ToString());
+    }
+
     [Fact]
     public void Help_lists_the_options_and_does_not_run()
     {

@@ -44,4 +44,13 @@ public class KeyMapTests
         for (var k = KeyboardKey.Zero; k <= KeyboardKey.Nine; k++)
             Assert.Equal("D" + (k - KeyboardKey.Zero), KeyMap.Map(k).ToString());
     }
+
+    [Theory]
+    [InlineData(KeyboardKey.Enter, true, true)]
+    [InlineData(KeyboardKey.KpEnter, true, true)]
+    [InlineData(KeyboardKey.Enter, false, false)]
+    [InlineData(KeyboardKey.Space, true, false)]
+    [InlineData(KeyboardKey.F11, true, false)]
+    public void Alt_with_either_Enter_is_the_fullscreen_key(KeyboardKey key, bool alt, bool expected) =>
+        Assert.Equal(expected, KeyMap.IsAltEnter(key, alt));
 }

@@ -105,4 +105,59 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(Settings.Defaults.StorePageUrl, s.StorePageUrl);
         Assert.Equal(new AdNetworkSettings(), SettingsFile.Parse("""{ "ads": null }""").Ads);
     }
+
+    [Fact]
+    public void A_bad_field_falls_back_alone_and_is_reported_by_name()
+    {
+        Write("settings.json", """
+            {
+              "windowWidth": "wide",
+              "audioEnabled": false,
+              "windowHeight": 99999,
+              "ads": { "fillRate": "often", "loadSeconds": 2 },
+              "probeUrl": 5,
+              "colour": "blue"
+            }
+            """);
+        var err = new StringWriter();
+
+        var s = SettingsFile.Load(null, _dir, err);
+
+        Assert.Equal(Settings.Defaults.WindowWidth, s.WindowWidth);
+        Assert.False(s.AudioEnabled);
+        Assert.Equal(8192, s.WindowHeight);
+        Assert.Equal(2.0, s.Ads.LoadSeconds);
+        Assert.Equal(Settings.Defaults.Ads.FillRate, s.Ads.FillRate);
+        Assert.Null(s.ProbeUrl);
+        string text = err.ToString();
+        foreach (var field in new[] { "\"windowWidth\"", "\"windowHeight\"", "\"ads.fillRate\"", "\"probeUrl\"", "\"colour\"" })
+            Assert.Contains(field, text);
+        Assert.Equal(5, text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("/dev/zero")]
+    [InlineData("folder")]
+    [InlineData("huge")]
+    public void Only_a_plain_file_under_the_cap_is_read_and_nothing_hangs(string which)
+    {
+        string path = which switch
+        {
+            "pipe" => Path.Combine(_dir, SettingsFile.FileName),
+            "folder" => Path.Combine(_dir, SettingsFile.FileName),
+            "huge" => Path.Combine(_dir, SettingsFile.FileName),
+            _ => which,
+        };
+        if (which == "pipe") Huefall.Tests.Storage.PrefsTrickTests.MakeFifo(path);
+        if (which == "folder") Directory.CreateDirectory(path);
+        if (which == "huge") File.WriteAllText(path, "{\"audioEnabled\": false, \"pad\": \"" + new string(' ', (int)SettingsFile.MaxBytes) + "\"}");
+        var err = new StringWriter();
+
+        var load = Task.Run(() => SettingsFile.Load(which == "/dev/zero" ? which : null, _dir, err));
+        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "reading the settings hung");
+
+        Assert.Equal(Settings.Defaults, load.Result);
+        Assert.Contains("using defaults", err.ToString());
+    }
 }

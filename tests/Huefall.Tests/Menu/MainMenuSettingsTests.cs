@@ -20,6 +20,28 @@ public class MainMenuSettingsTests
         Assert.Equal(0.3f, prefs.GetFloat("sound"), 3);
     }
 
+    /// <summary>A save that lost its "sound" entry (or holds it as another type) plays at full volume, as the slider shows.</summary>
+    [Theory]
+    [InlineData("absent")]
+    [InlineData("an int")]
+    [InlineData("a text")]
+    [InlineData("NaN")]
+    public void A_missing_or_unusable_sound_volume_is_heard_at_the_volume_the_slider_shows(string stored)
+    {
+        var prefs = Returning();
+        prefs.SetFloat("music", 0.4f);
+        if (stored == "an int") prefs.SetInt("sound", 1);
+        if (stored == "a text") prefs.SetString("sound", "loud");
+        if (stored == "NaN") prefs.SetFloat("sound", float.NaN);
+        var h = GameHost.AtMainMenu(prefs: prefs);
+
+        Assert.Equal(1f, Manager.soundSlider.Value, 3);
+        Assert.Equal(1f, h.Audio.ListenerVolume, 3);
+        Assert.Equal(1f, prefs.GetFloat("sound"), 3);
+        Assert.Equal(0.4f, Manager.musicSlider.Value, 3);
+        Assert.Equal(0.4f, SoundManager.Instance!.musicAudiosorce.Volume, 3);
+    }
+
     [Fact]
     public void First_run_sliders_show_the_default_volumes()
     {
@@ -72,5 +94,35 @@ public class MainMenuSettingsTests
         Settle(h);
         Assert.True(h.IsShown("settingsPanel"));
         Assert.False(h.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void Fullscreen_switch_flips_the_window_and_follows_a_change_made_elsewhere()
+    {
+        var h = GameHost.AtMainMenu(prefs: Returning());
+        var window = h.Runtime.Window;
+        h.Click("SettingsButton");
+        Settle(h);
+        var knob = h.Find("OnClickFullscreenKnob")!;
+        Assert.Equal("OFF", h.TextOf("OnClickFullscreenState"));
+        float offX = knob.LocalPosition.X;
+
+        h.Click("OnClickFullscreen");
+        h.Frames(2);
+        Assert.True(window.IsFullscreen);
+        Assert.Equal("ON", h.TextOf("OnClickFullscreenState"));
+        Assert.True(knob.LocalPosition.X > offX, "the knob did not move to the on side");
+
+        // F11 in the window changes it behind the page's back: the switch shows the new state.
+        window.SetFullscreen(false);
+        h.Frames(2);
+        Assert.Equal("OFF", h.TextOf("OnClickFullscreenState"));
+        Assert.Equal(offX, knob.LocalPosition.X);
+
+        // The page still closes with Escape, the switch keeping its state.
+        Press(h, Huefall.Engine.Core.Key.Escape);
+        Settle(h);
+        Assert.False(h.IsShown("settingsPanel"));
+        Assert.False(window.IsFullscreen);
     }
 }

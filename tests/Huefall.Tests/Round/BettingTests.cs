@@ -69,7 +69,10 @@ public class BettingTests
         t.Host.Type("5000");
         Assert.Equal("3200", t.Field.Text);
         Assert.Equal("3200", t.Text("betTxt"));
-        Assert.Equal(1, t.Gm.getMoreCoinsPanel.ShowRequests);
+        Assert.True(t.IsShown("getMoreCoinsPanel"));
+        t.Click("closeBtn");
+        t.Advance(0.5f);
+        Assert.False(t.IsShown("getMoreCoinsPanel"));
         t.Click("DoneBtn");
         Assert.Equal(3200, t.Gm.whiteBet);
     }
@@ -122,7 +125,12 @@ public class BettingTests
         t.Click("redBtn");
         t.Field.Text = text;
         Assert.Equal(betTxt, t.Text("betTxt"));
-        Assert.Equal(offers, t.Gm.getMoreCoinsPanel.ShowRequests);
+        Assert.Equal(offers == 1, t.IsShown("getMoreCoinsPanel"));
+        if (offers == 1)
+        {
+            t.Click("closeBtn");
+            t.Advance(0.5f);
+        }
         t.Click("DoneBtn");
         Assert.Equal(stake, t.Gm.redBet);
         t.Advance(0.5f);
@@ -138,6 +146,10 @@ public class BettingTests
         t.Click("inputField");
         t.Host.Type("99999999999999999999");
         Assert.True(StakeText.Read(t.Field.Text) <= int.MaxValue);
+        // The offer of more coins came up over the bet panel; it is closed first.
+        Assert.True(t.IsShown("getMoreCoinsPanel"));
+        t.Click("closeBtn");
+        t.Advance(0.5f);
         t.Click("DoneBtn");
         Assert.InRange(t.Gm.redBet, 1, int.MaxValue);
     }

@@ -16,13 +16,16 @@ internal sealed class RoundTable
 
     private RoundTable(HeadlessHost host) => Host = host;
 
+    /// <summary>The gameplay scene a host has already reached (after a journey through the menu).</summary>
+    public static RoundTable On(HeadlessHost host) => new(host);
+
     public HeadlessHost Host { get; }
     public GameManager Gm => GameManager.Instance!;
     public Prefs Prefs => Host.Runtime.Prefs;
     public int Cash => Prefs.GetInt("cash");
 
     public static RoundTable Open(int cash = 10_000, bool tutorialDone = true, int energy = 0, int keys = 0, int seed = 1,
-        Action<Prefs>? more = null)
+        Action<Prefs>? more = null, Huefall.Engine.Services.AppLinks? links = null)
     {
         var prefs = Prefs.InMemory();
         prefs.SetInt("cash", cash);
@@ -30,7 +33,7 @@ internal sealed class RoundTable
         if (energy != 0) prefs.SetInt("plinkoEnergy", energy);
         if (keys != 0) prefs.SetInt("key", keys);
         more?.Invoke(prefs);
-        var table = new RoundTable(GameHost.In(Helper.Scenes.GamePlay, seed, prefs));
+        var table = new RoundTable(GameHost.In(Helper.Scenes.GamePlay, seed, prefs, links));
         // Tests of the round itself take the first game's guide out of the way; its own tests live beside it.
         if (!tutorialDone)
         {

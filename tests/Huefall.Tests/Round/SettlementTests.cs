@@ -77,7 +77,7 @@ public class SettlementTests
     [InlineData(49, 50, true)]
     [InlineData(50, 50, true)]
     [InlineData(65, 65, true)] // above the cap through the energy ad: kept, not cut back to 50
-    [InlineData(-7, 0, false)]
+    [InlineData(-7, 3, false)] // a negative energy in the save is held to 0 when the game starts
     public void Each_settled_throw_adds_three_energy_up_to_fifty(int before, int after, bool unlocked)
     {
         var t = RoundTable.Open(5000, energy: before);

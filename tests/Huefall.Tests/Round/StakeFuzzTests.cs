@@ -80,6 +80,12 @@ public class StakeFuzzTests
                 string shown = h.TextOf("betTxt");
                 Assert.True(field.Text.Length == 0 || IntegerValue(field.Text) != long.MinValue,
                     $"typing '{Shorten(text)}' left '{Shorten(field.Text)}' in the integer field");
+                // More than the balance opens the coin offer over the bet panel; the player closes it first.
+                if (h.IsShown("getMoreCoinsPanel"))
+                {
+                    h.Click("closeBtn");
+                    h.Advance(0.25f);
+                }
                 h.Click("DoneBtn");
                 h.Advance(0.25f); // and closes; until then its backdrop takes taps
                 long value = IntegerValue(shown);

@@ -95,14 +95,15 @@ public class ShopTests
         Assert.Equal(buys ? 0 : cash, prefs.GetInt("cash"));
         Assert.Equal(buys, prefs.HasKey("item01"));
         Assert.Equal(buys ? 1 : 0, prefs.GetInt("SelectedItem0"));
-        Assert.Equal(buys ? 0 : 1, offer.ShowRequests);
+        Assert.Equal(!buys, offer.Owner.ActiveSelf);
         Assert.Equal(buys ? new[] { 5 } : Array.Empty<int>(), raised);
         Assert.Equal(buys ? "selected" : "locked", State(h, "item01"));
         Assert.Equal(buys ? "owned" : "selected", State(h, "item00"));
         Assert.Equal(Utility.FormatNumber(prefs.GetInt("cash")), h.TextOf("coinTxt"));
         // The purchase sound, then the selection sound of the bought item.
         if (buys) Assert.Equal(new[] { "purchase", "select" }, Heard(h).TakeLast(2));
-        else Assert.Equal("click", h.Audio.LastOneShot);
+        // Refused: the click, then the offer opening.
+        else Assert.Equal(new[] { "click", "click", "transition" }, Heard(h).TakeLast(3));
     }
 
     [Fact]

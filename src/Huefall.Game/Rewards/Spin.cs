@@ -1,0 +1,166 @@
+using Huefall.Engine.Animation;
+using Huefall.Engine.Audio;
+using Huefall.Engine.Core;
+using Huefall.Engine.UI;
+
+namespace Huefall.Game;
+
+/// <summary>
+/// The lucky spin, stopped by hand: it speeds up from the spin button until the stop button, slows down by itself,
+/// and the angle it stops at names one of eight prizes, written into its reward panel. An ad buys another spin,
+/// after which the ad offer cools down for 30 minutes. The wheel turns about its own z axis.
+/// </summary>
+public sealed class Spin : Behaviour
+{
+    public static readonly TimeSpan AdCooldown = TimeSpan.FromMinutes(30);
+    public const string WatchAdKey = "watchSpinAd";
+    public const string AfterTimeKey = "AfterTime_spinwatchad";
+    public const string FirstTimeKey = "firstTime";
+    public const float TopSpeed = 500f;
+    public const float RestartSpeed = 200f;
+
+    public bool rotate;
+    public float RotationSpeed = RestartSpeed;
+    public float angle;
+    public AudioSource audioSource = null!;
+    public bool buttonClicked;
+    public SceneObject spinButton = null!;
+    public SceneObject stopButton = null!;
+    public SceneObject watchAdBtn = null!;
+    public SceneObject rewardPanel = null!;
+    public Text rewardpanelTxt = null!;
+    public SceneObject rewardtimeTxt = null!;
+    public DateTime currentTime;
+    public DateTime afterTime;
+    public TimeSpan calculatedTime;
+
+    private readonly CountdownText _countdown = new();
+
+    public void SpinButton()
+    {
+        buttonClicked = true;
+        rotate = true;
+        spinButton.Hide();
+        stopButton.Show();
+        Runtime.Prefs.SetInt(Helper.PlayerPerfs.SpinAvailbale, 0);
+        Runtime.Prefs.SetInt(FirstTimeKey, 1);
+        audioSource.Play();
+    }
+
+    public void StopButton() => rotate = false;
+
+    /// <summary>The remainder of the angle by 360 (sign of the angle), with a remainder over 180 taken down by 360.</summary>
+    public static float WrapAngle(float angle)
+    {
+        angle %= 360f;
+        if (angle > 180f) angle -= 360f;
+        return angle;
+    }
+
+    /// <summary>Writes the prize of the sector holding the wrapped angle; an angle in no sector changes nothing.</summary>
+    public void Reward(float wrapped)
+    {
+        var prize = PrizeOf(wrapped);
+        if (prize != null) rewardpanelTxt.Value = prize;
+    }
+
+    /// <summary>The prize text of a wrapped angle's sector (lower bound excluded, upper included), or null.</summary>
+    public static string? PrizeOf(float a)
+    {
+        if (a > 0 && a <= 45) return "1000";
+        if (a > 45 && a <= 90) return "400";
+        if (a > 90 && a <= 135) return "800";
+        if (a > 135 && a <= 180) return "70000";
+        if (a > -180 && a <= -135) return "5000";
+        if (a > -135 && a <= -90) return "300";
+        if (a > -90 && a <= -45) return "2000";
+        if (a > -45 && a <= 0) return "100";
+        return null;
+    }
+
+    public void ShowRewardPanel()
+    {
+        rewardPanel.Show();
+        Anim.Restart(rewardPanel.Child(0), "show");
+    }
+
+    /// <summary>Another spin, once the ad has been watched.</summary>
+    public void SpinReward()
+    {
+        var prefs = Runtime.Prefs;
+        prefs.SetInt(Helper.PlayerPerfs.SpinAvailbale, 1);
+        watchAdBtn.Hide();
+        var after = Runtime.Clock.LocalNow + AdCooldown;
+        NotificationManager.Instance?.SendNotification(after - Runtime.Clock.LocalNow, "Spin Reward", "Wow! Clam your free spin, try your luck.");
+        prefs.SetString(AfterTimeKey, CooldownTime.Format(after));
+        afterTime = after;
+        rewardtimeTxt.Show();
+        SetAdInteractable(false);
+        prefs.SetInt(WatchAdKey, 1);
+    }
+
+    /// <summary>The ad button: a rewarded ad whose reward grants the spin.</summary>
+    public void ShowAd()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        AdsController.instance?.ShowLoadingRewardedAd(SpinReward);
+    }
+
+    protected override void OnStart()
+    {
+        audioSource = Owner.GetComponent<AudioSource>() ?? audioSource;
+        var prefs = Runtime.Prefs;
+        if (!prefs.HasKey(WatchAdKey)) return;
+        afterTime = CooldownTime.TryParse(prefs.GetString(AfterTimeKey), out var stored) ? stored : Runtime.Clock.LocalNow;
+        SetAdInteractable(false);
+        rewardtimeTxt.Show();
+    }
+
+    protected override void OnFrame()
+    {
+        if (buttonClicked)
+        {
+            angle = UiAngle(Owner.LocalRotation);
+            float dt = Time.DeltaTime;
+            // One step per frame, so the rate of change follows the frame rate.
+            RotationSpeed = rotate ? Math.Min(RotationSpeed + (dt + 0.5f), TopSpeed) : Math.Max(RotationSpeed - (dt + 0.8f), 0f);
+            Owner.LocalRotation *= System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ,
+                -RotationSpeed * dt * MathF.PI / 180f);
+            Owner.LocalRotation = System.Numerics.Quaternion.Normalize(Owner.LocalRotation);
+            if (!rotate && RotationSpeed == 0f)
+            {
+                Reward(WrapAngle(angle));
+                buttonClicked = false;
+                Invoke(ShowRewardPanel, 0.5f);
+                RotationSpeed = RestartSpeed;
+                audioSource.Stop();
+            }
+        }
+
+        var prefs = Runtime.Prefs;
+        if (!prefs.HasKey(WatchAdKey)) return;
+        currentTime = Runtime.Clock.LocalNow;
+        calculatedTime = afterTime - currentTime;
+        if (rewardtimeTxt.GetComponent<Text>() is { } t) t.Value = _countdown.Show(calculatedTime);
+        if (currentTime > afterTime)
+        {
+            prefs.DeleteKey(WatchAdKey);
+            SetAdInteractable(true);
+            rewardtimeTxt.Hide();
+        }
+    }
+
+    /// <summary>The turn about z in degrees, 0 to 360.</summary>
+    public static float UiAngle(System.Numerics.Quaternion q)
+    {
+        float siny = 2 * (q.W * q.Z + q.X * q.Y);
+        float cosy = 1 - 2 * (q.Y * q.Y + q.Z * q.Z);
+        float deg = MathF.Atan2(siny, cosy) * 180f / MathF.PI;
+        return deg < 0 ? deg + 360f : deg;
+    }
+
+    private void SetAdInteractable(bool on)
+    {
+        if (watchAdBtn.GetComponent<Button>() is { } b) b.Interactable = on;
+    }
+}

@@ -1,0 +1,268 @@
+using System.Globalization;
+using Huefall.Engine.Hosting;
+using Huefall.Engine.Storage;
+using Huefall.Game;
+using static Huefall.Tests.Rewards.RewardsHost;
+
+namespace Huefall.Tests.Rewards;
+
+public class FreeCoinTests
+{
+    private static readonly DateTime TenOClock = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Local);
+
+    public sealed record Reward(string Button, string Label, string Countdown, string Marker, string ExpiryKey, int Coins,
+        TimeSpan Cooldown, string FirstText, string Title, string Text, int EventId);
+
+    public static readonly Reward Hourly = new("hourlyCoinClamBtn", "hourlyCoinClamTxt", "hourlyCoinTimeTxt", "hourlyCoins",
+        "AfterTime_hourlyCoins", 500, TimeSpan.FromMinutes(60), "00:59:59", "Hourly Coins", "Claim your hourly coins reward.", 2);
+    public static readonly Reward Daily = new("clamBtnDailyCoins", "clamTxtDailyCoins", "timeTxtDailyCoins", "dailyCoins",
+        "AfterTime_dailyCoins", 1000, TimeSpan.FromHours(24), "23:59:59", "Daily Coins", "Claim your daily coins reward.", 3);
+    public static readonly Reward Bonus = new("clamBtnRewardCoins", "clamTxtRewardCoins", "timeTxtRewardCoins", "rewardCoins",
+        "AfterTime_rewardCoins", 3000, TimeSpan.FromMinutes(30), "00:29:59", "Free Coins", "Claim your free coins reward.", 4);
+
+    public static TheoryData<string> Rewards => new() { "hourly", "daily", "bonus" };
+
+    private static Reward Of(string name) => name switch { "hourly" => Hourly, "daily" => Daily, _ => Bonus };
+
+    /// <summary>Claims as the player does: the two timed rewards by their button, the bonus by watching the ad.</summary>
+    private static void ClaimNow(HeadlessHost h, Reward r)
+    {
+        if (r != Bonus)
+        {
+            ClickNow(h, r.Button);
+            return;
+        }
+        ClickNow(h, r.Button);
+        // The ad network answers with the reward once the ad closed; its callback is the claim.
+        FindFreeCoin(h).ClamReward();
+        StillFrame(h);
+    }
+
+    private static FreeCoin FindFreeCoin(HeadlessHost h) => h.Find("FreeCoin")!.GetComponent<FreeCoin>()!;
+
+    [Theory]
+    [MemberData(nameof(Rewards))]
+    public void A_claim_at_ten_pays_once_stores_the_end_and_counts_down_until_the_first_frame_after_it(string name)
+    {
+        var r = Of(name);
+        var prefs = Returning(cash: 2500);
+        var h = AtMenu(prefs);
+        OpenFreeCoins(h);
+        var ids = new List<int>();
+        FreeCoin.CallMethod record = ids.Add;
+        FreeCoin.HourlyCoinsAchievementSuccessful += record;
+        FreeCoin.DailyCoinsAchievementSuccessful += record;
+        FreeCoin.RewardCoinsAchievementSuccessful += record;
+        try
+        {
+            SetWallTime(h, TenOClock);
+            ClaimNow(h, r);
+        }
+        finally
+        {
+            FreeCoin.HourlyCoinsAchievementSuccessful -= record;
+            FreeCoin.DailyCoinsAchievementSuccessful -= record;
+            FreeCoin.RewardCoinsAchievementSuccessful -= record;
+        }
+
+        var expiry = TenOClock + r.Cooldown;
+        Assert.Equal(2500 + r.Coins, prefs.GetInt("cash"));
+        Assert.Equal(new[] { r.EventId }, ids);
+        Assert.Equal(1, prefs.GetInt(r.Marker));
+        Assert.Equal(expiry.ToString("G", CultureInfo.CurrentCulture), prefs.GetString(r.ExpiryKey));
+        var (channel, note) = Assert.Single(h.Notifications.Scheduled);
+        Assert.Equal("channel_id", channel);
+        Assert.Equal((r.Title, r.Text, r.Cooldown, expiry, "icon_1", "icon_0"),
+            (note.Title, note.Text, note.Delay, note.FireTime, note.SmallIcon, note.LargeIcon));
+        Assert.Equal(Huefall.Engine.Services.NotificationImportance.Default, h.Notifications.Channels["channel_id"].Importance);
+
+        h.Frames(1);
+        Assert.Equal(r.FirstText, h.TextOf(r.Countdown));
+        Assert.True(h.IsShown(r.Countdown));
+        Assert.False(h.IsShown(r.Label));
+        Assert.False(Interactable(h, r.Button));
+
+        // The counter counts up with flying coins and ends on the stored balance.
+        h.Advance(3f);
+        Assert.Equal(Utility.FormatNumber(2500 + r.Coins), h.TextOf("coinTxt"));
+
+        // At the end itself the reward still cools down; the first frame after it, it is back.
+        SetWallTime(h, expiry);
+        StillFrame(h);
+        Assert.Equal("00:00:00", h.TextOf(r.Countdown));
+        Assert.False(Interactable(h, r.Button));
+        h.Clock.ShiftWallTime(TimeSpan.FromTicks(1));
+        StillFrame(h);
+        Assert.True(Interactable(h, r.Button));
+        Assert.True(h.IsShown(r.Label));
+        Assert.False(h.IsShown(r.Countdown));
+        Assert.False(prefs.HasKey(r.Marker));
+
+        // Claimed again: a second notification, the first one stays.
+        ClaimNow(h, r);
+        Assert.Equal(2, h.Notifications.Scheduled.Count);
+        Assert.Equal(2500 + 2 * r.Coins, prefs.GetInt("cash"));
+    }
+
+    [Fact]
+    public void A_restart_during_a_cooldown_restores_the_countdown_and_keeps_the_button_disabled()
+    {
+        var prefs = Returning();
+        var h = AtMenu(prefs);
+        OpenFreeCoins(h);
+        SetWallTime(h, TenOClock);
+        ClaimNow(h, Hourly);
+        h.Runtime.Shutdown();
+
+        // A new run of the program, 25 minutes later.
+        var again = AtMenu(prefs);
+        OpenFreeCoins(again);
+        SetWallTime(again, TenOClock.AddMinutes(25).AddSeconds(0.5));
+        StillFrame(again);
+        Assert.Equal("00:34:59", again.TextOf(Hourly.Countdown));
+        Assert.False(Interactable(again, Hourly.Button));
+        Assert.False(again.IsShown(Hourly.Label));
+        Assert.True(Interactable(again, Daily.Button));
+        Assert.Equal(2500 + 500, prefs.GetInt("cash"));
+    }
+
+    // The player moves the machine's clock: forward past the end makes the reward claimable at once; back makes the
+    // countdown longer, a day or more showing the days, a dot and the start of the hours.
+    [Theory]
+    [InlineData(61 * 60.0, "", true)]
+    [InlineData(-(26 * 3600 + 3 * 60 - 60 * 60 + 30.0), "1.02:03:", false)]
+    [InlineData(-(2 * 86400.0), "2.01:00:", false)]
+    public void Moving_the_clock_forward_or_back_is_read_at_the_next_frame(double shiftSeconds, string text, bool claimable)
+    {
+        var prefs = Returning();
+        var h = AtMenu(prefs);
+        OpenFreeCoins(h);
+        SetWallTime(h, TenOClock);
+        ClaimNow(h, Hourly);
+        h.Clock.ShiftWallTime(TimeSpan.FromSeconds(shiftSeconds));
+        StillFrame(h);
+        Assert.Equal(claimable, Interactable(h, Hourly.Button));
+        if (!claimable) Assert.Equal(text, h.TextOf(Hourly.Countdown));
+    }
+
+    // A stored end that does not read as a date in the player's culture (changed language or region, a damaged file)
+    // ends the cooldown at the next frame; one that reads is kept.
+    [Theory]
+    [InlineData("en-US", "not a date", true)]
+    [InlineData("en-US", "14.03.2026 11:00:00", true)]
+    [InlineData("de-DE", "3/14/2026 11:00:00 AM", true)]
+    [InlineData("en-US", "3/14/2026 11:00:00 AM", false)]
+    [InlineData("de-DE", "14.03.2026 11:00:00", false)]
+    public void An_end_the_culture_cannot_read_makes_the_reward_claimable(string culture, string stored, bool claimable)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            var prefs = Returning();
+            prefs.SetInt("hourlyCoins", 1);
+            prefs.SetString("AfterTime_hourlyCoins", stored);
+            var h = AtMenu(prefs);
+            SetWallTime(h, TenOClock);
+            StillFrame(h);
+            OpenFreeCoins(h);
+            Assert.Equal(claimable, Interactable(h, Hourly.Button));
+            Assert.Equal(!claimable, prefs.HasKey("hourlyCoins"));
+            if (!claimable) Assert.Equal("00:59:59", h.TextOf(Hourly.Countdown).Substring(0, 8));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false, false, true)]
+    [InlineData(true, false, false, true)]
+    [InlineData(true, true, false, true)]
+    [InlineData(false, true, true, true)]
+    [InlineData(true, true, true, false)]
+    public void The_badge_hides_only_while_all_three_cool_down(bool hourly, bool daily, bool bonus, bool badge)
+    {
+        var prefs = Returning();
+        var end = new DateTime(2030, 1, 1, 12, 0, 0, DateTimeKind.Local).ToString("G", CultureInfo.CurrentCulture);
+        foreach (var (on, key) in new[] { (hourly, "hourlyCoins"), (daily, "dailyCoins"), (bonus, "rewardCoins") })
+        {
+            if (!on) continue;
+            prefs.SetInt(key, 1);
+            prefs.SetString("AfterTime_" + key, end);
+        }
+        var h = AtMenu(prefs);
+        Assert.Equal(badge, h.IsShown("notificationIcon"));
+
+        // The last one to cool down hides it while the overlay is open; closing the overlay changes nothing.
+        if (badge && hourly && daily)
+        {
+            OpenFreeCoins(h);
+            FindFreeCoin(h).ClamReward();
+            h.Frames(1);
+            Assert.False(h.IsShown("notificationIcon"));
+        }
+    }
+
+    [Fact]
+    public void The_trickle_pays_100_a_minute_saturating_at_the_top_of_the_balance()
+    {
+        var prefs = Returning(cash: int.MaxValue - 40);
+        TimeScript.time = 59;
+        var h = AtMenu(prefs);
+        // The first call came at once, so the countdown already moved on by about a second since the menu came.
+        Assert.StartsWith("00 : 5", h.TextOf("timeTxt"));
+        Assert.True(h.RunUntil(() => TimeScript.time == 60 || TimeScript.time == 59, 70));
+        Assert.Equal(int.MaxValue, prefs.GetInt("cash"));
+        Assert.Equal(Utility.FormatNumber(int.MaxValue), h.TextOf("coinTxt"));
+
+        prefs.SetInt("cash", 1000);
+        h.Advance(60f);
+        Assert.Equal(1100, prefs.GetInt("cash"));
+    }
+
+    [Fact]
+    public void The_trickle_counts_from_58_and_pays_the_first_coins_58_seconds_after_it_starts()
+    {
+        var prefs = Returning(cash: 1000);
+        TimeScript.time = 59;
+        var h = AtMenu(prefs);
+        var seen = new List<string>();
+        // The menu came about a second ago; the countdown started with it.
+        for (int i = 0; i < 60 * 60 && prefs.GetInt("cash") == 1000; i++)
+        {
+            var t = h.TextOf("timeTxt");
+            if (seen.Count == 0 || seen[^1] != t) seen.Add(new string(t.AsSpan()));
+            h.Frames(1);
+        }
+        Assert.Equal(1100, prefs.GetInt("cash"));
+        Assert.Equal("00 : 1", seen[^1]);
+        Assert.Equal("00 : 0", h.TextOf("timeTxt"));
+        h.Advance(1.01f);
+        Assert.Equal("00 : 59", h.TextOf("timeTxt"));
+    }
+
+    [Fact]
+    public void The_menu_with_the_overlay_open_and_three_countdowns_running_allocates_nothing_per_frame()
+    {
+        var prefs = Returning();
+        var h = AtMenu(prefs);
+        OpenFreeCoins(h);
+        ClickNow(h, Hourly.Button);
+        ClickNow(h, Daily.Button);
+        FindFreeCoin(h).ClamReward();
+        // Let the coin flights, the panel clips and the first new texts settle, and start just after a trickle payment.
+        Assert.True(h.RunUntil(() => TimeScript.time == 59, 70));
+        h.Advance(1.5f);
+        string before = new(h.TextOf(Hourly.Countdown).AsSpan());
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        h.Advance(50f);
+        long used = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.NotEqual(before, h.TextOf(Hourly.Countdown));
+        Assert.True(h.IsShown(Daily.Countdown) && h.IsShown(Bonus.Countdown));
+        Assert.Equal(0, used);
+    }
+}

@@ -1,0 +1,39 @@
+using Huefall.Engine.Storage;
+
+namespace Huefall.Tests.Storage;
+
+public class DataFolderLockTests
+{
+    [Fact]
+    public void A_second_lock_on_the_folder_is_refused_and_names_the_holder_until_the_first_is_released()
+    {
+        using var folder = new TempFolder();
+        using (var first = DataFolderLock.TryAcquire(folder.Path, out _, out string problem))
+        {
+            Assert.NotNull(first);
+            Assert.Equal("", problem);
+
+            Assert.Null(DataFolderLock.TryAcquire(folder.Path, out int holder, out string secondProblem));
+            Assert.Equal(Environment.ProcessId, holder);
+            Assert.Equal("", secondProblem);
+        }
+        using var again = DataFolderLock.TryAcquire(folder.Path, out _, out _);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_link_at_the_lock_name_is_moved_aside_and_never_opened()
+    {
+        using var folder = new TempFolder();
+        using var elsewhere = new TempFolder();
+        string victim = elsewhere.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(folder.File(DataFolderLock.FileName), victim);
+
+        using var held = DataFolderLock.TryAcquire(folder.Path, out _, out _);
+
+        Assert.NotNull(held);
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(FileKind.Regular, LocalFiles.Kind(folder.File(DataFolderLock.FileName)));
+    }
+}
