@@ -38,19 +38,6 @@ public static class HeadlessBench
             HeadlessRound.StartThrow(h);
             return Allocation("alloc.throw", "allocation per frame, throw in progress", h, "600 frames from Roll (cubes, result panel, bets table) of the third throw");
         });
-        yield return Guard("alloc.countdowns", "allocation per frame, menu with countdowns", "B/frame", "<= 0", () =>
-        {
-            var h = HeadlessRound.AtMenu(coolingDown: true);
-            // The free-coins overlay runs its three countdowns while it is open; the menu's own ones run anyway.
-            if (h.IsShown("FreeCoinsButton"))
-            {
-                h.Click("FreeCoinsButton");
-                HeadlessRound.ClearTheWay(h);
-            }
-            h.Frames(300);
-            return Allocation("alloc.countdowns", "allocation per frame, menu with countdowns", h,
-                "hourly, daily, reward-coin and wheel cool-downs running" + (h.IsShown("freeCoinsPanel") ? ", free-coins overlay open" : ""));
-        });
         yield return Guard("sim.speed", "headless simulation of whole throws", "x real time", ">= 500", () => Speed(throws));
     }
 

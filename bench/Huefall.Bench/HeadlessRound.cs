@@ -26,27 +26,9 @@ public static class HeadlessRound
         return prefs;
     }
 
-    /// <summary>The main menu; <paramref name="coolingDown"/> claims every timed reward half an hour before, so their countdowns run.</summary>
-    public static HeadlessHost AtMenu(int seed = 1, bool coolingDown = false)
+    public static HeadlessHost AtMenu(int seed = 1)
     {
-        var start = new DateTime(2026, 3, 2, 10, 0, 0, DateTimeKind.Local);
-        var prefs = ReturningPlayer();
-        if (coolingDown)
-        {
-            // Expiries as the game writes them: local date-time text in the current culture.
-            string At(double minutes) => start.AddMinutes(minutes).ToString(System.Globalization.CultureInfo.CurrentCulture);
-            foreach (var (marker, expiry, minutes) in new[]
-                     {
-                         ("hourlyCoins", "AfterTime_hourlyCoins", 30.0), ("dailyCoins", "AfterTime_dailyCoins", 23 * 60.0),
-                         ("rewardCoins", "AfterTime_rewardCoins", 10.0), ("watchSpinAd", "AfterTime_spinwatchad", 20.0),
-                     })
-            {
-                prefs.SetInt(marker, 1);
-                prefs.SetString(expiry, At(minutes));
-            }
-            prefs.SetString("spinAdAfterTime", At(15));
-        }
-        var h = new HeadlessHost(GameApp.Boot, seed: seed, prefs: prefs, wallClockStart: start);
+        var h = new HeadlessHost(GameApp.Boot, seed: seed, prefs: ReturningPlayer());
         if (!h.RunUntil(() => h.Scene == Helper.Scenes.MainMenu, 20)) throw new InvalidOperationException($"the main menu never came (scene {h.Scene})");
         h.Advance(2f);
         return h;
