@@ -112,6 +112,7 @@ public sealed class WindowHost : IAutomationTarget
         var input = new RaylibInput(runtime.Input);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var pacer = new FramePacer();
+        bool windowHidden = false;
         try
         {
             while (!WindowShouldClose() && !quitRequested(runtime))
@@ -121,6 +122,7 @@ public sealed class WindowHost : IAutomationTarget
                     // Nobody sees the window: nothing is drawn and the game ticks slowly, so its timers, sounds and
                     // saves go on at a sliver of one core.
                     PollInputEvents();
+                    if (!windowHidden) runtime.Services.App.SetWindowHidden(windowHidden = true);
                     beforeFrame?.Invoke(runtime);
                     if (finished != null && finished()) break;
                     _manual?.Advance(1.0 / 60.0);
@@ -144,6 +146,9 @@ public sealed class WindowHost : IAutomationTarget
                 _window.Update();
                 var box = Letterbox.Fit(new Vector2(GetScreenWidth(), GetScreenHeight()), runtime.CanvasSize);
                 input.Poll(box);
+                // Minimised or hidden is the app's pause, restored its resume (on changes only: a script may pause too).
+                bool hidden = IsWindowMinimized() || IsWindowHidden();
+                if (hidden != windowHidden) runtime.Services.App.SetWindowHidden(windowHidden = hidden);
                 beforeFrame?.Invoke(runtime);
                 if (finished != null && finished()) break;
                 _manual?.Advance(1.0 / 60.0);
