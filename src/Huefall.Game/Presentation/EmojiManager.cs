@@ -27,33 +27,50 @@ public sealed class EmojiManager : Behaviour
     public float wait;
     public float waitMultiplier;
 
-    // The delayed calls are made once and reused: the bar's frames make no garbage.
-    private Action? _pop;
+    /// <summary>
+    /// The bar's own stream of chance, seeded alike in every run: the reactions are decoration and must never
+    /// shift the draws that shuffle the cubes or place the key, so a seeded throw plays the same with the bar.
+    /// </summary>
+    private readonly IRandomSource _chance = new SeededRandom(0x5EED);
+    // The pause is counted down in the frame tick (scaled time), so the bar's frames make no garbage.
+    private float _left;
+    private bool _frameGap;
 
     protected override void OnShown()
     {
         waitMultiplier = 2f;
+        _frameGap = false;
         NextEmoji();
     }
 
-    protected override void OnHidden() => CancelInvoke(_pop ??= PopRandomEmoji);
+    protected override void OnFrame()
+    {
+        if (_frameGap)
+        {
+            // A frame passes after each emoji before the next pause begins.
+            _frameGap = false;
+            NextEmoji();
+            return;
+        }
+        _left -= Time.DeltaTime;
+        if (_left > 0) return;
+        PopRandomEmoji();
+        _frameGap = true;
+    }
 
     /// <summary>The pause before the next random emoji: up to <see cref="waitMultiplier"/> seconds of game time.</summary>
     private void NextEmoji()
     {
-        wait = Random.Range(0f, 1f) * waitMultiplier;
-        Invoke(_pop ??= PopRandomEmoji, wait);
+        wait = _chance.Range(0f, 1f) * waitMultiplier;
+        _left = wait;
     }
 
-    /// <summary>One emoji from a random emitter, unless that emitter is not shown; the next pause starts a frame later.</summary>
+    /// <summary>One emoji from a random emitter, unless that emitter is not shown.</summary>
     private void PopRandomEmoji()
     {
-        if (particleSystems.Length > 0)
-        {
-            var ps = particleSystems[Random.Range(0, particleSystems.Length)];
-            if (ps.Owner.ActiveInHierarchy) ps.Emit(1);
-        }
-        NextEmoji();
+        if (particleSystems.Length == 0) return;
+        var ps = particleSystems[_chance.Range(0, particleSystems.Length)];
+        if (ps.Owner.ActiveInHierarchy) ps.Emit(1);
     }
 
     public void OnClickArrowButton()
