@@ -33,6 +33,7 @@ public static class HeadlessBench
         {
             var h = HeadlessRound.InRound();
             HeadlessRound.WholeThrow(h); // warm-up: every path of a throw has run once
+            HeadlessRound.PastFirstInterstitialRequest(h);
             HeadlessRound.StartThrow(h);
             return Allocation("alloc.throw", "allocation per frame, throw in progress", h, "600 frames from Roll (cubes, result panel, bets table)");
         });
@@ -53,7 +54,8 @@ public static class HeadlessBench
             if (bytes > 0) allocating++;
         }
         double mean = total / (double)MeasuredFrames;
-        var detail = $"{allocating} of {MeasuredFrames} frames allocated, worst {worst} B";
+        var detail = $"{allocating} of {MeasuredFrames} frames allocated, worst {worst} B"
+                     + (h.IsShown("HouseBanner") ? ", banner up" : ", NO BANNER");
         return BenchRow.AtMost(id, what, Math.Round(mean, 1), "B/frame", 0, note.Length > 0 ? $"{note}; {detail}" : detail);
     }
 
