@@ -32,12 +32,12 @@ public sealed class MainMenuKeys : Behaviour
             input.Consume(Key.Escape);
             Back();
         }
-        else if ((input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)) && menu.mainMenuPanel.ActiveInHierarchy)
+        else if ((input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)) && menu.mainMenuPanel.ActiveInHierarchy && OpenOverlay() < 0)
         {
-            // On a page Enter belongs to the page (the trophies page claims with it).
+            // On a page Enter belongs to the page (the trophies page claims with it), over a dialog to the dialog.
             input.Consume(Key.Enter);
             input.Consume(Key.Space);
-            if (OpenOverlay() < 0) playButton.Press();
+            playButton.Press();
         }
     }
 

@@ -265,4 +265,23 @@ public class FreeCoinTests
         Assert.True(h.IsShown(Daily.Countdown) && h.IsShown(Bonus.Countdown));
         Assert.Equal(0, used);
     }
+
+    [Fact]
+    public void Enter_claims_the_first_reward_that_is_ready_and_Escape_closes_the_overlay()
+    {
+        var prefs = Returning(cash: 2500);
+        var h = AtMenu(prefs);
+        OpenFreeCoins(h);
+        h.Key(Huefall.Engine.Core.Key.Enter);
+        h.Frames(1);
+        Assert.Equal(1, prefs.GetInt("hourlyCoins"));
+        h.Key(Huefall.Engine.Core.Key.Enter);
+        h.Frames(1);
+        Assert.Equal(1, prefs.GetInt("dailyCoins"));
+        Assert.Equal(2500 + 500 + 1000, prefs.GetInt("cash"));
+        h.Key(Huefall.Engine.Core.Key.Escape);
+        h.Advance(0.6f);
+        Assert.False(h.IsShown("freeCoinsPanel"));
+        Assert.False(h.IsShown("exitPanel"));
+    }
 }
