@@ -18,6 +18,10 @@ while [ $# -gt 0 ]; do
 done
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64)
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+command -v dotnet > /dev/null || {
+  echo "publish.sh: publishing needs the .NET SDK (dotnet); a build published elsewhere installs with install.sh --from DIR" >&2
+  exit 1
+}
 
 for rid in "${rids[@]}"; do
   case "$rid" in

@@ -34,6 +34,8 @@ public static class Program
 
         Console.Error.WriteLine("headless: allocation per frame and simulation speed…");
         rows.AddRange(HeadlessBench.Run(quick));
+        Console.Error.WriteLine("plinko: 300 balls against raw Aether, frame time, allocation…");
+        rows.AddRange(PlinkoBench.Run(quick));
 
         if (window && repo != null)
         {

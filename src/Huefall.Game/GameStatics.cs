@@ -15,5 +15,6 @@ public static class GameStatics
         GameManager.ResetStatics();
         ShopPanel.ResetStatics();
         GameManager.xtime = 0;
+        Plinko.PlinkoStatics.Reset();
     }
 }

@@ -98,6 +98,8 @@ public static class SettingsFile
         {
             string name = prefix + entry.Name;
             var field = fields.FirstOrDefault(f => string.Equals(JsonName(f), entry.Name, StringComparison.OrdinalIgnoreCase));
+            // The window's remembered place shares the file; the window reads and writes it (Windowing/WindowPlaceFile).
+            if (field == null && prefix.Length == 0 && entry.Name == Windowing.WindowPlaceFile.Property) continue;
             if (field == null)
             {
                 error.WriteLine($"settings: {source}: unknown field \"{OneLine(name)}\" ignored");

@@ -11,12 +11,15 @@ public sealed class NullAudioBackend : IAudioBackend
     public int OneShots { get; private set; }
     public string? LastOneShot { get; private set; }
     public float LastOneShotVolume { get; private set; }
+    /// <summary>The volumes of the voices not stopped yet.</summary>
     public Dictionary<int, float> VoiceVolumes { get; } = new();
     private readonly Queue<string> _history = new();
     /// <summary>The names of the last 64 one-shots, oldest first.</summary>
     public IEnumerable<string> History => _history;
-    /// <summary>The names of the voices started (sources playing their own clip), oldest first.</summary>
+    /// <summary>The names of the first 64 voices started (sources playing their own clip), oldest first.</summary>
     public List<string> VoicesStarted { get; } = new();
+    /// <summary>How many voices have been started in all.</summary>
+    public int VoiceStarts { get; private set; }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
@@ -30,6 +33,7 @@ public sealed class NullAudioBackend : IAudioBackend
     public int StartVoice(AudioClip clip, float volume, bool loop)
     {
         int id = _next++;
+        VoiceStarts++;
         if (VoicesStarted.Count < 64) VoicesStarted.Add(clip.Name);
         if (loop) _playing.Add(id);
         VoiceVolumes[id] = volume;
@@ -37,7 +41,11 @@ public sealed class NullAudioBackend : IAudioBackend
     }
 
     public void SetVoiceVolume(int voice, float volume) => VoiceVolumes[voice] = volume;
-    public void StopVoice(int voice) => _playing.Remove(voice);
+    public void StopVoice(int voice)
+    {
+        _playing.Remove(voice);
+        VoiceVolumes.Remove(voice);
+    }
     public bool IsVoicePlaying(int voice) => _playing.Contains(voice);
     public void Update() { }
 }

@@ -119,7 +119,14 @@ public sealed class Runtime
     }
 
     /// <summary>Saves anything unsaved (the program calls this on quit).</summary>
-    public void Shutdown() => Prefs.SaveOnQuit();
+    public void Shutdown()
+    {
+        Quitting?.Invoke();
+        Prefs.SaveOnQuit();
+    }
+
+    /// <summary>Raised once when the program quits, before the last save.</summary>
+    public event Action? Quitting;
 
     /// <summary>Finds a shown-or-hidden object by name in the live scene or the persistent one.</summary>
     public SceneObject? Find(string name) => Scenes.Active?.Find(name) ?? Scenes.Persistent.Find(name);

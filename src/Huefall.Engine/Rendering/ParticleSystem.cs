@@ -89,6 +89,27 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <summary>Copies the living particles into <paramref name="into"/> (as many as fit); returns how many were copied.</summary>
+    public int GetParticles(Particle[] into)
+    {
+        int n = Math.Min(_count, into.Length);
+        Array.Copy(_particles, into, n);
+        return n;
+    }
+
+    /// <summary>
+    /// Makes the first <paramref name="n"/> particles of <paramref name="from"/> the living ones; those whose remaining
+    /// lifetime is 0 or less are dropped.
+    /// </summary>
+    public void SetParticles(Particle[] from, int n)
+    {
+        n = Math.Min(Math.Min(n, from.Length), _particles.Length);
+        int w = 0;
+        for (int i = 0; i < n; i++)
+            if (from[i].Age < from[i].Lifetime) _particles[w++] = from[i];
+        _count = w;
+    }
+
     public Vector3 EmitterPosition()
     {
         if (Space == ParticleSpace.World) return Owner.Position;

@@ -1,24 +1,140 @@
+using System.Numerics;
+using Huefall.Engine.Audio;
 using Huefall.Engine.Core;
 using Huefall.Engine.Scenes;
 using Huefall.Game.SceneSetup;
 
 namespace Huefall.Game.Plinko;
 
-/// <summary>Controller of the ball-drop board.</summary>
+/// <summary>
+/// The ball-drop board's controller: a ball for every press of the play button, one energy each; the board's sounds;
+/// the coins of the get-more-coins offer; the way back to the round.
+/// </summary>
 public sealed class PlinkoController : Behaviour
 {
-    public PendingSceneLoad? operation;
-    public SceneObject toBlack = null!;
+    /// <summary>Energy the out-of-energy ad gives back: exactly this, not added.</summary>
+    public const int AdEnergy = 15;
 
-    /// <summary>Leaves for the round (the out-of-energy panel's "no thanks").</summary>
+    public SceneObject ball = null!;
+    public AudioSource ballSource = null!;
+    public AudioSource mainAudioSource = null!;
+    public AudioClip cashRegisterSound = null!;
+    public AudioSource[] coinAddAudioSources = Array.Empty<AudioSource>();
+    public CoinAnimation coinAnimation = null!;
+    public PendingSceneLoad? operation;
+
+    public static event Action<int>? OnEnergyChanged;
+
+    private Action _onCoinAnimationPlay = null!, _playCoinAddSound = null!, _loadScene = null!, _activateScene = null!;
+    private Action _instantiateBall = null!, _updateEnergy = null!, _playBallSound = null!;
+    private GetMoreCoinsPanel.CoinAnimationHandler _doCoinAnimation = null!;
+
+    protected override void OnCreated()
+    {
+        _onCoinAnimationPlay = OnCoinAnimationPlay;
+        _playCoinAddSound = PlayCoinAddSound;
+        _loadScene = LoadScene;
+        _activateScene = ActivateScene;
+        _instantiateBall = InstantiateBall;
+        _updateEnergy = UpdateEnergy;
+        _playBallSound = PlayBallSound;
+        _doCoinAnimation = DoCoinAnimation;
+    }
+
+    protected override void OnShown()
+    {
+        TriggerZone.OnCoinAnimationPlay += _onCoinAnimationPlay;
+        CoinParticles.PlayCoinAddSound += _playCoinAddSound;
+        OutOfEnergyPanel.OnClickNoThanks += _loadScene;
+        PlinkoUIManager.OnBlackComplete += _activateScene;
+        GamePlayPanel.OnPlayButtonClicked += _instantiateBall;
+        GamePlayPanel.OnPlayButtonClicked += _updateEnergy;
+        StaticBalls.PlayStaticBallSound += _playBallSound;
+        GetMoreCoinsPanel.DoCoinAnimation += _doCoinAnimation;
+    }
+
+    protected override void OnHidden()
+    {
+        TriggerZone.OnCoinAnimationPlay -= _onCoinAnimationPlay;
+        CoinParticles.PlayCoinAddSound -= _playCoinAddSound;
+        OutOfEnergyPanel.OnClickNoThanks -= _loadScene;
+        PlinkoUIManager.OnBlackComplete -= _activateScene;
+        GamePlayPanel.OnPlayButtonClicked -= _instantiateBall;
+        GamePlayPanel.OnPlayButtonClicked -= _updateEnergy;
+        StaticBalls.PlayStaticBallSound -= _playBallSound;
+        GetMoreCoinsPanel.DoCoinAnimation -= _doCoinAnimation;
+    }
+
+    /// <summary>A new ball at the top of the board, a hair off centre.</summary>
+    public void InstantiateBall()
+    {
+        // The template sits at the top level of the scene, so its copies do too.
+        var copy = ball.Clone();
+        var at = GetRandomBallPosition();
+        copy.Position = new Vector3(at.X, at.Y, 0);
+        copy.Show();
+    }
+
+    /// <summary>x in [−0.02, 0.02] and never exactly 0; y the template's height.</summary>
+    public Vector2 GetRandomBallPosition()
+    {
+        float x;
+        do x = Random.Range(-0.02f, 0.02f);
+        while (x == 0f);
+        return new Vector2(x, ball.Position.Y);
+    }
+
+    public void UpdateEnergy()
+    {
+        var prefs = Runtime.Prefs;
+        int e = Energy.AddClamped(prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy), -1, int.MaxValue);
+        prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, e);
+        OnEnergyChanged?.Invoke(e);
+    }
+
+    public void PlayBallSound() => ballSource.Play();
+
+    /// <summary>
+    /// A coin tick on a free source of the pool, each free one equally likely. With every source busy the tick is
+    /// skipped (the pool's size is how many ticks sound at once).
+    /// </summary>
+    public void PlayCoinAddSound()
+    {
+        var pool = coinAddAudioSources;
+        int free = 0;
+        for (int i = 0; i < pool.Length; i++)
+            if (pool[i] != null && !pool[i].IsPlaying) free++;
+        if (free == 0) return;
+        int pick = Random.Range(0, free);
+        for (int i = 0; i < pool.Length; i++)
+        {
+            if (pool[i] == null || pool[i].IsPlaying) continue;
+            if (pick-- == 0)
+            {
+                pool[i].Play();
+                return;
+            }
+        }
+    }
+
+    public void OnCoinAnimationPlay() => mainAudioSource.PlayOneShot(cashRegisterSound);
+
+    /// <summary>Back to the round, through the loading screen (the out-of-energy panel's "no thanks").</summary>
     public void LoadScene()
     {
-        SoundManager.Instance?.PlayButtonClick();
-        operation = SceneChange.Leave(Runtime, Helper.Scenes.GamePlay, toBlack, operation);
+        if (operation != null) return;
+        Loading.scene = Helper.Scenes.GamePlay;
+        operation = new SceneLoad(Runtime, Helper.Scenes.SecondLoading).Load();
+        operation.AllowSceneActivation = false;
     }
 
     public void ActivateScene()
     {
         if (operation != null) operation.AllowSceneActivation = true;
     }
+
+    /// <summary>The coin award of this scene: credited at once, then the coins fly to the counter.</summary>
+    public void DoCoinAnimation(Vector3 position, int reward) => CoinAnimation.Award(Runtime, coinAnimation, position, reward);
+
+    internal static void ResetEvents() => OnEnergyChanged = null;
 }

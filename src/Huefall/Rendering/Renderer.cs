@@ -111,7 +111,7 @@ public sealed class Renderer : IDisposable
     private void DrawWorldParticles(Huefall.Engine.Rendering.Camera? cam)
     {
         var list = _world.Particles;
-        if (list.Count == 0) return;
+        if (list.Count == 0 && _world.Sprites.Count == 0) return;
         var size = _runtime.CanvasSize;
         Matrix4x4 vp = Matrix4x4.Identity;
         float focal = 1;
@@ -123,6 +123,7 @@ public sealed class Renderer : IDisposable
             vp = view * proj;
             focal = size.Y / 2 / MathF.Tan(fov / 2);
         }
+        if (cam != null) _world.Sprites.Draw(vp, size, focal);
         for (int i = 0; i < list.Count; i++)
         {
             var ps = list[i];

@@ -28,12 +28,14 @@ public sealed partial class WorldPainter : IDisposable
     private readonly List<Item> _opaque = new();
     private readonly List<Item> _transparent = new();
     private readonly List<ParticleSystem> _particles = new();
+    private readonly SpritePainter _sprites = new();
     private Raylib_cs.Material _material;
     private EngineCamera? _camera;
     private Light? _light;
 
     public EngineCamera? Camera => _camera;
     public IReadOnlyList<ParticleSystem> Particles => _particles;
+    public SpritePainter Sprites => _sprites;
 
     public void Load()
     {
@@ -50,6 +52,7 @@ public sealed partial class WorldPainter : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _particles.Clear();
+        _sprites.Clear();
         _camera = null;
         _light = null;
         var active = runtime.Scenes.Active;
@@ -94,6 +97,9 @@ public sealed partial class WorldPainter : IDisposable
                     break;
                 case ParticleSystem ps:
                     if (ps.ParticleCount > 0) _particles.Add(ps);
+                    break;
+                case SpriteRenderer sprite:
+                    if (sprite.Visible) _sprites.Add(sprite, world);
                     break;
             }
         }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Storage;
 
 namespace Huefall.Desktop.Windowing;
 
@@ -180,28 +181,16 @@ public static class WindowPlaceFile
         return true;
     }
 
-    /// <summary>The bytes of a regular file of at most <see cref="MaxBytes"/>; null (with a log line) for anything else.</summary>
+    /// <summary>
+    /// The bytes of a plain file of at most <see cref="MaxBytes"/>, read without blocking; empty when there is none;
+    /// null (with a log line) for a folder, a pipe, a device or a larger file in its place.
+    /// </summary>
     private static byte[]? ReadSmall(string path, ILog log)
     {
-        try
-        {
-            switch (SmallFile.TryRead(path, MaxBytes, out var bytes))
-            {
-                case SmallFile.Outcome.Read: return bytes;
-                case SmallFile.Outcome.Missing: return [];
-                case SmallFile.Outcome.TooLarge:
-                    log.Write(LogLevel.Error, $"settings: {path}: larger than {MaxBytes} bytes; the window's place is not kept");
-                    return null;
-                default:
-                    log.Write(LogLevel.Error, $"settings: {path}: not a regular file; the window's place is not kept");
-                    return null;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogLevel.Error, $"settings: {path}: {OneLine(e.Message)}; the window's place is not kept");
-            return null;
-        }
+        if (LocalFiles.Kind(path) == FileKind.Missing) return [];
+        var bytes = LocalFiles.ReadRegular(path, MaxBytes, out var problem);
+        if (bytes == null) log.Write(LogLevel.Error, $"settings: {path}: {OneLine(problem)}; the window's place is not kept");
+        return bytes;
     }
 
     private static int? Int(JsonElement o, string name, int min, int max, string path, ILog log)

@@ -54,6 +54,10 @@ public sealed class InstallTests : IClassFixture<InstalledGame>
         // The window's class is what the entry names, so the desktop ties the window to its menu entry.
         var wmClass = entry.First(l => l.StartsWith("StartupWMClass="))["StartupWMClass=".Length..];
         Assert.Equal(wmClass, g.WindowClass?.Class);
+        // The window wears the icon: several sizes, the largest opaque in its middle (the cubes), not an empty picture.
+        Assert.True(g.WindowIcon is { Sizes.Count: >= 3 }, "the window has no icon of several sizes: " + string.Join(",", g.WindowIcon?.Sizes ?? []));
+        Assert.Contains(16, g.WindowIcon!.Value.Sizes);
+        Assert.NotEqual(0u, g.WindowIcon.Value.MiddleArgb >> 24);
         // The game kept its save in the data folder of the temporary home.
         Assert.True(File.Exists(Path.Combine(g.SaveFolder, "prefs.json")), "no save in " + g.SaveFolder);
     }

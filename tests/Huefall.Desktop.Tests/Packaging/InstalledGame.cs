@@ -39,6 +39,7 @@ public sealed class InstalledGame : IDisposable
     public IReadOnlyList<string> Left { get; private set; } = [];
     public string? ExecLine { get; private set; }
     public (string Instance, string Class)? WindowClass { get; private set; }
+    public (List<int> Sizes, uint MiddleArgb)? WindowIcon { get; private set; }
     public string MenuDump => Path.Combine(TestFiles, "menu.json");
 
     /// <summary>Runs the whole trip once; the tests all read the same outcome.</summary>
@@ -100,6 +101,7 @@ public sealed class InstalledGame : IDisposable
             {
                 Thread.Sleep(300);
                 WindowClass = XWindows.ClassOf(Session.Display!, "Huefall");
+                WindowIcon = XWindows.IconOf(Session.Display!, "Huefall");
             }
             Launch = launching.GetAwaiter().GetResult();
         }

@@ -39,6 +39,42 @@ public static unsafe partial class XWindows
         return result;
     });
 
+    /// <summary>The sizes of the pictures in the window's icon (_NET_WM_ICON), and the colour at the middle of the largest.</summary>
+    public static (List<int> Sizes, uint MiddleArgb)? IconOf(string display, string title) => With(display, (d, root) =>
+    {
+        var w = FindByName(d, root, title);
+        if (w == 0) return ((List<int>, uint)?)null;
+        var atom = XInternAtom(d, "_NET_WM_ICON", 0);
+        if (XGetWindowProperty(d, w, atom, 0, 1 << 22, 0, 0, out _, out int format, out ulong n, out _, out var data) != 0 || data == IntPtr.Zero)
+            return null;
+        try
+        {
+            if (format != 32) return null;
+            // Format 32 comes as one C long per item: width, height, then width×height ARGB pixels, per picture.
+            var items = (long*)data;
+            var sizes = new List<int>();
+            uint middle = 0;
+            int largest = 0;
+            for (ulong i = 0; i + 2 <= n;)
+            {
+                int iw = (int)items[i], ih = (int)items[i + 1];
+                if (iw <= 0 || ih <= 0) break;
+                sizes.Add(iw);
+                if (iw > largest)
+                {
+                    largest = iw;
+                    middle = (uint)items[i + 2 + (ulong)(ih / 2 * iw + iw / 2)];
+                }
+                i += 2 + (ulong)(iw * ih);
+            }
+            return (sizes, middle);
+        }
+        finally
+        {
+            XFree(data);
+        }
+    });
+
     /// <summary>Moves and resizes the window titled <paramref name="title"/>; false when there is none.</summary>
     public static bool MoveResize(string display, string title, Geometry g) => With(display, (d, root) =>
     {
@@ -156,6 +192,9 @@ public static unsafe partial class XWindows
     [LibraryImport(Lib)] private static partial int XTranslateCoordinates(IntPtr d, ulong src, ulong dest, int x, int y, out int dx, out int dy, out ulong child);
     [LibraryImport(Lib)] private static partial int XMoveResizeWindow(IntPtr d, ulong w, int x, int y, uint width, uint height);
     [LibraryImport(Lib)] private static partial int XGetClassHint(IntPtr d, ulong w, IntPtr* hint);
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)] private static partial ulong XInternAtom(IntPtr d, string name, int onlyIfExists);
+    [LibraryImport(Lib)] private static partial int XGetWindowProperty(IntPtr d, ulong w, ulong property, long offset, long length, int delete, ulong type,
+        out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
     [LibraryImport(Lib)] private static partial int XSync(IntPtr d, int discard);
     [LibraryImport(Lib)] private static partial XImage* XGetImage(IntPtr d, ulong w, int x, int y, uint width, uint height, ulong planes, int format);
 }

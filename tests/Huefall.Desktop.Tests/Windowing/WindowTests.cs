@@ -156,4 +156,28 @@ public sealed class WindowTests : IDisposable
         // The comment of the file survives the rewrite.
         Assert.Contains("a monitor that is gone", File.ReadAllText(Path.Combine(run.DataDir, "settings.json")));
     }
+
+    [SkippableFact]
+    public void A_game_left_in_fullscreen_opens_in_fullscreen_and_F11_returns_to_its_window()
+    {
+        var run = Returning("window-fullscreen-remembered");
+        File.WriteAllText(Path.Combine(run.DataDir, "settings.json"),
+            "{ \"window\": { \"x\": 200, \"y\": 30, \"width\": 600, \"height\": 950, \"fullscreen\": true } }");
+        run.ExpectScene("2.MainMenu").Wait(1);
+        Mark(run, "opened", 1.5);
+        run.Key("F11").Frames(30);
+        Mark(run, "windowed", 1.5);
+        XWindows.Geometry opened = default, windowed = default;
+        (int W, int H, byte[] _) screen = default;
+        run.Run(during: () =>
+        {
+            opened = WindowAt(run, "opened");
+            screen = XWindows.Screen(_session.Display!);
+            windowed = WindowAt(run, "windowed");
+        });
+        run.AssertSucceeded();
+        Assert.Equal(new XWindows.Geometry(0, 0, screen.W, screen.H), opened);
+        Assert.Equal(new XWindows.Geometry(200, 30, 600, 950), windowed);
+        Assert.False(SavedWindow(run).GetProperty("fullscreen").GetBoolean());
+    }
 }

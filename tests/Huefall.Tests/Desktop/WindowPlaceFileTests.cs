@@ -41,9 +41,12 @@ public sealed class WindowPlaceFileTests : IDisposable
         Assert.Equal("[1,2.5e3,\"three\",null,true]", root.GetProperty("list").GetRawText().Replace(" ", "").Replace("\n", ""));
         Assert.Single(root.EnumerateObject(), p => p.Name == "window");
         Assert.Equal(Moved, WindowPlaceFile.Load(File_, Defaults, _log));
-        // The other settings still read as before.
-        var settings = Huefall.Desktop.SettingsFile.Load(File_, _dir, TextWriter.Null);
+        // The other settings still read as before, and the window's entry is no unknown field to them.
+        var errors = new StringWriter();
+        var settings = Huefall.Desktop.SettingsFile.Load(File_, _dir, errors);
         Assert.False(settings.AudioEnabled);
+        Assert.DoesNotContain("field \"window\"", errors.ToString());
+        Assert.Contains("field \"list\"", errors.ToString());
         Assert.Empty(_log.Lines);
     }
 
@@ -110,6 +113,6 @@ public sealed class WindowPlaceFileTests : IDisposable
         var load = Task.Run(() => WindowPlaceFile.Load(File_, Defaults, _log));
         Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "reading a FIFO in place of settings.json blocked");
         Assert.Null(load.Result);
-        Assert.Contains(_log.Lines, l => l.Message.Contains("not a regular file"));
+        Assert.Contains(_log.Lines, l => l.Message.Contains("not a plain file"));
     }
 }

@@ -77,6 +77,10 @@ public class SceneFlowTests
         h.Click("OnClickPlinkoButton");
         Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.Plinko, 5));
         h.Advance(1f);
+        // Every ball played: the out-of-energy panel offers the way back.
+        for (int i = 0; i < 15; i++) h.Click("playBtn");
+        Assert.True(h.RunUntil(() => h.IsShown("NoThanks"), 40), "the out-of-energy panel never came");
+        h.Advance(0.5f);
         h.Click("NoThanks");
         Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.GamePlay, 5));
     }

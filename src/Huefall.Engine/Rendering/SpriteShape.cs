@@ -1,0 +1,3 @@
+namespace Huefall.Engine.Rendering;
+
+public enum SpriteShape { Circle, Box, RoundedBox }

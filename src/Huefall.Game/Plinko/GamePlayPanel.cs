@@ -1,0 +1,78 @@
+using System.Globalization;
+using Huefall.Engine.Core;
+using Huefall.Engine.UI;
+
+namespace Huefall.Game.Plinko;
+
+/// <summary>The Plinko display: the coin counter, the energy bar with its "14/15" text, and the play button.</summary>
+public sealed class GamePlayPanel : Behaviour
+{
+    public Text coinTxt = null!;
+    public Slider energySlider = null!;
+    public SceneObject playBtn = null!;
+    public Text enegryTxt = null!;
+
+    public static event Action? OnPlayButtonClicked;
+
+    private Action<int> _updateCoinText = null!;
+    private Action<int> _updateEnergySlider = null!;
+    private Action _onWatchAd = null!;
+
+    protected override void OnCreated()
+    {
+        _updateCoinText = UpdateCoinText;
+        _updateEnergySlider = UpdateEnergySlider;
+        _onWatchAd = OnWatchAd;
+    }
+
+    protected override void OnShown()
+    {
+        CoinParticles.UpdateCoinsText += _updateCoinText;
+        PlinkoController.OnEnergyChanged += _updateEnergySlider;
+        OutOfEnergyPanel.OnWatchAd += _onWatchAd;
+    }
+
+    protected override void OnHidden()
+    {
+        CoinParticles.UpdateCoinsText -= _updateCoinText;
+        PlinkoController.OnEnergyChanged -= _updateEnergySlider;
+        OutOfEnergyPanel.OnWatchAd -= _onWatchAd;
+    }
+
+    protected override void OnStart()
+    {
+        var prefs = Runtime.Prefs;
+        UpdateCoinText(prefs.GetInt(Helper.PlayerPerfs.Cash));
+        int e = prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy);
+        energySlider.MaxValue = e > 14 ? e : 15;
+        UpdateEnergySlider(e);
+    }
+
+    /// <summary>The play button: one ball.</summary>
+    public void PlayButton() => OnPlayButtonClicked?.Invoke();
+
+    public void UpdateCoinText(int coins) => coinTxt.Value = Utility.FormatNumber(coins);
+
+    public void UpdateEnergySlider(int energy)
+    {
+        energySlider.Value = energy;
+        enegryTxt.Value = Math.Max(0, energy).ToString(CultureInfo.InvariantCulture) + "/" +
+                          ((int)energySlider.MaxValue).ToString(CultureInfo.InvariantCulture);
+        if (energy > 0) return;
+        energySlider.Value = 0;
+        Runtime.Prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, 0);
+        playBtn.Hide();
+    }
+
+    /// <summary>The out-of-energy ad paid: energy back to exactly 15, bar and button with it.</summary>
+    public void OnWatchAd()
+    {
+        Runtime.Prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, PlinkoController.AdEnergy);
+        energySlider.MaxValue = PlinkoController.AdEnergy;
+        energySlider.Value = PlinkoController.AdEnergy;
+        enegryTxt.Value = PlinkoController.AdEnergy + "/" + PlinkoController.AdEnergy;
+        playBtn.Show();
+    }
+
+    internal static void ResetEvents() => OnPlayButtonClicked = null;
+}

@@ -1,0 +1,42 @@
+using Huefall.Engine.Core;
+using Huefall.Engine.UI;
+
+namespace Huefall.Game.Plinko;
+
+/// <summary>
+/// Keyboard of the Plinko scene, as presses of the real buttons: Space or Enter drops a ball; on the out-of-energy
+/// panel Enter watches the ad and Escape declines. A key only presses a button a tap could reach.
+/// </summary>
+public sealed class PlinkoKeyboard : Behaviour
+{
+    public Button playBtn = null!;
+    public SceneObject outOfEnergyPanel = null!;
+    public Button watchAdBtn = null!;
+    public Button noThanksBtn = null!;
+
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        if (input.KeysThisFrame.Count == 0) return;
+        if (outOfEnergyPanel.ActiveSelf)
+        {
+            if (input.WasPressed(Key.Enter)) PressIfReachable(watchAdBtn);
+            else if (input.WasPressed(Key.Escape)) PressIfReachable(noThanksBtn);
+            return;
+        }
+        if (input.WasPressed(Key.Space) || input.WasPressed(Key.Enter)) PressIfReachable(playBtn);
+    }
+
+    private void PressIfReachable(Button button)
+    {
+        var o = button.Owner;
+        if (!o.ActiveInHierarchy) return;
+        var hit = Runtime.Ui.Pick(UiLayout.Rect(o).Centre);
+        for (var h = hit; h != null; h = h.Parent)
+            if (h == o)
+            {
+                button.Press();
+                return;
+            }
+    }
+}

@@ -1,0 +1,40 @@
+using Huefall.Engine.Core;
+using Huefall.Engine.Hosting;
+using Huefall.Engine.Storage;
+using Huefall.Game;
+using Huefall.Game.Plinko;
+
+namespace Huefall.Tests.Plinko;
+
+/// <summary>The Plinko scene, headless, entered with a given energy and balance.</summary>
+internal sealed class PlinkoHost
+{
+    public PlinkoHost(int energy = 15, int cash = 1000, int seed = 1)
+    {
+        var prefs = Prefs.InMemory();
+        prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, energy);
+        prefs.SetInt(Helper.PlayerPerfs.Cash, cash);
+        Host = GameHost.In(Helper.Scenes.Plinko, seed, prefs);
+    }
+
+    public HeadlessHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
+    public Prefs Prefs => Runtime.Prefs;
+    public int Cash => Prefs.GetInt(Helper.PlayerPerfs.Cash);
+    public int Energy => Prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy);
+    public string EnergyText => Host.TextOf("enegryTxt");
+    public string CoinText => Host.TextOf("coinTxt");
+    public bool PlayShown => Host.IsShown("playBtn");
+    public bool OfferShown => Host.IsShown("OutOfEnergyPanel");
+    public PlayableArea Area => Host.Find("playableArea")!.GetComponent<PlayableArea>()!;
+
+    /// <summary>Balls on the board (shown clones of the template).</summary>
+    public List<SceneObject> Balls() =>
+        Runtime.Scenes.Active!.Roots.Where(o => o.Name == "ball" && o.ActiveSelf && !o.IsDestroyed).ToList();
+
+    public void Drop() => Host.Click("playBtn");
+
+    /// <summary>Runs until the board is empty and no coin flight is left (false when that did not happen in time).</summary>
+    public bool Settle(float maxSeconds = 30f) =>
+        Host.RunUntil(() => Balls().Count == 0 && CoinParticles.instanceCount == 0, maxSeconds);
+}
