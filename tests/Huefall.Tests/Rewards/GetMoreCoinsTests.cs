@@ -75,7 +75,7 @@ public class GetMoreCoinsTests
             h.Click("coinCounter");
             h.Advance(0.5f);
             Assert.True(h.IsShown("OnClickAdBtn"));
-            Offer(h).Reward();
+            RewardsHost.WatchAd(h, "OnClickAdBtn");
             Offer(h).Reward();
         }
         finally { GetMoreCoinsPanel.DoCoinAnimation -= listen; }
