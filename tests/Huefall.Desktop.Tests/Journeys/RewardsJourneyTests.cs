@@ -41,6 +41,19 @@ public sealed class RewardsJourneyTests : IClassFixture<RewardsJourney>
     }
 
     [SkippableFact]
+    public void The_bonus_coins_come_after_the_ad_was_watched_to_its_end()
+    {
+        var run = _journey.First;
+        var ad = run.Tree("03-ad");
+        Assert.True(ad.IsShown("HouseAd"), "the bonus button brought no ad");
+        var bonus = run.Tree("03-bonus");
+        Assert.False(bonus.IsShown("HouseAd"));
+        Assert.Equal(Utility.FormatNumber(RewardsJourney.StartCoins + 4500), bonus.Shown("coinTxt").Text);
+        Assert.Matches(@"^00:29:5\d$", bonus.Shown("timeTxtRewardCoins").Text);
+        Assert.False(bonus.IsShown("notificationIcon"));
+    }
+
+    [SkippableFact]
     public void The_wheel_turns_locks_its_back_button_and_pays_the_prize_it_stops_on()
     {
         var run = _journey.First;
@@ -54,7 +67,7 @@ public sealed class RewardsJourneyTests : IClassFixture<RewardsJourney>
         var prize = run.Tree("05-prize");
         int won = int.Parse(prize.Shown("rewardTxt").Text!);
         var collected = run.Tree("06-collected");
-        Assert.Equal(Utility.FormatNumber(RewardsJourney.StartCoins + 1500 + won), collected.Shown("coinTxt").Text);
+        Assert.Equal(Utility.FormatNumber(RewardsJourney.StartCoins + 4500 + won), collected.Shown("coinTxt").Text);
         Assert.True(collected.IsShown("adBtnParent"));
         Assert.True(collected.Shown("SpinPanel_Back").Interactable);
     }
@@ -67,7 +80,8 @@ public sealed class RewardsJourneyTests : IClassFixture<RewardsJourney>
         Assert.Matches(@"^23:5\d:\d\d$", tree.Shown("timeTxtDailyCoins").Text);
         Assert.False(tree.Shown("hourlyCoinClamBtn").Interactable);
         Assert.False(tree.Shown("clamBtnDailyCoins").Interactable);
-        Assert.True(tree.Shown("clamBtnRewardCoins").Interactable);
+        Assert.False(tree.Shown("clamBtnRewardCoins").Interactable);
+        Assert.Matches(@"^00:2\d:\d\d$", tree.Shown("timeTxtRewardCoins").Text);
         Assert.False(tree.IsShown("hourlyCoinClamTxt"));
         ScreenChecks.LooksDrawn(_journey.Second.Shot("07-restored"), "restored free coins");
     }
