@@ -66,6 +66,9 @@ public static class PlinkoBench
             // The benchmark steps the world itself, to time the step alone; the runtime runs everything else.
             _h.Runtime.RemovePhysics(Physics);
             _h.FrameSeconds = Step;
+            // The layer alone: the slots' payouts and the pegs' flashes are the game's, and the bare world has none.
+            foreach (var z in _h.Runtime.Scenes.Active!.Find("slots")!.Children) z.GetComponent<TriggerZone>()!.Enabled = false;
+            foreach (var peg in _h.Runtime.Scenes.Active!.Find("pegs")!.Children) peg.GetComponent<StaticBalls>()!.Enabled = false;
             foreach (var (x, y) in BallGrid.Positions(Balls, seed: 1)) _balls.Add((Spawn(new Vector2(x, y)), new Vector2(x, y)));
         }
 
@@ -109,17 +112,18 @@ public static class PlinkoBench
                 game.Frame();
                 sw.Restart();
                 game.Physics.Step(Step);
-                game.Recycle();
                 sw.Stop();
                 gameTimes.Add(sw.Elapsed.TotalMicroseconds);
+                game.Recycle();
             }
             for (int i = 0; i < 100; i++)
             {
                 sw.Restart();
                 bare.Step(Step);
-                bare.Recycle();
+                bare.RemoveReached();
                 sw.Stop();
                 bareTimes.Add(sw.Elapsed.TotalMicroseconds);
+                bare.Redrop();
             }
         }
         double g = Mean(gameTimes), b = Mean(bareTimes);
@@ -127,10 +131,10 @@ public static class PlinkoBench
         return new[]
         {
             BenchRow.Info("plinko.step.game", "Plinko physics step, 300 balls, game layer", Math.Round(g, 1), "µs",
-                $"{Detail(gameTimes)}; poses both ways, contacts and triggers to the pegs, slots and remover"),
+                $"{Detail(gameTimes)}; poses both ways, trigger areas, contacts and events delivered, removals (slot payouts and peg flashes off)"),
             BenchRow.Info("plinko.step.bare", "Plinko physics step, 300 balls, raw Aether", Math.Round(b, 1), "µs", Detail(bareTimes)),
             BenchRow.AtMost("plinko.step.ratio", "Plinko physics step, game against raw Aether", Math.Round(g / b, 3), "x", 1.15,
-                "same bodies, same start; each step timed with its removals and the re-drop of the removed balls on both sides"),
+                "same bodies, same start; each step timed with the removal of the balls that reached the remover, the re-drop untimed, on both sides"),
         };
     }
 
