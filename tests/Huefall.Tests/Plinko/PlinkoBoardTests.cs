@@ -16,6 +16,8 @@ public sealed class PlinkoBoardTests
     {
         public Board(Vector2? gravity = null)
         {
+            // Coin flights left in the air by an earlier test's run must not count here.
+            Huefall.Game.GameStatics.Reset();
             World = new TestWorld(s => s.Create("physics").AddComponent<PhysicsScene2D>().Gravity = gravity ?? Vector2.Zero);
             Physics = World.Scene.Roots[0].GetComponent<PhysicsScene2D>()!;
             World.Frames(1);
