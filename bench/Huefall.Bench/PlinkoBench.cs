@@ -174,6 +174,7 @@ public static class PlinkoBench
         var panel = h.Find("GamePlayPanel")!.GetComponent<Huefall.Game.Plinko.GamePlayPanel>()!;
         var coinTxt = panel.coinTxt;
         int Live() => h.Runtime.Scenes.Active!.Roots.Count;
+        var flightsRoot = h.Find("coinFlights")!;
         // A player pressing every fifth of a second: warm up until every path (drop, pegs, slots, flights, arrivals,
         // payouts, removal) has run many times.
         for (int f = 0; f < 60 * 30; f++)
@@ -188,12 +189,13 @@ public static class PlinkoBench
         {
             bool drop = f % 12 == 0;
             if (drop) panel.PlayButton();
-            int roots = Live(), inFlight = CoinParticles.instanceCount;
+            int roots = Live(), inFlight = CoinParticles.instanceCount, live = flightsRoot.Children.Count;
             string text = coinTxt.Value;
             long before = GC.GetAllocatedBytesForCurrentThread();
             h.Frames(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool changed = drop || Live() != roots || CoinParticles.instanceCount != inFlight || !ReferenceEquals(text, coinTxt.Value);
+            bool changed = drop || Live() != roots || CoinParticles.instanceCount != inFlight || flightsRoot.Children.Count != live ||
+                           !ReferenceEquals(text, coinTxt.Value);
             balls = Math.Max(balls, h.Runtime.Scenes.Active!.Roots.Count(o => o.Name == "ball" && o.ActiveSelf));
             flights = Math.Max(flights, CoinParticles.instanceCount);
             if (changed) { eventBytes += bytes; continue; }
