@@ -177,11 +177,15 @@ public static class PlinkoBench
         var flightsRoot = h.Find("coinFlights")!;
         // A player pressing every fifth of a second: warm up until every path (drop, pegs, slots, flights, arrivals,
         // payouts, removal) has run many times.
-        for (int f = 0; f < 60 * 30; f++)
+        for (int f = 0; f < 60 * 60; f++)
         {
             if (f % 12 == 0) panel.PlayButton();
             h.Frames(1);
         }
+        // A coin landing on the counter writes a new total there (a new text for a new value): such frames count apart.
+        int landings = 0;
+        Action<int> landed = _ => landings++;
+        CoinParticles.UpdateCoinsText += landed;
         const int measured = 1200;
         long steadyBytes = 0, eventBytes = 0, worst = 0;
         int steady = 0, allocating = 0, balls = 0, flights = 0;
@@ -191,11 +195,12 @@ public static class PlinkoBench
             if (drop) panel.PlayButton();
             int roots = Live(), inFlight = CoinParticles.instanceCount, live = flightsRoot.Children.Count;
             string text = coinTxt.Value;
+            int landed0 = landings;
             long before = GC.GetAllocatedBytesForCurrentThread();
             h.Frames(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             bool changed = drop || Live() != roots || CoinParticles.instanceCount != inFlight || flightsRoot.Children.Count != live ||
-                           !ReferenceEquals(text, coinTxt.Value);
+                           !ReferenceEquals(text, coinTxt.Value) || landings != landed0;
             balls = Math.Max(balls, h.Runtime.Scenes.Active!.Roots.Count(o => o.Name == "ball" && o.ActiveSelf));
             flights = Math.Max(flights, CoinParticles.instanceCount);
             if (changed) { eventBytes += bytes; continue; }
@@ -204,6 +209,7 @@ public static class PlinkoBench
             worst = Math.Max(worst, bytes);
             if (bytes > 0) allocating++;
         }
+        CoinParticles.UpdateCoinsText -= landed;
         double mean = steady == 0 ? 0 : steadyBytes / (double)steady;
         int events = measured - steady;
         return BenchRow.AtMost("alloc.plinko", "allocation per steady frame, Plinko with balls and coin flights", Math.Round(mean, 1), "B/frame", 0,
