@@ -8,6 +8,7 @@ public static class GameStatics
         Loading.scene = Helper.Scenes.MainMenu;
         SoundManager.Instance = null;
         AdsController.instance = null;
+        AdsController.isInitialized = null;
         FirstLoading.Current = null;
         MainMenu_Manager.instance = null;
         NotificationManager.Instance = null;

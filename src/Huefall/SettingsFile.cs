@@ -160,10 +160,10 @@ public static class SettingsFile
     private static string JsonName(PropertyInfo p) =>
         p.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? JsonNamingPolicy.CamelCase.ConvertName(p.Name);
 
-    /// <summary>A settings record of its own (the ads, …): a class with defaults of its own, read field by field.</summary>
+    /// <summary>A settings record of its own (the ads, …): one of our classes with defaults of its own, read field by field.</summary>
     private static bool IsSection(Type t) =>
         t.IsClass && t != typeof(string) && !typeof(IEnumerable).IsAssignableFrom(t)
-        && t.GetConstructor(Type.EmptyTypes) != null && t.Namespace == typeof(Settings).Namespace;
+        && t.GetConstructor(Type.EmptyTypes) != null && t.Namespace?.StartsWith("Huefall", StringComparison.Ordinal) == true;
 
     private static bool AllowsNull(PropertyInfo p) =>
         Nullable.GetUnderlyingType(p.PropertyType) != null

@@ -30,6 +30,8 @@ public sealed class Runtime
         Links = options.Links;
         Window = options.Window;
         CanvasSize = options.CanvasSize;
+        Services = options.Services ?? GameServices.Offline(Log);
+        Services.Attach(Random);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
@@ -47,6 +49,8 @@ public sealed class Runtime
     public Prefs Prefs { get; }
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
+    /// <summary>Ad network, consent, remote record, probe, and the app's foreground and background.</summary>
+    public GameServices Services { get; }
     public INotificationService Notifications { get; }
     /// <summary>The store pages of the settings.</summary>
     public AppLinks Links { get; }
@@ -83,6 +87,11 @@ public sealed class Runtime
     {
         Time.UnscaledDeltaTime = real;
         Time.RealTime += real;
+        if (Services.App.InBackground)
+        {
+            BackgroundFrame(real);
+            return;
+        }
         float clamped = Math.Min(real, Time.MaximumDeltaTime);
         float scaled = clamped * Time.TimeScale;
         Time.DeltaTime = scaled;
@@ -91,6 +100,9 @@ public sealed class Runtime
         Lifecycle.ApplyChanges();
 
         Scenes.Process();
+        Lifecycle.RunPendingStarts();
+        Services.MainThread.Drain();
+        Services.Update(real);
         Lifecycle.RunPendingStarts();
 
         _accumulator += scaled;
@@ -113,6 +125,21 @@ public sealed class Runtime
         Lifecycle.RunPendingStarts();
 
         Lifecycle.ApplyChanges();
+        if (Prefs.IsDirty) Prefs.Save();
+        Time.FrameCount++;
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>
+    /// A frame in the background (window hidden, or a full-screen ad in front): the scenes get no frame or physics
+    /// ticks and no waits run; only touches (on the ad in front) and the services' own clock move.
+    /// </summary>
+    private void BackgroundFrame(float real)
+    {
+        Time.DeltaTime = 0;
+        Input.BeginFrame();
+        Ui.Dispatch(Input);
+        Services.Update(real);
         if (Prefs.IsDirty) Prefs.Save();
         Time.FrameCount++;
         FrameEnded?.Invoke();

@@ -14,6 +14,8 @@ public sealed class RuntimeOptions
     public Prefs Prefs { get; init; } = Prefs.InMemory();
     public IAudioBackend Audio { get; init; } = new NullAudioBackend();
     public IPlatform Platform { get; init; } = new HeadlessPlatform();
+    /// <summary>Ads, consent, remote record, probe; null: the offline set (<see cref="GameServices.Offline"/>).</summary>
+    public GameServices? Services { get; init; }
     public INotificationService Notifications { get; init; } = new RecordingNotifications();
     public AppLinks Links { get; init; } = new();
     public IGameWindow Window { get; init; } = new HeadlessWindow();

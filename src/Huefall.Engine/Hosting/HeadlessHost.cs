@@ -14,7 +14,7 @@ namespace Huefall.Engine.Hosting;
 public sealed class HeadlessHost : IAutomationTarget
 {
     public HeadlessHost(Action<Runtime> boot, string? dataDirectory = null, int seed = 1, ILog? log = null, Prefs? prefs = null,
-        DateTime? wallClockStart = null, AppLinks? links = null)
+        DateTime? wallClockStart = null, AppLinks? links = null, Func<ILog, GameServices>? services = null)
     {
         Clock = new ManualClock(wallClockStart);
         Log = new MemoryLog(log);
@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IAutomationTarget
             Prefs = prefs ?? (dataDirectory != null ? new Prefs(dataDirectory, Log) : Prefs.InMemory(Log)),
             Audio = Audio,
             Platform = Platform,
+            Services = services?.Invoke(Log),
             Notifications = Notifications,
             Links = links ?? DefaultLinks,
         });

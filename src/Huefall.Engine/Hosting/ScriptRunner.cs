@@ -5,7 +5,8 @@ namespace Huefall.Engine.Hosting;
 
 /// <summary>
 /// Runs an automation script one frame at a time. Commands, one per line ('#' starts a comment):
-///   wait SECONDS | frames N | click NAME | type TEXT | key KEY | screenshot FILE | dump FILE | expect-scene NAME | quit
+///   wait SECONDS | frames N | click NAME | type TEXT | key KEY | screenshot FILE | dump FILE | expect-scene NAME |
+///   app-pause | app-resume | quit
 /// Call <see cref="BeforeFrame"/> before every frame; a failing step stops the script with an error.
 /// </summary>
 public sealed class ScriptRunner
@@ -13,6 +14,7 @@ public sealed class ScriptRunner
     private readonly List<(int Line, string Verb, string Arg)> _steps = new();
     private readonly IAutomationTarget _target;
     private int _next;
+
     private Func<bool>? _waitingFor;
 
     /// <summary>The longest wait a script may ask for, in seconds (a day of game time).</summary>
@@ -172,6 +174,14 @@ public sealed class ScriptRunner
                 };
                 break;
             }
+            case "app-pause":
+                Rt.Services.App.SetWindowHidden(true);
+                WaitFrames(1);
+                break;
+            case "app-resume":
+                Rt.Services.App.SetWindowHidden(false);
+                WaitFrames(2);
+                break;
             case "quit":
                 Finished = true;
                 break;
@@ -184,11 +194,15 @@ public sealed class ScriptRunner
         _waitingFor = () => Rt.Time.FrameCount >= until;
     }
 
-    /// <summary>Waits game seconds; while the game is paused (time scale 0) real seconds count instead, so a script never hangs.</summary>
+    /// <summary>
+    /// Waits game seconds; while the game is paused (time scale 0) or in the background (an ad in front, the app
+    /// paused) real seconds count instead, so a script never hangs.
+    /// </summary>
     private void WaitGameSeconds(float secs)
     {
         double game0 = Rt.Time.Time, real0 = Rt.Time.RealTime;
-        _waitingFor = () => Rt.Time.Time - game0 + 1e-6 >= secs || (Rt.Time.TimeScale == 0 && Rt.Time.RealTime - real0 >= secs);
+        _waitingFor = () => Rt.Time.Time - game0 + 1e-6 >= secs
+            || ((Rt.Time.TimeScale == 0 || Rt.Services.App.InBackground) && Rt.Time.RealTime - real0 >= secs);
     }
 
     private void Fail(int line, string message)

@@ -12,18 +12,18 @@ public static class AchievementToast
 {
     public static AchievementUnlockPanel Build(SceneObject canvas)
     {
-        var toast = Ui.Node(canvas, "achievementUnlockPanel", new Vector2(0, 330), new Vector2(900, 190), Ui.Top);
+        var toast = Ui.Node(canvas, "achievementUnlockPanel", new Vector2(0, 262), new Vector2(880, 150), Ui.Top);
         var bg = Ui.Image(toast, Theme.PanelHeader, ImageShape.RoundedRect, 0.4f, catchesTouches: false);
         bg.GradientBottom = Theme.PanelHeader.Scale(0.7f);
         bg.OutlineColor = Theme.Gold;
         bg.OutlineWidth = 7;
-        var medal = Ui.Node(toast, "achievementUnlockMedal", new Vector2(105, 0), new Vector2(140, 140), new Vector2(0, 0.5f));
+        var medal = Ui.Node(toast, "achievementUnlockMedal", new Vector2(85, 0), new Vector2(116, 116), new Vector2(0, 0.5f));
         Ui.Image(medal, Theme.Gold, ImageShape.Circle, 1, catchesTouches: false).GradientBottom = Theme.GoldDark;
-        Ui.Icon(medal, "achievementUnlockIcon", "trophy", Vector2.Zero, new Vector2(90, 90), Theme.TextLight);
-        var head = Ui.Label(toast, "achievementUnlockHeading", "ACHIEVEMENT UNLOCKED", new Vector2(520, -36), new Vector2(660, 60),
-            Theme.SmallSize + 4, Theme.Gold, TextAlign.Left, bold: true, anchor: new Vector2(0, 0.5f));
+        Ui.Icon(medal, "achievementUnlockIcon", "trophy", Vector2.Zero, new Vector2(76, 76), Theme.TextLight);
+        var head = Ui.Label(toast, "achievementUnlockHeading", "ACHIEVEMENT UNLOCKED", new Vector2(500, -30), new Vector2(660, 50),
+            Theme.SmallSize, Theme.Gold, TextAlign.Left, bold: true, anchor: new Vector2(0, 0.5f));
         head.ShadowColor = MainMenuWidgets.Shadow;
-        var title = Ui.Label(toast, "achievementUnlockTitle", "", new Vector2(520, 34), new Vector2(660, 64), Theme.BodySize, Theme.TextLight,
+        var title = Ui.Label(toast, "achievementUnlockTitle", "", new Vector2(500, 28), new Vector2(660, 60), Theme.BodySize, Theme.TextLight,
             TextAlign.Left, bold: true, anchor: new Vector2(0, 0.5f));
         title.ShadowColor = MainMenuWidgets.Shadow;
 

@@ -6,7 +6,7 @@ namespace Huefall.Game.SceneSetup;
 /// <summary>Objects every scene carries: the sound manager and the ad controller (each survives; later copies remove themselves).</summary>
 public static class Common
 {
-    public static void AddSurvivors(Scene s)
+    public static AdsController AddSurvivors(Scene s)
     {
         var sm = s.Create("SoundManager");
         var music = sm.AddComponent<AudioSource>();
@@ -21,7 +21,6 @@ public static class Common
         m.transitionAudioClip = GameSounds.Get("transition");
         m.coinAddClip = GameSounds.Get("coinAdd");
 
-        var ads = s.Create("AdsController");
-        ads.AddComponent<AdsController>();
+        return AdsControllerObject.Build(s);
     }
 }

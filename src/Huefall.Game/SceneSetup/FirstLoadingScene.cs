@@ -13,11 +13,12 @@ public static class FirstLoadingScene
 
     public static void Build(Scene s)
     {
-        Common.AddSurvivors(s);
+        var ads = Common.AddSurvivors(s);
         Ui.Background(s);
         var canvas = Ui.Canvas(s, "FirstLoadingCanvas", 0);
         var controllerObj = s.Create("FirstLoading");
         var controller = controllerObj.AddComponent<FirstLoading>();
+        ads.splash = controller;
 
         LoadingVisuals.Build(canvas, "FirstLoading", LoadingSeconds, controller.ActivateScene, title: true);
     }

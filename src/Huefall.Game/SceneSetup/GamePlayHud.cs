@@ -12,8 +12,8 @@ namespace Huefall.Game.SceneSetup;
 /// </summary>
 public static class GamePlayHud
 {
-    public const float RoundRowY = 1408;
-    public static readonly float[] ColourRowsY = { 1570, 1736 };
+    public const float RoundRowY = 1318;
+    public static readonly float[] ColourRowsY = { 1480, 1646 };
 
     /// <summary>Builds the display under <paramref name="canvas"/>; returns the coin icon the coin awards fly to.</summary>
     public static SceneObject Build(SceneObject canvas, GameManager gm)

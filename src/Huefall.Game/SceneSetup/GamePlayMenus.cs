@@ -6,12 +6,9 @@ using Huefall.Engine.UI;
 
 namespace Huefall.Game.SceneSetup;
 
-/// <summary>The gameplay screen's smaller dialogs: the in-game pause, the energy offer, and the two panels that stop time.</summary>
+/// <summary>The gameplay screen's smaller dialogs: the in-game pause, and the energy offer.</summary>
 public static class GamePlayMenus
 {
-    /// <summary>This game's store page, opened by the update offer.</summary>
-    public const string StorePage = "https://huefall.example/store";
-
     public static void Build(SceneObject canvas, GameManager gm)
     {
         PausePanel(canvas, gm);
@@ -42,27 +39,5 @@ public static class GamePlayMenus
             gm.OnClickWatchAdButton, icon: "ad", anchor: Ui.Top);
         Ui.Icon(ad.Owner, "needMoreEnergyWatchAdEnergy", "energy", new Vector2(240, 0), new Vector2(60, 60), Theme.Gold);
         gm.needMoreEnergyPanel = panel;
-    }
-
-    /// <summary>The two panels that stop time; they sit above everything but the fades, and their clips run on real time.</summary>
-    public static void BuildFreezing(SceneObject canvas)
-    {
-        var (pauseRoot, pauseBox) = Ui.Dialog(canvas, "GamePausePanel", new Vector2(780, 560), "PAUSED");
-        var pause = pauseRoot.AddComponent<GamePausePanel>();
-        (pause.panel, pause.bg) = (pauseBox, pauseRoot);
-        Ui.Label(pauseBox, "GamePausePanelText", "Welcome back! The game waited for you.", new Vector2(0, 250), new Vector2(680, 120),
-            Theme.BodySize, Theme.Ink, anchor: Ui.Top).Wrap = true;
-        Ui.Button(pauseBox, "GamePausePanelClose", "CONTINUE", new Vector2(0, 430), new Vector2(520, 140), Theme.Green, pause.Close,
-            icon: "play", anchor: Ui.Top);
-
-        var (updRoot, updBox) = Ui.Dialog(canvas, "GameUpdatePanel", new Vector2(820, 640), "UPDATE");
-        var update = updRoot.AddComponent<GameUpdatePanel>();
-        (update.panel, update.bg, update.storeUrl) = (updBox, updRoot, StorePage);
-        Ui.Label(updBox, "GameUpdatePanelText", "A new version of Huefall is ready. Update now for the latest fixes and fun.",
-            new Vector2(0, 260), new Vector2(720, 150), Theme.BodySize, Theme.Ink, anchor: Ui.Top).Wrap = true;
-        Ui.Button(updBox, "OnClickUpdate", "UPDATE", new Vector2(-180, 500), new Vector2(320, 130), Theme.Green, update.OnClickUpdate,
-            anchor: Ui.Top);
-        Ui.Button(updBox, "GameUpdatePanelClose", "LATER", new Vector2(180, 500), new Vector2(320, 130), Theme.Grey, update.Close,
-            anchor: Ui.Top);
     }
 }

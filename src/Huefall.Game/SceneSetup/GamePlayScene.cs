@@ -14,7 +14,6 @@ public static class GamePlayScene
         var dialogs = Ui.Canvas(s, "GamePlayDialogs", 10);
         var chestCanvas = Ui.Canvas(s, "ChestCanvas", 20);
         var fxCanvas = Ui.Canvas(s, "EffectsCanvas", 30);
-        var freezing = Ui.Canvas(s, "FreezeCanvas", 50);
 
         var gmObj = s.Create("GameManager");
         gmObj.Hide();
@@ -31,7 +30,6 @@ public static class GamePlayScene
         gm.chestPanel = GamePlayChestPanel.Build(chestCanvas);
         gm.confettiEffect = GamePlayEffects.Confetti(fxCanvas);
         gm.coinAnimation = CoinAwardTemplate.Build(fxCanvas, gm.cashTxt, coinIcon);
-        GamePlayMenus.BuildFreezing(freezing);
 
         gm.inAppReviewManager = s.Create("InappReviewManager").AddComponent<InappReviewManager>();
         gm.inAppReviewManager.ratingDialog = RatingDialogView.Build(dialogs);

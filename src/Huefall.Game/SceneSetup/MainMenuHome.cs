@@ -46,7 +46,7 @@ public static class MainMenuHome
             icon: "play", fontSize: 92);
         W.Pulse(play.Owner);
 
-        var grid = Ui.Node(page, "MainMenuGrid", new Vector2(0, 375), new Vector2(1000, 540));
+        var grid = Ui.Node(page, "MainMenuGrid", new Vector2(0, 360), new Vector2(1000, 540));
         var tile = new Vector2(310, 250);
         var freeCoins = W.Tile(grid, "FreeCoinsButton", "FREE COINS", "gift", new Vector2(-340, -140), tile, Theme.Orange, m.FreeCoinsButton);
         W.Tile(grid, "OnClickSpinBtn", "LUCKY SPIN", "wheel", new Vector2(0, -140), tile, Theme.Purple, m.OnClickSpinBtn);

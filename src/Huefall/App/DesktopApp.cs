@@ -59,7 +59,7 @@ public static class DesktopApp
 
         int seed = options.Seed ?? Environment.TickCount;
         return options.Headless
-            ? HeadlessRun.Run(boot, script!, options.DataDirectory, seed, log)
+            ? HeadlessRun.Run(boot, script!, options.DataDirectory, seed, log, settings.Services)
             : RunWindow(boot, script, options, settings, seed, log);
     }
 
@@ -97,6 +97,7 @@ public static class DesktopApp
                 // The audio device opens after the window, on the same thread.
                 Audio = audio = sound ? new RaylibAudioBackend(log) : new NullAudioBackend(),
                 Platform = platform,
+                Services = GameServices.Create(settings.Services, options.DataDirectory, log),
                 Notifications = notifications,
                 Links = new AppLinks { StorePage = settings.StorePageUrl, PromotedApp = settings.PromotedAppUrl },
                 Window = window,

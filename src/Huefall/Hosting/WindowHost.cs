@@ -80,6 +80,7 @@ public sealed class WindowHost : IAutomationTarget
         _renderer.Load(regularFont, boldFont);
         var input = new RaylibInput(runtime.Input);
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        bool windowHidden = false;
         try
         {
             boot(runtime);
@@ -90,6 +91,9 @@ public sealed class WindowHost : IAutomationTarget
                 _window.Update();
                 var box = Letterbox.Fit(new Vector2(GetScreenWidth(), GetScreenHeight()), runtime.CanvasSize);
                 input.Poll(box);
+                // Minimised or hidden is the app's pause, restored its resume (on changes only: a script may pause too).
+                bool hidden = IsWindowMinimized() || IsWindowHidden();
+                if (hidden != windowHidden) runtime.Services.App.SetWindowHidden(windowHidden = hidden);
                 beforeFrame?.Invoke(runtime);
                 if (finished != null && finished()) break;
                 _manual?.Advance(1.0 / 60.0);

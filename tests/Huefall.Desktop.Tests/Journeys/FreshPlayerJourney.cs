@@ -2,13 +2,17 @@ using Huefall.Desktop.Tests.Running;
 
 namespace Huefall.Desktop.Tests.Journeys;
 
-/// <summary>A first start with an empty data folder: loading screen, the menu with its first-run offer and overlays, then Play.</summary>
+/// <summary>
+/// A first start with an empty data folder: the ads' consent question over the loading screen, the menu with its
+/// first-run offer and overlays, then Play.
+/// </summary>
 public sealed class FreshPlayerJourney : Journey
 {
     public FreshPlayerJourney() : base("fresh-player") { }
 
     protected override void Build(GameRun run) => run
-        .Wait(0.5).Stop("01-first-loading")
+        .Wait(0.4).Stop("00-consent")
+        .Click("ConsentNotTailored").Wait(0.3).Stop("01-first-loading")
         .ExpectScene("2.MainMenu").Wait(1.5).Stop("02-menu-first-run")
         .Click("Clam_Button_FirstTimeFreeSpin").Wait(1).Stop("03-spin-page")
         .Click("SpinPanel_Back").Wait(1).Stop("04-menu")

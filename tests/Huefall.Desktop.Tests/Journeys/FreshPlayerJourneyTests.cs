@@ -18,6 +18,20 @@ public sealed class FreshPlayerJourneyTests : IClassFixture<FreshPlayerJourney>
     public void The_script_runs_to_its_end() => Run.AssertSucceeded();
 
     [SkippableFact]
+    public void The_first_start_asks_for_consent_and_keeps_the_answer_in_its_own_file()
+    {
+        var tree = Run.Tree("00-consent");
+        var shot = Run.Shot("00-consent");
+        Assert.Equal("1.FirstLoading", tree.Scene);
+        OverlayIsDrawn(tree, shot, "ConsentPanel", "consent form");
+        ScreenChecks.HasText(shot, tree.Shown("ConsentTailoredLabel"), "consent form");
+        ScreenChecks.HasText(shot, tree.Shown("ConsentNotTailoredLabel"), "consent form");
+        Assert.False(Run.Tree("01-first-loading").IsShown("ConsentPanel"));
+        Assert.Equal("{\"tailored\": false}", File.ReadAllText(Path.Combine(Run.DataDir, "consent.json")).Trim());
+        Assert.DoesNotContain("tailored", File.ReadAllText(Path.Combine(Run.DataDir, "prefs.json")));
+    }
+
+    [SkippableFact]
     public void First_loading_screen_draws_its_title_cubes_and_bar()
     {
         var tree = Run.Tree("01-first-loading");

@@ -24,6 +24,7 @@ public sealed class ReturningPlayerJourney : Journey
     protected override void Build(GameRun run)
     {
         run.WithPrefs(("cash", StartCoins), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 1))
+            .WithConsent(tailored: true)
             .ExpectScene("2.MainMenu").Wait(1.5).Stop("01-menu")
             .Click("OnClickPlay").ExpectScene("4.GamePlay").Wait(2).Stop("02-gameplay")
             .Click("redBtn").Wait(0.8).Stop("03-bet-panel")

@@ -39,6 +39,20 @@ public sealed class ReturningPlayerJourneyTests : IClassFixture<ReturningPlayerJ
         ScreenChecks.HasText(shot, tree.Shown("cashTxt"), "round screen");
     }
 
+    [SkippableTheory]
+    [InlineData("01-menu")]
+    [InlineData("02-gameplay")]
+    public void The_house_banner_fills_the_bottom_strip_and_nothing_that_can_be_pressed_sits_under_it(string stop)
+    {
+        var tree = Run.Tree(stop);
+        var banner = tree.Shown("HouseBanner");
+        Assert.Equal(new DumpedRect(0, 1750, 1080, 170), banner.Rect);
+        ScreenChecks.HasText(Run.Shot(stop), tree.Shown("HouseBannerHeadline"), "bottom banner");
+        foreach (var o in tree.Objects)
+            if (o.Shown && o.Interactable != null && o.Rect is { } r && !o.Path.StartsWith("AdsController", StringComparison.Ordinal))
+                Assert.True(r.Y + r.H <= 1750, $"{o.Path} reaches under the banner ({r.Y + r.H})");
+    }
+
     [SkippableFact]
     public void Red_then_500_then_Done_stakes_500_and_closes_the_panel()
     {

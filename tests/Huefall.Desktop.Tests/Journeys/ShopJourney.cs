@@ -15,6 +15,7 @@ public sealed class ShopJourney : Journey
     protected override void Build(GameRun run)
     {
         run.WithPrefs(("cash", StartCoins), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 1))
+            .WithConsent(tailored: true)
             .ExpectScene("2.MainMenu").Wait(1.5)
             .Click("OnClickPlay").ExpectScene("4.GamePlay").Wait(2).Stop("01-board0")
             .Click("pauseBtn").Wait(1).Click("GotoHome").ExpectScene("2.MainMenu").Wait(1.5)

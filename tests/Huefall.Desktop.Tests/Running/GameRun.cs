@@ -49,6 +49,13 @@ public sealed class GameRun
         return this;
     }
 
+    /// <summary>Stores the player's answer to the ads' consent question (a returning player is not asked again).</summary>
+    public GameRun WithConsent(bool tailored)
+    {
+        File.WriteAllText(Path.Combine(DataDir, "consent.json"), tailored ? "{\"tailored\": true}\n" : "{\"tailored\": false}\n");
+        return this;
+    }
+
     /// <summary>Writes a preference file into the data folder before the start (a returning player).</summary>
     public GameRun WithPrefs(params (string Key, int Value)[] ints)
     {

@@ -18,7 +18,8 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => _session.Dispose();
 
     private GameRun Returning(string name) =>
-        new GameRun(_session, name).WithPrefs(("cash", 10000), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 1));
+        new GameRun(_session, name).WithPrefs(("cash", 10000), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 1))
+            .WithConsent(tailored: true);
 
     /// <summary>A stop whose dump tells the test that the moment to look has come; the script then idles.</summary>
     private static void Mark(GameRun run, string name, double idle) =>

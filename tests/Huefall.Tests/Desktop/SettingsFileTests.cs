@@ -1,3 +1,4 @@
+using Huefall.Engine.Services.Ads;
 using Huefall.Desktop;
 
 namespace Huefall.Tests.Desktop;
@@ -23,9 +24,11 @@ public sealed class SettingsFileTests : IDisposable
               // comments and trailing commas are fine in a hand-edited file
               "probeUrl": "http://127.0.0.1:8080/ping",
               "remoteRecordUrl": "http://127.0.0.1:8080/record.json",
+              "remoteRecordFile": "/tmp/record.json",
+              "requestTimeoutSeconds": 2.5,
               "storePageUrl": "https://store.example/huefall",
               "promotedAppUrl": "https://store.example/other",
-              "ads": { "fillRate": 0.25, "houseAds": false, "loadSeconds": 3 },
+              "ads": { "fillRate": 0.25, "loadSeconds": 3, "interstitialCloseSeconds": 4, "rewardedSeconds": 6 },
               "audioEnabled": false,
               "windowWidth": 720,
               "windowHeight": 1280,
@@ -36,9 +39,11 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal("", err.ToString());
         Assert.Equal("http://127.0.0.1:8080/ping", s.ProbeUrl);
         Assert.Equal("http://127.0.0.1:8080/record.json", s.RemoteRecordUrl);
+        Assert.Equal("/tmp/record.json", s.RemoteRecordFile);
+        Assert.Equal(2.5, s.RequestTimeoutSeconds);
         Assert.Equal("https://store.example/huefall", s.StorePageUrl);
         Assert.Equal("https://store.example/other", s.PromotedAppUrl);
-        Assert.Equal(new AdNetworkSettings { FillRate = 0.25, HouseAds = false, LoadSeconds = 3 }, s.Ads);
+        Assert.Equal(new HouseAdSettings { FillRate = 0.25, LoadSeconds = 3, InterstitialCloseSeconds = 4, RewardedSeconds = 6 }, s.Ads);
         Assert.False(s.AudioEnabled);
         Assert.Equal((720, 1280), (s.WindowWidth, s.WindowHeight));
     }
@@ -103,7 +108,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(180, s.WindowWidth);
         Assert.Equal(8192, s.WindowHeight);
         Assert.Equal(Settings.Defaults.StorePageUrl, s.StorePageUrl);
-        Assert.Equal(new AdNetworkSettings(), SettingsFile.Parse("""{ "ads": null }""").Ads);
+        Assert.Equal(new HouseAdSettings(), SettingsFile.Parse("""{ "ads": null }""").Ads);
     }
 
     [Fact]

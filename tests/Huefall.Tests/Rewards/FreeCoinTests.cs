@@ -32,9 +32,13 @@ public class FreeCoinTests
             ClickNow(h, r.Button);
             return;
         }
+        // The claim is the ad's callback, run when the watched ad closes: the close lands at the claim's wall time.
+        var at = h.Clock.LocalNow;
         ClickNow(h, r.Button);
-        // The ad network answers with the reward once the ad closed; its callback is the claim.
-        FindFreeCoin(h).ClamReward();
+        Ads.AdViewer.WaitForAd(h);
+        h.Advance(5.1f);
+        SetWallTime(h, at);
+        ClickNow(h, "HouseAdClose");
         StillFrame(h);
     }
 

@@ -40,8 +40,8 @@ public class GetMoreCoinsTests
         Open(h);
         var offer = Offer(h);
         h.Click("OnClickAdBtn");
-        // The ad network calls the reward once the ad closed with its reward earned; a second call pays nothing.
-        offer.Reward();
+        // The reward comes once the ad closed with its reward earned; a second call pays nothing.
+        Ads.AdViewer.WatchToTheEnd(h);
         offer.Reward();
         Assert.Equal(after, h.Runtime.Prefs.GetInt("cash"));
         Assert.False(offer.adBtnCanvasGroup.Interactable);

@@ -1,3 +1,4 @@
+using Huefall.Tests.Ads;
 using Huefall.Game;
 using Huefall.Game.SceneSetup;
 
@@ -83,10 +84,11 @@ public class ChestTests
         for (int k = 0; k < 3; k++) Pick(t);
         t.Advance(2.1f);
         t.Click("AdButton");
+        AdViewer.WaitForAd(t.Host);
         Assert.True(t.IsShown("adButton")); // the ad has not paid out: nothing changes
         Assert.Equal(0, t.Prefs.GetInt("key"));
 
-        t.Gm.chestPanel.AdReward(); // the rewarded ad closed with its reward earned
+        AdViewer.WatchToTheEnd(t.Host); // the rewarded ad closed with its reward earned
         Assert.Equal(3, t.Prefs.GetInt("key"));
         Assert.False(t.IsShown("adButton"));
         Assert.False(t.IsShown("noThanksTxt"));

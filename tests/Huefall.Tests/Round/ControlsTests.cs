@@ -1,3 +1,4 @@
+using Huefall.Tests.Ads;
 using Huefall.Engine.Core;
 using Huefall.Game;
 
@@ -45,14 +46,31 @@ public class ControlsTests
     {
         var t = RoundTable.Open(5000, energy: 45);
         t.Click("OnClickWatchAdButton");
+        AdViewer.WaitForAd(t.Host);
         t.Advance(1);
-        Assert.Equal(45, t.Prefs.GetInt("plinkoEnergy")); // no reward earned: nothing changes
+        Assert.Equal(45, t.Prefs.GetInt("plinkoEnergy")); // no reward earned yet: nothing changes
         Assert.Equal(Helper.Scenes.GamePlay, t.Host.Scene);
 
-        t.Gm.OnWatchAd();
+        t.Advance(4.2f);
+        Assert.Equal(45, t.Prefs.GetInt("plinkoEnergy")); // earned, but the ad is still up
+        AdViewer.Close(t.Host);
         Assert.Equal(60, t.Prefs.GetInt("plinkoEnergy"));
         Assert.Equal(Helper.Scenes.Plinko, Loading.scene);
         Assert.True(t.Host.RunUntil(() => t.Host.Scene == Helper.Scenes.Plinko, 5));
+    }
+
+    [Fact]
+    public void Closing_the_energy_ad_early_grants_nothing()
+    {
+        var t = RoundTable.Open(5000, energy: 45);
+        t.Click("OnClickWatchAdButton");
+        AdViewer.WaitForAd(t.Host);
+        t.Advance(4.5f);
+        AdViewer.Close(t.Host);
+        t.Advance(1);
+        Assert.Equal(45, t.Prefs.GetInt("plinkoEnergy"));
+        Assert.Equal(Helper.Scenes.GamePlay, t.Host.Scene);
+        Assert.False(t.IsShown("GamePausePanel")); // the return from our own ad is no pause
     }
 
     [Fact]
@@ -62,6 +80,8 @@ public class ControlsTests
         t.Click("OnClickPlinkoButton");
         t.Advance(0.5f);
         t.Click("needMoreEnergyWatchAd");
+        AdViewer.WaitForAd(t.Host);
+        AdViewer.Close(t.Host); // closed at once: no reward
         t.Click("Hide");
         t.Advance(0.5f);
         Assert.False(t.IsShown("needMoreEnergyPanel"));
@@ -122,7 +142,7 @@ public class ControlsTests
         t.Host.Find("GameUpdatePanel")!.GetComponent<GameUpdatePanel>()!.Show();
         t.Advance(0.5f);
         t.Click("OnClickUpdate");
-        Assert.Contains(Huefall.Game.SceneSetup.GamePlayMenus.StorePage, t.Host.Platform.OpenedUrls);
+        Assert.Contains(Huefall.Game.SceneSetup.AdsPanels.StorePage, t.Host.Platform.OpenedUrls);
     }
 
     [Fact]

@@ -24,10 +24,15 @@ internal sealed class RoundTable
     public Prefs Prefs => Host.Runtime.Prefs;
     public int Cash => Prefs.GetInt("cash");
 
+    /// <param name="interstitials">
+    /// Off by default: the round's own tests play long sessions, and the paced interstitials (with the banner) are
+    /// switched off for them by the remove-ads key; rewarded ads still play.
+    /// </param>
     public static RoundTable Open(int cash = 10_000, bool tutorialDone = true, int energy = 0, int keys = 0, int seed = 1,
-        Action<Prefs>? more = null, Huefall.Engine.Services.AppLinks? links = null)
+        Action<Prefs>? more = null, Huefall.Engine.Services.AppLinks? links = null, bool interstitials = false)
     {
         var prefs = Prefs.InMemory();
+        if (!interstitials) prefs.SetInt("RemoveAds", 1);
         prefs.SetInt("cash", cash);
         if (tutorialDone) prefs.SetInt("tutorial", 1);
         if (energy != 0) prefs.SetInt("plinkoEnergy", energy);

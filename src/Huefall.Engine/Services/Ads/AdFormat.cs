@@ -1,0 +1,3 @@
+namespace Huefall.Engine.Services.Ads;
+
+public enum AdFormat { Banner, Interstitial, Rewarded }

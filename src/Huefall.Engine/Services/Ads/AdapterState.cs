@@ -1,0 +1,3 @@
+namespace Huefall.Engine.Services.Ads;
+
+public enum AdapterState { NotReady, Ready }

@@ -1,0 +1,6 @@
+namespace Huefall.Engine.Services.Ads;
+
+public interface IInterstitialAd : IFullScreenAd
+{
+    void Show();
+}

@@ -1,0 +1,3 @@
+namespace Huefall.Engine.Services.Remote;
+
+public enum FetchOutcome { Success, Failure, Cancelled }

@@ -1,0 +1,28 @@
+using Huefall.Engine.Services.Ads;
+using Huefall.Engine.Storage;
+
+namespace Huefall.Game;
+
+/// <summary>The words of the house ads.</summary>
+public static class HouseCopy
+{
+    /// <summary>The promotion's text; tailored, it speaks of the player's own progress.</summary>
+    public static string Body(HouseCreative c, bool tailored, Prefs prefs)
+    {
+        if (!tailored) return c.Body;
+        return c.Name switch
+        {
+            "plinko" => $"You have {Utility.FormatNumber(prefs.GetInt("plinkoEnergy", 0))} energy. Drop the balls and catch the big slots!",
+            "shop" => $"{Utility.FormatNumber(prefs.GetInt("cash", 0))} coins in your pocket. See what they buy in the shop.",
+            "freecoins" => "Your free coins refill every hour and every day. Claim them in the menu.",
+            _ => c.Body,
+        };
+    }
+
+    public static string Countdown(HouseFullScreenAd ad, int secondsLeft)
+    {
+        if (ad.Format == AdFormat.Rewarded)
+            return ad.RewardEarned ? "Reward earned: close to collect" : $"Reward in {secondsLeft} s";
+        return secondsLeft > 0 ? $"Close in {secondsLeft} s" : "Advertisement";
+    }
+}
