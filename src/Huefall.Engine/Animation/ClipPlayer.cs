@@ -12,7 +12,6 @@ public sealed class ClipPlayer : Behaviour
 {
     private readonly List<AnimClip> _clips = new();
     private readonly List<Running> _running = new();
-    private bool _paused;
 
     private struct Running
     {
@@ -27,8 +26,6 @@ public sealed class ClipPlayer : Behaviour
         foreach (var r in _running) if (r.Clip.Id == id) return true;
         return false;
     }
-
-    public bool IsPlayingAny => _running.Count > 0;
 
     public ClipPlayer Add(AnimClip clip)
     {
@@ -49,7 +46,6 @@ public sealed class ClipPlayer : Behaviour
             _running.Add(new Running { Clip = c, Elapsed = 0, LoopsLeft = c.Loops });
             if (c.Delay <= 0) Evaluate(c, 0);
         }
-        if (any) _paused = false;
         return any;
     }
 
@@ -60,16 +56,10 @@ public sealed class ClipPlayer : Behaviour
             if (_running[i].Clip.Id == id) _running.RemoveAt(i);
     }
 
-    public void StopAll() => _running.Clear();
-
-    /// <summary>Holds every running clip where it is.</summary>
-    public void PauseAll() => _paused = true;
-
     /// <summary>Restarts every clip that plays on show, from its beginning.</summary>
     public void RestartAll()
     {
         _running.Clear();
-        _paused = false;
         foreach (var c in _clips)
             if (c.PlayOnShow) Restart(c.Id);
     }
@@ -82,7 +72,7 @@ public sealed class ClipPlayer : Behaviour
 
     protected internal override void OnFrame()
     {
-        if (_paused || _running.Count == 0) return;
+        if (_running.Count == 0) return;
         for (int i = 0; i < _running.Count; i++)
         {
             var r = _running[i];

@@ -1,9 +1,15 @@
 namespace Huefall.Engine.Audio;
 
-/// <summary>Silent backend; records what was asked so tests can see it.</summary>
+/// <summary>
+/// Silent backend; records what was asked so tests can see it. Everything it keeps is bounded, so a run of
+/// any length holds no more than the last few sounds.
+/// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
+    private const int Kept = 64;
+
     private readonly HashSet<int> _playing = new();
+    private readonly Queue<int> _singles = new();
     private int _next = 1;
 
     public bool IsAvailable => false;
@@ -11,7 +17,7 @@ public sealed class NullAudioBackend : IAudioBackend
     public int OneShots { get; private set; }
     public string? LastOneShot { get; private set; }
     public float LastOneShotVolume { get; private set; }
-    /// <summary>The volumes of the voices not stopped yet.</summary>
+    /// <summary>The volumes of the voices not stopped yet: the loops, and the last 64 voices that play once.</summary>
     public Dictionary<int, float> VoiceVolumes { get; } = new();
     private readonly Queue<string> _history = new();
     /// <summary>The names of the last 64 one-shots, oldest first.</summary>
@@ -26,7 +32,7 @@ public sealed class NullAudioBackend : IAudioBackend
         OneShots++;
         LastOneShot = clip.Name;
         LastOneShotVolume = volume;
-        if (_history.Count == 64) _history.Dequeue();
+        if (_history.Count == Kept) _history.Dequeue();
         _history.Enqueue(clip.Name);
     }
 
@@ -34,18 +40,28 @@ public sealed class NullAudioBackend : IAudioBackend
     {
         int id = _next++;
         VoiceStarts++;
-        if (VoicesStarted.Count < 64) VoicesStarted.Add(clip.Name);
+        if (VoicesStarted.Count < Kept) VoicesStarted.Add(clip.Name);
         if (loop) _playing.Add(id);
+        else
+        {
+            _singles.Enqueue(id);
+            if (_singles.Count > Kept) VoiceVolumes.Remove(_singles.Dequeue());
+        }
         VoiceVolumes[id] = volume;
         return id;
     }
 
-    public void SetVoiceVolume(int voice, float volume) => VoiceVolumes[voice] = volume;
+    public void SetVoiceVolume(int voice, float volume)
+    {
+        if (VoiceVolumes.ContainsKey(voice)) VoiceVolumes[voice] = volume;
+    }
+
     public void StopVoice(int voice)
     {
         _playing.Remove(voice);
         VoiceVolumes.Remove(voice);
     }
+
     public bool IsVoicePlaying(int voice) => _playing.Contains(voice);
     public void Update() { }
 }

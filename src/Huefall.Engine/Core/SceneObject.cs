@@ -107,16 +107,12 @@ public sealed partial class SceneObject
         if (was != now && IsLive) Runtime.Lifecycle.ActivityChanged(this, now);
     }
 
-    public int SiblingIndex => Parent is null ? 0 : Parent._children.IndexOf(this);
-
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     public SceneObject? Child(int index) => index >= 0 && index < _children.Count ? _children[index] : null;
 

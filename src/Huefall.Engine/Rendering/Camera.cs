@@ -36,6 +36,7 @@ public sealed class Camera : Component
         return view * proj;
     }
 
+    /// <summary>The canvas point a world point is drawn at (NaN when it lies in the camera's own plane).</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
         var size = Owner.Runtime.CanvasSize;
@@ -45,13 +46,7 @@ public sealed class Camera : Component
         return new Vector2((ndc.X + 1) / 2 * size.X, (1 - ndc.Y) / 2 * size.Y);
     }
 
-    /// <summary>The point at <paramref name="distance"/> from the camera under a screen point.</summary>
-    public Vector3 ScreenToWorld(Vector2 screen, float distance)
-    {
-        var (origin, dir) = ScreenRay(screen);
-        return origin + dir * distance;
-    }
-
+    /// <summary>The ray from the camera through a canvas point: its start on the near plane and its direction.</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenRay(Vector2 screen)
     {
         var size = Owner.Runtime.CanvasSize;

@@ -7,7 +7,6 @@ namespace Huefall.Engine.Rendering;
 public readonly record struct ParticleShape(int Id)
 {
     public const int CircleId = 0;
-    public const int SquareId = 1;
     public const int StarId = 2;
     public const int SparkId = 3;
     public const int RingId = 4;
@@ -16,7 +15,6 @@ public readonly record struct ParticleShape(int Id)
     public const int FirstGameId = 100;
 
     public static ParticleShape Circle => new(CircleId);
-    public static ParticleShape Square => new(SquareId);
     public static ParticleShape Star => new(StarId);
     /// <summary>A streak along the particle's motion.</summary>
     public static ParticleShape Spark => new(SparkId);

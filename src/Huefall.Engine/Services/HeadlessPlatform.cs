@@ -1,6 +1,6 @@
 namespace Huefall.Engine.Services;
 
-/// <summary>The platform of the headless host: remembers what was asked.</summary>
+/// <summary>The platform of the headless host: remembers what was asked (the last 64 of each kind).</summary>
 public sealed class HeadlessPlatform : IPlatform
 {
     public bool QuitRequested { get; private set; }
@@ -11,6 +11,14 @@ public sealed class HeadlessPlatform : IPlatform
     public void KeepScreenAwake() => ScreenKeptAwake = true;
     public void Quit() => QuitRequested = true;
     public bool IsPermissionGranted(string permission) => true;
-    public void RequestPermission(string permission) => RequestedPermissions.Add(permission);
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public void RequestPermission(string permission) => Keep(RequestedPermissions, permission);
+    public void OpenUrl(string url) => Keep(OpenedUrls, url);
+
+    private const int Kept = 64;
+
+    private static void Keep(List<string> list, string item)
+    {
+        if (list.Count == Kept) list.RemoveAt(0);
+        list.Add(item);
+    }
 }

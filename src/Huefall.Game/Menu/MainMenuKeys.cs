@@ -6,14 +6,17 @@ namespace Huefall.Game;
 
 /// <summary>
 /// Keyboard in the main menu, as presses of the menu's own buttons: Escape closes the open overlay or leaves the
-/// open page, and on the bare menu page asks to exit; Enter or Space plays from the menu page.
+/// open page, and on the bare menu page asks to exit; Enter or Space plays from the menu page. An overlay without
+/// a cancel (the first-run offer) ignores Escape; Enter takes its default button where it has one.
 /// </summary>
 public sealed class MainMenuKeys : Behaviour
 {
     public MainMenu_Manager menu = null!;
-    /// <summary>Overlays, topmost first, and the button that closes each.</summary>
+    /// <summary>Overlays, topmost first, and the button that closes each (null: the overlay has no cancel).</summary>
     public SceneObject[] overlays = Array.Empty<SceneObject>();
-    public Button[] overlayCloseButtons = Array.Empty<Button>();
+    public Button?[] overlayCloseButtons = Array.Empty<Button?>();
+    /// <summary>The button Enter presses on each overlay, or null.</summary>
+    public Button?[] overlayDefaultButtons = Array.Empty<Button?>();
     /// <summary>Pages that replace the menu page, and the back button of each.</summary>
     public SceneObject[] pages = Array.Empty<SceneObject>();
     public Button[] pageBackButtons = Array.Empty<Button>();
@@ -35,9 +38,12 @@ public sealed class MainMenuKeys : Behaviour
         else if ((input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)) && menu.mainMenuPanel.ActiveInHierarchy)
         {
             // On a page Enter belongs to the page (the trophies page claims with it).
+            bool enter = input.WasPressed(Key.Enter);
             input.Consume(Key.Enter);
             input.Consume(Key.Space);
-            if (OpenOverlay() < 0) playButton.Press();
+            int open = OpenOverlay();
+            if (open < 0) playButton.Press();
+            else if (enter && open < overlayDefaultButtons.Length) overlayDefaultButtons[open]?.Press();
         }
     }
 
@@ -46,7 +52,8 @@ public sealed class MainMenuKeys : Behaviour
         int open = OpenOverlay();
         if (open >= 0)
         {
-            overlayCloseButtons[open].Press();
+            // Nothing under an overlay reacts while it is up, so without a cancel Escape does nothing.
+            if (open < overlayCloseButtons.Length) overlayCloseButtons[open]?.Press();
             return;
         }
         for (int i = 0; i < pages.Length; i++)

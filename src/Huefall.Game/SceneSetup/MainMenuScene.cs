@@ -48,11 +48,13 @@ public static class MainMenuScene
         var wheelReward = m.spinScript.rewardPanel;
         var luckyReward = pages[1].GetComponent<LuckySpinPage>()!.spin.rewardPanel;
         keys.overlays = new[] { m.exitPanel, m.spinClaimPanel, offer.Owner, m.settingsPanel, m.infoPanel, m.freeCoinsPanel, wheelReward.Owner, luckyReward };
-        keys.overlayCloseButtons = new[]
+        // The first-run offer has no cancel: Escape leaves it up, Enter takes it.
+        keys.overlayCloseButtons = new Button?[]
         {
-            exitCancel, claim, offer.closeBtn, settingsClose, infoClose, freeCoinsBack,
+            exitCancel, null, offer.closeBtn, settingsClose, infoClose, freeCoinsBack,
             wheelReward.collectButton.GetComponent<Button>()!, luckyReward.Find("OnCollect")!.GetComponent<Button>()!,
         };
+        keys.overlayDefaultButtons = new Button?[] { null, claim, null, null, null, null, null, null };
         keys.pages = pages;
         keys.pageBackButtons = pageBacks;
         keys.playButton = home.Play;

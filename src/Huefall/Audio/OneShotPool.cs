@@ -4,17 +4,25 @@ using static Raylib_cs.Raylib;
 namespace Huefall.Desktop.Audio;
 
 /// <summary>
-/// One clip loaded as a sound plus a few aliases that share its samples, so the same effect can
-/// sound several times at once. A press when every voice is busy restarts the oldest one.
+/// One clip loaded as a sound plus aliases that share its samples, so the same effect can sound several
+/// times at once. A play while every copy is busy adds another copy, up to the pool's limit; only past
+/// that limit does a play restart the copy that started first.
 /// </summary>
 internal sealed class OneShotPool
 {
     private readonly Sound[] _voices;
-    private int _next;
+    private readonly long[] _startedAt;
+    private int _count;
+    private long _plays;
 
-    private OneShotPool(Sound[] voices) => _voices = voices;
+    private OneShotPool(Sound[] voices)
+    {
+        _voices = voices;
+        _startedAt = new long[voices.Length];
+        _count = 1;
+    }
 
-    public static unsafe OneShotPool? Load(short[] samples, int sampleRate, int size)
+    public static unsafe OneShotPool? Load(short[] samples, int sampleRate, int limit)
     {
         if (samples.Length == 0) return null;
         Sound sound;
@@ -25,25 +33,33 @@ internal sealed class OneShotPool
             sound = LoadSoundFromWave(wave);
         }
         if (!IsSoundValid(sound)) return null;
-        var voices = new Sound[Math.Max(1, size)];
+        var voices = new Sound[Math.Max(1, limit)];
         voices[0] = sound;
-        for (int i = 1; i < voices.Length; i++) voices[i] = LoadSoundAlias(sound);
         return new OneShotPool(voices);
     }
 
     public void Play(float volume)
     {
-        int chosen = _next;
-        for (int i = 0; i < _voices.Length; i++)
+        int chosen = -1;
+        for (int i = 0; i < _count; i++)
         {
-            int k = (_next + i) % _voices.Length;
-            if (!IsSoundPlaying(_voices[k])) { chosen = k; break; }
+            if (!IsSoundPlaying(_voices[i])) { chosen = i; break; }
+        }
+        if (chosen < 0 && _count < _voices.Length)
+        {
+            _voices[_count] = LoadSoundAlias(_voices[0]);
+            chosen = _count++;
+        }
+        if (chosen < 0)
+        {
+            chosen = 0;
+            for (int i = 1; i < _count; i++) if (_startedAt[i] < _startedAt[chosen]) chosen = i;
+            StopSound(_voices[chosen]);
         }
         var voice = _voices[chosen];
-        if (IsSoundPlaying(voice)) StopSound(voice);
         SetSoundVolume(voice, volume);
         PlaySound(voice);
-        _next = (chosen + 1) % _voices.Length;
+        _startedAt[chosen] = ++_plays;
     }
 
     public int Playing
@@ -51,14 +67,14 @@ internal sealed class OneShotPool
         get
         {
             int n = 0;
-            foreach (var v in _voices) if (IsSoundPlaying(v)) n++;
+            for (int i = 0; i < _count; i++) if (IsSoundPlaying(_voices[i])) n++;
             return n;
         }
     }
 
     public void Unload()
     {
-        for (int i = _voices.Length - 1; i >= 1; i--) UnloadSoundAlias(_voices[i]);
+        for (int i = _count - 1; i >= 1; i--) UnloadSoundAlias(_voices[i]);
         UnloadSound(_voices[0]);
     }
 }

@@ -14,8 +14,11 @@ namespace Huefall.Desktop.Audio;
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    /// <summary>How many copies of one effect can sound at the same time.</summary>
-    public const int VoicesPerEffect = 4;
+    /// <summary>
+    /// How many copies of one effect can sound at the same time (a coin award's ten coins all play out);
+    /// copies are added as plays need them.
+    /// </summary>
+    public const int VoicesPerEffect = 16;
     public const string SilentLogLine = "No audio output device; the game runs without sound";
 
     // A stream stops as soon as its last chunk is queued; silence after a non-looping clip lets its real end play out.

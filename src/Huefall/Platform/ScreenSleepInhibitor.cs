@@ -9,6 +9,8 @@ namespace Huefall.Desktop.Platform;
 /// Keeps the screen awake the standard desktop way: a systemd-inhibit child holds an "idle" block
 /// for as long as the game runs. The held command waits on the game's own process id, so the block
 /// also ends if the game dies without disposing this. Where no inhibitor can be taken, one info line says so.
+/// Finding and starting the inhibitor, and watching it for an early failure, happen on a worker thread:
+/// the game's first frames never wait for it.
 /// </summary>
 public sealed class ScreenSleepInhibitor : IScreenSleep, IDisposable
 {
@@ -17,7 +19,9 @@ public sealed class ScreenSleepInhibitor : IScreenSleep, IDisposable
     private readonly ILog _log;
     private readonly string _command;
     private readonly TimeSpan _startupCheck;
-    private Process? _child;
+    private readonly object _gate = new();
+    private volatile Process? _child;
+    private Task? _starting;
     private bool _attempted;
     private bool _disposed;
 
@@ -42,10 +46,22 @@ public sealed class ScreenSleepInhibitor : IScreenSleep, IDisposable
     /// <summary>The inhibitor's process id while it runs, else null.</summary>
     public int? ChildProcessId => IsInhibiting ? _child!.Id : null;
 
+    /// <summary>Starts taking the block in the background and returns at once.</summary>
     public void KeepAwake()
     {
-        if (_attempted || _disposed) return;
-        _attempted = true;
+        lock (_gate)
+        {
+            if (_attempted || _disposed) return;
+            _attempted = true;
+            _starting = Task.Run(TakeBlock);
+        }
+    }
+
+    /// <summary>Waits until the background start has held the block or given up; true when it is done.</summary>
+    public bool WaitForStart(TimeSpan timeout) => _starting?.Wait(timeout) ?? true;
+
+    private void TakeBlock()
+    {
         string? exe = ExecutableLookup.Find(_command);
         if (exe == null)
         {
@@ -58,14 +74,18 @@ public sealed class ScreenSleepInhibitor : IScreenSleep, IDisposable
             _log.Info($"{FailureLogLine}: {failure}");
             return;
         }
+        if (_child == null) return; // disposed meanwhile
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
         _log.Debug("Screen sleep inhibited");
     }
 
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+        }
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         Stop();
     }
@@ -94,7 +114,16 @@ public sealed class ScreenSleepInhibitor : IScreenSleep, IDisposable
                 child.Dispose();
                 return reason.Length > 0 ? reason : $"the inhibitor ended at once (exit code {code})";
             }
-            _child = child;
+            lock (_gate)
+            {
+                // Disposed while it was starting: the block is let go at once.
+                if (!_disposed)
+                {
+                    _child = child;
+                    return null;
+                }
+            }
+            Release(child);
             return null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
@@ -114,9 +143,17 @@ public sealed class ScreenSleepInhibitor : IScreenSleep, IDisposable
 
     private void Stop()
     {
-        var child = _child;
-        _child = null;
-        if (child == null) return;
+        Process? child;
+        lock (_gate)
+        {
+            child = _child;
+            _child = null;
+        }
+        if (child != null) Release(child);
+    }
+
+    private static void Release(Process child)
+    {
         try
         {
             if (!child.HasExited)

@@ -57,9 +57,6 @@ public sealed class ParticlePainter
             case ParticleShape.CircleId:
                 Shapes.Circle(at, half, col);
                 break;
-            case ParticleShape.SquareId:
-                Rotated(at, size, size, p.Rotation, col);
-                break;
             case GameParticleShapes.ConfettiId:
             {
                 // A paper strip fluttering: its width swings as it turns over.

@@ -40,8 +40,11 @@ public sealed class RaylibAudioBackendTests
         Assert.Equal((LogLevel.Warning, RaylibAudioBackend.SilentLogLine), line);
     }
 
-    [Fact]
-    public void Quick_repeated_plays_overlap_up_to_the_pool_and_then_all_play_out()
+    /// <summary>A coin award plays its coin sound ten times in quick succession: all ten sound together.</summary>
+    [Theory]
+    [InlineData(10, 10)]
+    [InlineData(RaylibAudioBackend.VoicesPerEffect + 3, RaylibAudioBackend.VoicesPerEffect)]
+    public void Quick_repeated_plays_overlap_up_to_the_pool_and_then_all_play_out(int plays, int sounding)
     {
         using var alsa = AlsaSandbox.WithPipedDevice();
         var log = new MemoryLog();
@@ -49,10 +52,10 @@ public sealed class RaylibAudioBackendTests
         var other = Tone("other tone", 2.0);
         Assert.True(audio.IsAvailable, "the piped ALSA device did not open");
 
-        for (int i = 0; i < 6; i++) audio.PlayOneShot(LongTone, 0.7f);
+        for (int i = 0; i < plays; i++) audio.PlayOneShot(LongTone, 0.7f);
         audio.PlayOneShot(other, 1f);
 
-        Assert.Equal(RaylibAudioBackend.VoicesPerEffect, audio.PlayingCopies(LongTone));
+        Assert.Equal(sounding, audio.PlayingCopies(LongTone));
         Assert.Equal(1, audio.PlayingCopies(other));
 
         alsa.Drain();

@@ -1,4 +1,5 @@
 using Huefall.Engine.Core;
+using Huefall.Engine.Storage;
 using Huefall.Game;
 using static Huefall.Tests.Menu.MenuHost;
 
@@ -64,12 +65,19 @@ public class MainMenuNavigationTests
         Assert.False(h.IsShown("exitPanel"));
     }
 
+    /// <summary>The welcome has no cancel: Escape leaves it up (it neither takes the offer nor asks to quit); Enter takes it.</summary>
     [Fact]
-    public void Escape_on_the_welcome_takes_the_free_spin_like_its_button()
+    public void Escape_on_the_welcome_does_nothing_and_Enter_takes_the_free_spin()
     {
-        var h = GameHost.AtMainMenu();
+        var prefs = Prefs.InMemory();
+        var h = GameHost.AtMainMenu(prefs: prefs);
         Assert.True(h.IsShown("spinClaimPanel"));
         Press(h, Key.Escape);
+        Assert.True(h.IsShown("spinClaimPanel"));
+        Assert.False(h.IsShown("spinPanel"));
+        Assert.False(h.IsShown("exitPanel"));
+
+        Press(h, Key.Enter);
         Assert.False(h.IsShown("spinClaimPanel"));
         Assert.True(h.IsShown("spinPanel"));
         Press(h, Key.Escape);

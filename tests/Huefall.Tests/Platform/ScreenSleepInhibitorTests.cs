@@ -18,6 +18,7 @@ public sealed class ScreenSleepInhibitorTests
 
         inhibitor.KeepAwake();
         inhibitor.KeepAwake();
+        Assert.True(inhibitor.WaitForStart(TimeSpan.FromSeconds(10)));
 
         Assert.True(inhibitor.IsInhibiting);
         int pid = inhibitor.ChildProcessId!.Value;
@@ -66,6 +67,7 @@ public sealed class ScreenSleepInhibitorTests
 
         inhibitor.KeepAwake();
         inhibitor.KeepAwake();
+        Assert.True(inhibitor.WaitForStart(TimeSpan.FromSeconds(10)));
 
         Assert.False(inhibitor.IsInhibiting);
         var line = Assert.Single(log.Lines);
@@ -80,8 +82,47 @@ public sealed class ScreenSleepInhibitorTests
         using var inhibitor = new ScreenSleepInhibitor(log);
 
         inhibitor.KeepAwake();
+        Assert.True(inhibitor.WaitForStart(TimeSpan.FromSeconds(10)));
 
         Assert.Equal(inhibitor.IsInhibiting ? 0 : 1, log.Count(LogLevel.Info));
+    }
+
+    /// <summary>The game's first frames never wait for the inhibitor, however long it takes to answer.</summary>
+    [Fact]
+    public void Taking_the_block_never_holds_up_the_caller()
+    {
+        using var fake = new FakeProgram();
+        string go = Path.Combine(fake.Folder, "go");
+        string inhibit = fake.Script("systemd-inhibit", $"while [ ! -e '{go}' ]; do sleep 0.05; done\necho 'refused' >&2; exit 1");
+        var log = new MemoryLog();
+        using var inhibitor = new ScreenSleepInhibitor(log, inhibit, startupCheck: TimeSpan.FromHours(1));
+
+        var call = Task.Run(inhibitor.KeepAwake);
+        Assert.True(call.Wait(TimeSpan.FromSeconds(10)), "KeepAwake waited for the inhibitor");
+        Assert.Empty(log.Lines);
+
+        File.WriteAllText(go, "");
+        Assert.True(inhibitor.WaitForStart(TimeSpan.FromSeconds(10)));
+        Assert.False(inhibitor.IsInhibiting);
+        Assert.Equal($"{ScreenSleepInhibitor.FailureLogLine}: refused", Assert.Single(log.Lines).Message);
+    }
+
+    [Fact]
+    public void Disposing_while_the_block_is_being_taken_lets_it_go()
+    {
+        using var fake = new FakeProgram();
+        string pidFile = Path.Combine(fake.Folder, "pid");
+        string inhibit = fake.Script("systemd-inhibit", $"echo $$ > '{pidFile}'\nsleep 0.3\nshift 4\nexec \"$@\"");
+        var inhibitor = new ScreenSleepInhibitor(new MemoryLog(), inhibit, startupCheck: TimeSpan.FromSeconds(1));
+
+        inhibitor.KeepAwake();
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(pidFile) && File.ReadAllText(pidFile).Trim().Length > 0, 10000));
+        inhibitor.Dispose();
+        Assert.True(inhibitor.WaitForStart(TimeSpan.FromSeconds(10)));
+
+        Assert.False(inhibitor.IsInhibiting);
+        int pid = int.Parse(File.ReadAllText(pidFile).Trim());
+        Assert.True(SpinWait.SpinUntil(() => !IsAlive(pid), 10000), "the inhibitor outlived the dispose");
     }
 
     private static bool IsAlive(int pid)

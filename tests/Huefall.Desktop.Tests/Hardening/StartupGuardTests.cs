@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Globalization;
+using Huefall.Desktop.Tests.Running;
+using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Storage;
+
+namespace Huefall.Desktop.Tests.Hardening;
+
+/// <summary>The real program against a second start, bad command lines and settings files that are not files.</summary>
+public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposable
+{
+    private readonly DesktopSession _session;
+    private readonly string _folder = Directory.CreateTempSubdirectory("huefall-guard-").FullName;
+
+    public StartupGuardTests(DesktopSession session) => _session = session;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    private string Program => _session.Program ?? throw new Xunit.Sdk.XunitException("the huefall program was not found");
+    private string DataDir => Path.Combine(_folder, "data");
+
+    private string Script(string name, params string[] lines)
+    {
+        string path = Path.Combine(_folder, name);
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    private ProcessStartInfo Start(params string[] args) =>
+        GameProgram.StartInfo(Program, args, _folder, new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = _session.Display,
+            ["XDG_DATA_HOME"] = Path.Combine(_folder, "xdg"),
+            ["LP_NUM_THREADS"] = "2",
+        });
+
+    private ProgramResult Run(params string[] args) => GameProgram.Run(Start(args), TimeSpan.FromSeconds(60));
+
+    /// <summary>Starts the game on the data folder with a long headless script and waits until it holds the folder.</summary>
+    private Process FirstGame()
+    {
+        // Once the menu has settled (the marker is written) the first game writes nothing more while it waits.
+        string marker = Path.Combine(_folder, "settled.json");
+        string script = Script("long.txt", "expect-scene 2.MainMenu", "wait 5", $"dump {marker}", "frames 10000000", "quit");
+        var first = Process.Start(Start("--headless", "--script", script, "--data-dir", DataDir, "--seed", "3"))!;
+        first.StandardInput.Close();
+        _ = first.StandardOutput.ReadToEndAsync();
+        _ = first.StandardError.ReadToEndAsync();
+        string lockFile = Path.Combine(DataDir, DataFolderLock.FileName);
+        bool holds = SpinWait.SpinUntil(() =>
+            File.Exists(marker) && File.Exists(Path.Combine(DataDir, "prefs.json")) && File.Exists(lockFile)
+            // The lock file is read as the game reads it: .NET's own readers ask for a shared lock and are refused.
+            && System.Text.Encoding.ASCII.GetString(LocalFiles.ReadRegular(lockFile, 64, out _) ?? []).Trim() == first.Id.ToString(CultureInfo.InvariantCulture), 60_000);
+        Assert.True(holds, "the first game never took its data folder");
+        return first;
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_says_so_and_exits_without_touching_the_save()
+    {
+        using var first = FirstGame();
+        try
+        {
+            // The first game goes on saving as it plays; held still (it keeps its lock), only the second could touch the folder.
+            Signal(first, "STOP");
+            string prefs = Path.Combine(DataDir, "prefs.json");
+            byte[] before = File.ReadAllBytes(prefs);
+            var files = Directory.GetFileSystemEntries(DataDir).Order().ToArray();
+
+            var second = Run("--headless", "--script", Script("quit.txt", "quit"), "--data-dir", DataDir);
+
+            Assert.False(second.TimedOut);
+            Assert.True(second.ExitCode == 3, second.Describe());
+            var line = Assert.Single(second.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("already running on the data folder", line);
+            Assert.Contains($"process {first.Id}", line);
+            Assert.Equal(before, File.ReadAllBytes(prefs));
+            Assert.Equal(files, Directory.GetFileSystemEntries(DataDir).Order().ToArray());
+            Signal(first, "CONT");
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit(10_000);
+        }
+
+        // The lock went with the first game; its save is whole, and the next start takes the folder.
+        var log = new MemoryLog();
+        var saved = new Prefs(DataDir, log);
+        Assert.Empty(log.Lines);
+        Assert.True(saved.HasKey("cash"));
+        var third = Run("--headless", "--script", Script("quit2.txt", "quit"), "--data-dir", DataDir);
+        Assert.True(third.ExitCode == 0, third.Describe());
+    }
+
+    private static void Signal(Process p, string signal)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", [$"-{signal}", p.Id.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    [SkippableFact]
+    public void A_second_windowed_start_shows_the_message_in_a_window()
+    {
+        _session.Require();
+        using var first = FirstGame();
+        using var second = Process.Start(Start("--data-dir", DataDir))!;
+        second.StandardInput.Close();
+        var stderr = second.StandardError.ReadToEndAsync();
+        _ = second.StandardOutput.ReadToEndAsync();
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => XWindows.Find(_session.Display!, "Huefall") != null, 60_000), "no dialog window came up");
+            var box = XWindows.Find(_session.Display!, "Huefall")!.Value;
+            Assert.Equal((520, 240), (box.Width, box.Height));
+            Assert.False(second.HasExited);
+        }
+        finally
+        {
+            second.Kill(entireProcessTree: true);
+            second.WaitForExit(10_000);
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit(10_000);
+        }
+        Assert.Contains("already running on the data folder", stderr.GetAwaiter().GetResult());
+    }
+
+    /// <summary>These once ended in an unhandled exception (exit 134) or a hang.</summary>
+    [Theory]
+    [InlineData(2, "--script", "--headless", "--script")]
+    [InlineData(2, "--script", "--headless", "--script", "a.txt", "--script", "b.txt")]
+    [InlineData(2, "--seed", "--seed", "12345678901")]
+    [InlineData(1, "finite number", "--headless", "--script", "@wait NaN")]
+    [InlineData(1, "finite number", "--headless", "--script", "@wait Infinity")]
+    public void Command_line_and_script_mistakes_end_with_a_message_and_an_exit_code(int code, string message, params string[] args)
+    {
+        var real = new List<string> { "--data-dir", DataDir };
+        real.AddRange(args.Select(a => a.StartsWith('@') ? Script("s.txt", a[1..], "quit") : a));
+
+        var r = Run(real.ToArray());
+
+        Assert.False(r.TimedOut, r.Describe());
+        Assert.True(r.ExitCode == code, r.Describe());
+        Assert.Contains(message, r.Stdout + r.Stderr);
+        Assert.DoesNotContain("Unhandled exception", r.Stderr);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public void A_settings_file_that_is_not_a_file_is_reported_and_the_game_starts_with_the_defaults(string which)
+    {
+        Directory.CreateDirectory(DataDir);
+        var args = new List<string> { "--headless", "--script", Script("menu.txt", "expect-scene 2.MainMenu", "quit"), "--data-dir", DataDir };
+        if (which == "fifo")
+        {
+            using var mk = Process.Start(new ProcessStartInfo("mkfifo", [Path.Combine(DataDir, "settings.json")]) { UseShellExecute = false })!;
+            mk.WaitForExit();
+        }
+        else args.AddRange(["--settings", which]);
+
+        var r = Run(args.ToArray());
+
+        Assert.False(r.TimedOut, r.Describe());
+        Assert.True(r.ExitCode == 0, r.Describe());
+        Assert.Contains("not a plain file; using defaults", r.Stderr);
+    }
+}
