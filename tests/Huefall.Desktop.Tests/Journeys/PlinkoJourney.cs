@@ -16,6 +16,7 @@ public sealed class PlinkoJourney : Journey
     {
         run.WithPrefs(("cash", StartCoins), ("plinkoEnergy", 15), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0),
                 ("AppLaunchCount", 1))
+            .WithConsent(tailored: true)
             .ExpectScene("2.MainMenu").Wait(1.5)
             .Click("OnClickPlay").ExpectScene("4.GamePlay").Wait(2)
             .Click("OnClickPlinkoButton").ExpectScene("Plinko").Wait(2).Stop("01-board");

@@ -84,7 +84,7 @@ public sealed class PlinkoEnergyTests
         Assert.True(p.Host.RunUntil(() => p.OfferShown, 40), "no offer");
         p.Host.Advance(0.5f);
         p.Host.Click("WatchAd");
-        PlinkoAd.PayOut();
+        Ads.AdViewer.WatchToTheEnd(p.Host);
         p.Host.Advance(1f);
         Assert.Equal(15, p.Energy);
         var slider = p.Host.Find("energySlider")!.GetComponent<Slider>()!;
