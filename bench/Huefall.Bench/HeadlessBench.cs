@@ -8,7 +8,7 @@ public static class HeadlessBench
 {
     public const int MeasuredFrames = 600;
 
-    public static IEnumerable<BenchRow> Run(bool quick)
+    public static IEnumerable<BenchRow> Run(bool quick, int throws)
     {
         yield return Guard("alloc.menu", "allocation per frame, idle main menu", "B/frame", "<= 0", () =>
         {
@@ -32,11 +32,13 @@ public static class HeadlessBench
         yield return Guard("alloc.throw", "allocation per frame, throw in progress", "B/frame", "<= 0", () =>
         {
             var h = HeadlessRound.InRound();
-            HeadlessRound.WholeThrow(h); // warm-up: every path of a throw has run once
+            // Warm-up: every path of a throw has run, and what a round makes once (Jitter2's contact and island pools,
+            // ~41 KB in the first throw; a lazily made buffer of ~8.5 KB in the second) is made.
+            for (int i = 0; i < 2; i++) HeadlessRound.WholeThrow(h);
             HeadlessRound.StartThrow(h);
-            return Allocation("alloc.throw", "allocation per frame, throw in progress", h, "600 frames from Roll (cubes, result panel, bets table)");
+            return Allocation("alloc.throw", "allocation per frame, throw in progress", h, "600 frames from Roll (cubes, result panel, bets table) of the third throw");
         });
-        yield return Guard("sim.speed", "headless simulation of whole throws", "x real time", ">= 500", () => Speed(quick ? 5 : 20));
+        yield return Guard("sim.speed", "headless simulation of whole throws", "x real time", ">= 500", () => Speed(throws));
     }
 
     private static BenchRow Allocation(string id, string what, HeadlessHost h, string note = "")
@@ -59,8 +61,8 @@ public static class HeadlessBench
 
     private static BenchRow Speed(int throws)
     {
+        // As a player's headless run meets them: a fresh round, the first throw included (JIT and all).
         var h = HeadlessRound.InRound(seed: 3);
-        HeadlessRound.WholeThrow(h);
         double game0 = h.Runtime.Time.RealTime;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < throws; i++) HeadlessRound.WholeThrow(h);
@@ -68,7 +70,7 @@ public static class HeadlessBench
         double gameSeconds = h.Runtime.Time.RealTime - game0;
         double speed = gameSeconds / sw.Elapsed.TotalSeconds;
         return BenchRow.AtLeast("sim.speed", "headless simulation of whole throws", Math.Round(speed, 0), "x real time", 500,
-            $"{throws} throws, {gameSeconds:0.0} game s in {sw.Elapsed.TotalMilliseconds:0} ms ({gameSeconds / throws:0.0} game s per throw)");
+            $"{throws} throws from the first, {gameSeconds:0.0} game s in {sw.Elapsed.TotalMilliseconds:0} ms ({gameSeconds / throws:0.0} game s per throw)");
     }
 
     private static BenchRow Guard(string id, string what, string unit, string goal, Func<BenchRow> measure)

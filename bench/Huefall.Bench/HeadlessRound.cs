@@ -5,7 +5,11 @@ using Huefall.Engine.UI;
 
 namespace Huefall.Bench;
 
-/// <summary>Drives the game without a window as a returning player would: the menu, or a round of 500 on Red.</summary>
+/// <summary>
+/// Drives the game without a window as a returning player would: the menu, or rounds of 500 on Red, for any number
+/// of throws. Whatever a long session puts in the way is handled the way a player does: the treasure chest (every
+/// key opened, then "No thanks"), and a full-screen ad (closed).
+/// </summary>
 public static class HeadlessRound
 {
     public const int Coins = 1_000_000;
@@ -58,6 +62,9 @@ public static class HeadlessRound
     /// <summary>Red, 500, Done, Roll: the cubes are on their way.</summary>
     public static void StartThrow(HeadlessHost h)
     {
+        // The balance runs down over a long run; top it up the way the bench's player started.
+        if (h.Runtime.Prefs.GetInt("cash") < 10_000) h.Runtime.Prefs.SetInt("cash", Coins);
+        ClearTheWay(h);
         h.Click("redBtn");
         h.Advance(0.5f);
         h.Click("btn500");
@@ -66,13 +73,14 @@ public static class HeadlessRound
         h.Click("rollBtn");
     }
 
-    /// <summary>Waits for the bets table, closes it and resets the cubes, ready for the next throw.</summary>
+    /// <summary>Waits for the bets table, closes it (and the chest or an ad after it) and resets the cubes, ready for the next throw.</summary>
     public static void FinishThrow(HeadlessHost h)
     {
         if (!h.RunUntil(() => h.IsShown("betsTablePanel"), 40)) throw new InvalidOperationException("the bets table never came after Roll");
         h.Advance(0.3f);
         h.Click("BetsTablePanelBack");
         h.Advance(0.5f);
+        ClearTheWay(h);
         h.Click("resetBtn");
         if (!h.RunUntil(() => h.FindShown("rollBtn")?.GetComponent<Button>()?.IsInteractable == true && !h.IsShown("betsTablePanel"), 10))
             throw new InvalidOperationException("Roll did not come back after Reset");
@@ -83,5 +91,35 @@ public static class HeadlessRound
     {
         StartThrow(h);
         FinishThrow(h);
+    }
+
+    /// <summary>Opens every chest the keys allow and says "No thanks"; closes a full-screen ad. Does nothing when neither is up.</summary>
+    public static void ClearTheWay(HeadlessHost h)
+    {
+        for (int guard = 0; guard < 4; guard++)
+        {
+            bool acted = false;
+            if (h.IsShown("HouseAdClose"))
+            {
+                h.RunUntil(() => h.TryClick("HouseAdClose"), 10);
+                h.Advance(0.5f);
+                acted = true;
+            }
+            if (h.IsShown("chestPanel"))
+            {
+                for (int i = 0; i < 9 && h.IsShown("chestPanel") && !h.IsShown("NoThanks"); i++)
+                {
+                    if (h.IsShown("ButtonClick" + i)) h.TryClick("ButtonClick" + i);
+                    h.Advance(0.2f);
+                }
+                if (!h.RunUntil(() => h.IsShown("NoThanks") || !h.IsShown("chestPanel"), 10))
+                    throw new InvalidOperationException("the chest offered no way out");
+                if (h.IsShown("NoThanks")) h.Click("NoThanks");
+                h.RunUntil(() => !h.IsShown("chestPanel"), 5);
+                h.Advance(0.5f);
+                acted = true;
+            }
+            if (!acted) return;
+        }
     }
 }

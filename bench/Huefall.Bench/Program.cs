@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Huefall.Bench;
 
 /// <summary>
-/// huefall-bench [--out FILE] [--quick] [--no-window] [--repo DIR]
+/// huefall-bench [--out FILE] [--quick] [--no-window] [--repo DIR] [--throws N]
 /// Measures the game's speed and memory goals, prints one table and writes it as JSON (default bench-results.json).
 /// </summary>
 public static class Program
@@ -16,6 +16,7 @@ public static class Program
         string outPath = "bench-results.json";
         bool quick = false, window = true;
         string? repo = null;
+        int? throws = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -24,28 +25,37 @@ public static class Program
                 case "--repo" when i + 1 < args.Length: repo = args[++i]; break;
                 case "--quick": quick = true; break;
                 case "--no-window": window = false; break;
+                case "--throws" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0:
+                    throws = n;
+                    i++;
+                    break;
                 default:
-                    Console.Error.WriteLine("usage: huefall-bench [--out FILE] [--quick] [--no-window] [--repo DIR]");
+                    Console.Error.WriteLine("usage: huefall-bench [--out FILE] [--quick] [--no-window] [--repo DIR] [--throws N]");
                     return 2;
             }
         }
         repo ??= FindRepo();
         var rows = new List<BenchRow>();
 
-        Console.Error.WriteLine("headless: allocation per frame and simulation speed…");
-        rows.AddRange(HeadlessBench.Run(quick));
-        Console.Error.WriteLine("plinko: 300 balls against raw Aether, frame time, allocation…");
-        rows.AddRange(PlinkoBench.Run(quick));
-
-        if (window && repo != null)
+        var work = Path.Combine(Path.GetTempPath(), $"huefall-bench-{Environment.ProcessId}");
+        Directory.CreateDirectory(work);
+        try
         {
-            Console.Error.WriteLine("windowed: building the game and the bare window, frame times, start-up, memory…");
-            var work = Path.Combine(Path.GetTempPath(), $"huefall-bench-{Environment.ProcessId}");
-            Directory.CreateDirectory(work);
-            try { rows.AddRange(new WindowBench(repo, work, quick).Run()); }
-            finally { TryDelete(work); }
+            Console.Error.WriteLine("headless: allocation per frame and simulation speed…");
+            rows.AddRange(HeadlessBench.Run(quick, throws ?? (quick ? 20 : 100)));
+            Console.Error.WriteLine("plinko: 300 balls against raw Aether, frame time, allocation…");
+            rows.AddRange(PlinkoBench.Run(quick));
+            Console.Error.WriteLine("physics: our layer against raw Jitter2…");
+            rows.Add(PhysicsBench.Run(repo, work, quick));
+
+            if (window && repo != null)
+            {
+                Console.Error.WriteLine("windowed: publishing the game and the bare window; frames, minimised, start-up, memory…");
+                rows.AddRange(new WindowBench(repo, work, quick).Run());
+            }
+            else if (window) rows.Add(BenchRow.Missing("window", "windowed figures", "", "", "not measured: the repository (Huefall.slnx) was not found; pass --repo"));
         }
-        else if (window) rows.Add(BenchRow.Missing("window", "windowed figures", "", "", "not measured: the repository (Huefall.slnx) was not found; pass --repo"));
+        finally { TryDelete(work); }
 
         Print(rows);
         Write(outPath, rows);

@@ -28,6 +28,10 @@ public sealed class WatchedProcess
     public long PeakKb { get; private set; }
     public string Stderr { get; private set; } = "";
     public IReadOnlyList<(double Ms, string Line)> Lines => _lines;
+    /// <summary>Called on the watching thread as soon as an awaited file appears, with the path and the process id.</summary>
+    public Action<string, int>? FileSeen { get; init; }
+    /// <summary>Milliseconds since the start, on the same clock as the file and line times.</summary>
+    public double Now => _clock.Elapsed.TotalMilliseconds;
 
     /// <summary>Milliseconds from start to the first stdout line beginning with <paramref name="prefix"/>, or null.</summary>
     public double? LineAt(string prefix)
@@ -66,6 +70,7 @@ public sealed class WatchedProcess
                 if (File.Exists(pending[i]))
                 {
                     _files[pending[i]] = (now, CpuMs(p.Id));
+                    FileSeen?.Invoke(pending[i], p.Id);
                     pending.RemoveAt(i);
                 }
             if (now >= nextMemory)
@@ -87,7 +92,8 @@ public sealed class WatchedProcess
         return this;
     }
 
-    private static double CpuMs(int pid)
+    /// <summary>CPU time of a process so far, all threads, user and system, in ms (NaN when it cannot be read).</summary>
+    public static double CpuMs(int pid)
     {
         try
         {

@@ -1,15 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
+using static Huefall.Bench.Builds;
 
 namespace Huefall.Bench;
 
 /// <summary>
-/// Figures of the real program in a window: frame CPU time in the round, start-up time to the first presented
-/// frame and peak memory, the last two against the bare raylib window in bench/BareWindow.
+/// Figures of the published program in a real window, each against bench/BareWindow measured in the same run: frame
+/// time and process CPU per frame in the round, the longest frame from the menu's Play to a settled throw, CPU while
+/// minimised, start-up to the first presented frame and peak memory.
 /// </summary>
 public sealed class WindowBench
 {
     public const double FrameBudgetMs = 1000.0 / 60;
+    public const string WindowTitle = "Huefall";
     private const int MeasuredFrames = 600;
 
     private readonly string _repo;
@@ -38,34 +41,23 @@ public sealed class WindowBench
         _nullAudio = Path.Combine(_work, "asound-null.conf");
         File.WriteAllText(_nullAudio, "pcm.!default { type null }\n");
 
-        var game = Build(Path.Combine(_repo, "src", "Huefall", "Huefall.csproj"), "huefall", "huefall.dll", out var gameError);
-        var bare = Build(Path.Combine(_repo, "bench", "BareWindow", "BareWindow.csproj"), "bare", "BareWindow.dll", out var bareError);
+        var game = Publish(Path.Combine(_repo, "src", "Huefall", "Huefall.csproj"), Path.Combine(_work, "huefall"), "huefall.dll", out var gameError);
+        var bare = Publish(Path.Combine(_repo, "bench", "BareWindow", "BareWindow.csproj"), Path.Combine(_work, "bare"), "BareWindow.dll", out var bareError);
         if (game == null || bare == null)
         {
             rows.Add(BenchRow.Missing("window", "windowed figures", "", "", $"not measured: build failed: {gameError}{bareError}"));
             return rows;
         }
 
-        long gamePeakKb = FrameTimes(game, rows);
+        var empty = new List<(double Ms, double P99, double Cpu)>();
+        BareFrames(bare, empty);
+        long gamePeakKb = Round(game, bare, rows, empty);
         Startup(game, bare, rows, gamePeakKb);
         rows.AddRange(new PublishedStartup(_repo, _work, _display, _nullAudio, _quick ? 3 : 7).Run());
         return rows;
     }
 
-    private string? Build(string project, string outName, string dll, out string error)
-    {
-        var outDir = Path.Combine(_work, outName);
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "build", project, "-c", "Release", "-o", outDir, "-nologo", "-v", "q" }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        p.WaitForExit();
-        var path = Path.Combine(outDir, dll);
-        error = p.ExitCode == 0 && File.Exists(path) ? "" : $"{Path.GetFileName(project)}: {Tail(output.Result + errors.Result)} ";
-        return error.Length == 0 ? path : null;
-    }
-
+    /// <summary>The program run with the given arguments: the bench's display, a null ALSA device, sound off.</summary>
     private ProcessStartInfo Program(string dll, IEnumerable<string> args, Dictionary<string, string>? env = null)
     {
         var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = _work };
@@ -76,6 +68,9 @@ public sealed class WindowBench
         foreach (var (k, v) in env ?? new()) psi.Environment[k] = v;
         return psi;
     }
+
+    /// <summary>The game's own arguments of a measured run: its script, a data folder, a seed, and no sound (a null device would spin).</summary>
+    private static string[] GameArgs(string script, string dataDir, int seed) => ["--script", script, "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mute"];
 
     /// <summary>A returning player's data folder, so that the round opens without the tutorial.</summary>
     private string DataFolder(string name)
@@ -94,81 +89,153 @@ public sealed class WindowBench
         return dir;
     }
 
-    /// <summary>Runs the round in a window with a throw in progress; returns the peak memory of that run.</summary>
-    private long FrameTimes(string game, List<BenchRow> rows)
+    /// <summary>BareWindow's empty frame: 600 frames of a clear and a swap, paced like the game.</summary>
+    private void BareFrames(string bare, List<(double Ms, double P99, double Cpu)> into)
+    {
+        var run = new WatchedProcess(Program(bare, ["--frames", MeasuredFrames.ToString(CultureInfo.InvariantCulture)])).Run(TimeSpan.FromMinutes(1));
+        double? Value(string key)
+        {
+            var line = run.Lines.FirstOrDefault(l => l.Line.StartsWith(key + " ", StringComparison.Ordinal)).Line;
+            return line != null && double.TryParse(line[(key.Length + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
+        }
+        if (run.ExitCode == 0 && Value("frame-ms") is { } ms && Value("frame-p99-ms") is { } p99 && Value("cpu-ms-per-frame") is { } cpu)
+            into.Add((ms, p99, cpu));
+    }
+
+    /// <summary>
+    /// One scripted session in a window: the menu, Play, the round, a stake of 500 on Red, Roll and 600 frames from
+    /// Roll, then a few seconds minimised. Returns the peak memory of that run.
+    /// </summary>
+    private long Round(string game, string bare, List<BenchRow> rows, List<(double Ms, double P99, double Cpu)> empty)
     {
         var dir = DataFolder("frames");
-        string markA = Path.Combine(_work, "frames-a.json"), markB = Path.Combine(_work, "frames-b.json");
+        string markPlay = Path.Combine(_work, "frames-play.json"), markA = Path.Combine(_work, "frames-a.json"),
+            markB = Path.Combine(_work, "frames-b.json"), markC = Path.Combine(_work, "frames-c.json");
         string frameLog = Path.Combine(_work, "frames.log");
         var script = Path.Combine(_work, "frames.txt");
         File.WriteAllLines(script,
         [
-            "expect-scene 2.MainMenu", "wait 1", "click OnClickPlay", "expect-scene 4.GamePlay", "wait 2",
+            "expect-scene 2.MainMenu", "wait 1", $"dump {markPlay}", "click OnClickPlay", "expect-scene 4.GamePlay", "wait 2",
             "click redBtn", "wait 0.3", "click btn500", "click DoneBtn", "wait 0.3", "click rollBtn",
             $"dump {markA}",
             $"frames {MeasuredFrames}",
             $"dump {markB}",
-            "wait 0.5", "quit",
+            // Minimised from here (the bench does it): a slow tick, so these frames take a while.
+            "frames 300",
+            $"dump {markC}",
+            "quit",
         ]);
-        var run = new WatchedProcess(Program(game, ["--script", script, "--data-dir", dir, "--seed", "5"],
-            new() { ["HUEFALL_FRAME_LOG"] = frameLog }), markA, markB).Run(TimeSpan.FromMinutes(3));
-        if (run.ExitCode != 0)
+        var logLines = new Dictionary<string, int>();
+        double minimisedCpu = double.NaN, minimisedWall = double.NaN;
+        string minimiseProblem = "";
+        Task? minimising = null;
+        WatchedProcess? watched = null;
+        watched = new WatchedProcess(Program(game, GameArgs(script, dir, 5), new() { ["HUEFALL_FRAME_LOG"] = frameLog }), markPlay, markA, markB, markC)
         {
-            rows.Add(BenchRow.Missing("frame.cpu", "round in a window: frame CPU time", "ms", $"<= {0.25 * FrameBudgetMs:0.0}",
+            FileSeen = (path, pid) =>
+            {
+                logLines[path] = CountLines(frameLog);
+                if (path != markB) return;
+                minimising = Task.Run(() =>
+                {
+                    if (!XWindows.SetMinimised(_display, WindowTitle, true, out minimiseProblem)) return;
+                    Thread.Sleep(500);
+                    var sw = Stopwatch.StartNew();
+                    double cpu0 = WatchedProcess.CpuMs(pid);
+                    Thread.Sleep(3000);
+                    double cpu1 = WatchedProcess.CpuMs(pid);
+                    minimisedWall = sw.Elapsed.TotalMilliseconds;
+                    minimisedCpu = cpu1 - cpu0;
+                    XWindows.SetMinimised(_display, WindowTitle, false, out _);
+                });
+            },
+        };
+        var run = watched.Run(TimeSpan.FromMinutes(3));
+        minimising?.Wait(TimeSpan.FromSeconds(10));
+        const string frameGoal = "<= 2.5";
+        if (run.ExitCode != 0 || run.FileAt(markB) == null)
+        {
+            rows.Add(BenchRow.Missing("frame.ratio.median", "round in a window: frame time / bare window's empty frame", "", frameGoal,
                 $"not measured: the program failed (exit {run.ExitCode}{(run.TimedOut ? ", timed out" : "")}): {Tail(run.Output() + "\n" + run.Stderr)}"));
             return run.PeakKb;
         }
-        if (run.FileAt(markB) == null)
-        {
-            rows.Add(BenchRow.Missing("frame.cpu", "round in a window: frame CPU time", "ms", $"<= {0.25 * FrameBudgetMs:0.0}",
-                $"not measured: the program ended without running the script to its end: {Tail(run.Output() + "\n" + run.Stderr)}"));
-            return 0;
-        }
+        BareFrames(bare, empty);
+        double bareMs = empty.Count > 0 ? empty.Average(e => e.Ms) : double.NaN, bareCpu = empty.Count > 0 ? empty.Average(e => e.Cpu) : double.NaN;
+        string bareNote = $"BareWindow, {MeasuredFrames} empty frames at 540x960, {empty.Count} runs (before and after the game): {Spread(empty.Select(e => e.Ms).ToList(), "0.00")} ms";
 
-        var logged = ReadFrameLog(frameLog);
-        if (logged.Count >= 100)
+        var log = ReadFrameLog(frameLog);
+        int play = logLines.GetValueOrDefault(markPlay, -1), roll = logLines.GetValueOrDefault(markA, -1);
+        if (log.Count > 0 && play >= 0 && roll > play)
         {
-            logged.Sort();
-            double median = Percentile(logged, 0.5), p99 = Percentile(logged, 0.99);
-            rows.Add(BenchRow.Info("frame.median", "round in a window: frame CPU time, median", Math.Round(median, 2), "ms", $"{logged.Count} frames of the program's own log"));
-            rows.Add(BenchRow.Info("frame.p99", "round in a window: frame CPU time, p99", Math.Round(p99, 2), "ms"));
-            rows.Add(BenchRow.AtMost("frame.ratio.median", "median frame time / 16.7 ms budget", Math.Round(median / FrameBudgetMs, 3), "", 0.25));
-            rows.Add(BenchRow.AtMost("frame.ratio.p99", "p99 frame time / 16.7 ms budget", Math.Round(p99 / FrameBudgetMs, 3), "", 0.25));
+            int end = Math.Min(log.Count, roll + MeasuredFrames);
+            var entry = log.Skip(play).Take(end - play).ToList();
+            int worst = entry.IndexOf(entry.Max());
+            rows.Add(BenchRow.AtMost("frame.longest", "longest frame, menu's Play to a settled throw, in a window", Math.Round(entry.Max(), 1), "ms", 33,
+                $"{entry.Count} frames from Play, the round's entry included; the longest is frame {worst + 1}, in {SceneOf(frameLog, play + worst)}"));
+            var throwing = log.Skip(roll).Take(MeasuredFrames).OrderBy(x => x).ToList();
+            double median = Percentile(throwing, 0.5), p99 = Percentile(throwing, 0.99);
+            rows.Add(BenchRow.Info("frame.median", "round in a window: frame time, median", Math.Round(median, 2), "ms",
+                $"{throwing.Count} frames from Roll, the program's own log (update to the return of the swap)"));
+            rows.Add(BenchRow.Info("frame.p99", "round in a window: frame time, p99", Math.Round(p99, 2), "ms"));
+            if (!double.IsNaN(bareMs))
+            {
+                rows.Add(BenchRow.Info("frame.bare", "bare window: empty frame time, median", Math.Round(bareMs, 2), "ms", bareNote));
+                rows.Add(BenchRow.AtMost("frame.ratio.median", "round frame time median / bare window's empty frame", Math.Round(median / bareMs, 2), "", 2.5));
+                rows.Add(BenchRow.AtMost("frame.ratio.p99", "round frame time p99 / bare window's empty frame", Math.Round(p99 / bareMs, 2), "", 5));
+            }
+            else rows.Add(BenchRow.Missing("frame.ratio.median", "round frame time / bare window's empty frame", "", frameGoal, "not measured: BareWindow --frames failed"));
         }
-        else
-        {
-            rows.Add(BenchRow.Missing("frame.median", "round in a window: frame CPU time, median and p99", "ms", "",
-                "not measured: the program wrote no per-frame log (HUEFALL_FRAME_LOG)"));
-        }
+        else rows.Add(BenchRow.Missing("frame.ratio.median", "round frame time / bare window's empty frame", "", frameGoal,
+            "not measured: no per-frame log (HUEFALL_FRAME_LOG) or no marker frames"));
 
         if (run.FileAt(markA) is { } a && run.FileAt(markB) is { } b && !double.IsNaN(a.CpuMs) && !double.IsNaN(b.CpuMs))
         {
-            int frames = MeasuredFrames;
-            double cpuPerFrame = (b.CpuMs - a.CpuMs) / frames;
-            double wallPerFrame = (b.Ms - a.Ms) / frames;
-            rows.Add(BenchRow.AtMost("frame.cpu.outside", "round in a window: process CPU per frame (all threads), mean",
-                Math.Round(cpuPerFrame / FrameBudgetMs, 3), "of budget", 0.25,
-                $"{cpuPerFrame:0.00} ms CPU per frame, {wallPerFrame:0.00} ms wall per frame, over {frames} frames from Roll, measured from outside (includes the GL rasteriser's threads and the frame pacing's spin)"));
+            double cpuPerFrame = (b.CpuMs - a.CpuMs) / MeasuredFrames, wallPerFrame = (b.Ms - a.Ms) / MeasuredFrames;
+            rows.Add(BenchRow.Info("frame.cpu", "round in a window: process CPU per frame (all threads), mean", Math.Round(cpuPerFrame, 2), "ms",
+                $"{wallPerFrame:0.00} ms wall per frame over {MeasuredFrames} frames from Roll, read from /proc (GL rasteriser threads, pacing and all)"));
+            if (!double.IsNaN(bareCpu))
+            {
+                rows.Add(BenchRow.Info("frame.bare.cpu", "bare window: process CPU per empty frame", Math.Round(bareCpu, 2), "ms", $"{Spread(empty.Select(e => e.Cpu).ToList(), "0.00")} ms over the runs"));
+                rows.Add(BenchRow.AtMost("frame.cpu.ratio", "round CPU per frame / bare window's empty frame", Math.Round(cpuPerFrame / bareCpu, 2), "", 2.5));
+            }
         }
+
+        if (!double.IsNaN(minimisedCpu) && minimisedWall > 0)
+            rows.Add(BenchRow.AtMost("cpu.minimised", "process CPU while the window is minimised", Math.Round(minimisedCpu / minimisedWall, 3), "of one core", 0.05,
+                $"{minimisedCpu:0} ms CPU over {minimisedWall / 1000:0.0} s minimised (WM_STATE Iconic on a bare Xvfb), from 0.5 s after minimising"));
+        else rows.Add(BenchRow.Missing("cpu.minimised", "process CPU while the window is minimised", "of one core", "<= 0.05",
+            $"not measured: {(minimiseProblem.Length > 0 ? minimiseProblem : "the program ended before the reading")}"));
         return run.PeakKb;
+    }
+
+    private static int CountLines(string path)
+    {
+        try
+        {
+            using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            int n = 0, b;
+            var buffer = new byte[1 << 16];
+            while ((b = s.Read(buffer, 0, buffer.Length)) > 0)
+                for (int i = 0; i < b; i++) if (buffer[i] == '\n') n++;
+            return n;
+        }
+        catch (IOException) { return -1; }
     }
 
     private static List<double> ReadFrameLog(string path)
     {
         var values = new List<double>();
         if (!File.Exists(path)) return values;
-        var gameplay = new List<double>();
         foreach (var line in File.ReadLines(path))
         {
             var parts = line.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 0 || !double.TryParse(parts[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)) continue;
-            if (parts.Length >= 2 && parts[0] == "4.GamePlay") gameplay.Add(ms);
-            values.Add(ms);
+            values.Add(parts.Length > 0 && double.TryParse(parts[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : 0);
         }
-        // In the round: skip the 2 s after the fade-in and the ~44 frames of choosing the stake; keep the frames from Roll.
-        if (gameplay.Count > 0) return gameplay.Skip(164).Take(MeasuredFrames).ToList();
-        return values.Skip(values.Count / 3).ToList();
+        return values;
     }
+
+    private static string SceneOf(string path, int index) =>
+        File.ReadLines(path).Skip(index).FirstOrDefault()?.Split(' ')[0] ?? "?";
 
     private void Startup(string game, string bare, List<BenchRow> rows, long gamePeakKb)
     {
@@ -182,8 +249,8 @@ public sealed class WindowBench
         {
             var script = Path.Combine(_work, $"start-{i + 1}.txt");
             var mark = Path.Combine(_work, $"start-{i + 1}.json");
-            File.WriteAllLines(script, ["frames 1", $"dump {mark}", "frames 3", "quit"]);
-            var g = new WatchedProcess(Program(game, ["--script", script, "--data-dir", Path.Combine(_work, $"start-data-{i + 1}")],
+            File.WriteAllLines(script, ["frames 1", $"dump {mark}", "frames 30", "quit"]);
+            var g = new WatchedProcess(Program(game, GameArgs(script, Path.Combine(_work, $"start-data-{i + 1}"), 1),
                 new() { ["HUEFALL_REPORT_FIRST_FRAME"] = "1" }), mark).Run(TimeSpan.FromMinutes(1));
             var b = new WatchedProcess(Program(bare, [])).Run(TimeSpan.FromMinutes(1));
             if (g.ExitCode != 0) { failure = $"huefall failed (exit {g.ExitCode}): {Tail(g.Output() + "\n" + g.Stderr)}"; break; }
@@ -205,33 +272,18 @@ public sealed class WindowBench
         else
         {
             double gm = Median(gameTimes), bm = Median(bareTimes);
-            rows.Add(BenchRow.Info("startup.game", "start-up to first presented frame, huefall", Math.Round(gm, 0), "ms", $"median of {gameTimes.Count}, measured by {marker}"));
-            rows.Add(BenchRow.Info("startup.bare", "start-up to first presented frame, bare window", Math.Round(bm, 0), "ms", $"median of {bareTimes.Count}"));
+            rows.Add(BenchRow.Info("startup.game", "start-up to first presented frame, huefall", Math.Round(gm, 0), "ms",
+                $"median of {gameTimes.Count} ({Spread(gameTimes)}), published build, measured by {marker}"));
+            rows.Add(BenchRow.Info("startup.bare", "start-up to first presented frame, bare window", Math.Round(bm, 0), "ms", $"median of {bareTimes.Count} ({Spread(bareTimes)}), alternating with huefall"));
             rows.Add(BenchRow.AtMost("startup.ratio", "start-up ratio huefall / bare window", Math.Round(gm / bm, 2), "", 1.5));
         }
 
         if (gamePeakKb > 0 && barePeakKb > 0)
         {
-            rows.Add(BenchRow.Info("memory.game", "peak resident memory (VmHWM), huefall", Math.Round(gamePeakKb / 1024.0, 1), "MiB", "menu, round and a throw in a window, and the start-up runs"));
+            rows.Add(BenchRow.Info("memory.game", "peak resident memory (VmHWM), huefall", Math.Round(gamePeakKb / 1024.0, 1), "MiB", "menu, round, a throw and minimised in a window, and the start-up runs"));
             rows.Add(BenchRow.Info("memory.bare", "peak resident memory (VmHWM), bare window", Math.Round(barePeakKb / 1024.0, 1), "MiB"));
-            rows.Add(BenchRow.AtMost("memory.ratio", "peak memory ratio huefall / bare window", Math.Round(gamePeakKb / (double)barePeakKb, 2), "", 2));
+            rows.Add(BenchRow.AtMost("memory.ratio", "peak memory ratio huefall / bare window", Math.Round(gamePeakKb / (double)barePeakKb, 2), "", 1.8));
         }
-        else rows.Add(BenchRow.Missing("memory.ratio", "peak memory ratio huefall / bare window", "", "<= 2", "not measured: no memory reading"));
-    }
-
-    private static double Median(List<double> v) => Percentile(v.OrderBy(x => x).ToList(), 0.5);
-
-    private static double Percentile(List<double> sorted, double q)
-    {
-        if (sorted.Count == 0) return double.NaN;
-        double pos = q * (sorted.Count - 1);
-        int lo = (int)Math.Floor(pos), hi = Math.Min(sorted.Count - 1, lo + 1);
-        return sorted[lo] + (sorted[hi] - sorted[lo]) * (pos - lo);
-    }
-
-    private static string Tail(string s)
-    {
-        s = s.Trim().Replace('\n', ' ');
-        return s.Length <= 400 ? s : "…" + s[^400..];
+        else rows.Add(BenchRow.Missing("memory.ratio", "peak memory ratio huefall / bare window", "", "<= 1.8", "not measured: no memory reading"));
     }
 }

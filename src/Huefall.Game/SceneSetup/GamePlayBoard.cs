@@ -30,7 +30,7 @@ public static class GamePlayBoard
     public static void Build(Scene s, GameManager gm)
     {
         var physicsObj = s.Create("Physics");
-        physicsObj.AddComponent<PhysicsScene3D>().WarmUpBoxes = 12;
+        physicsObj.AddComponent<PhysicsScene3D>();
 
         var cam = s.Create("Main Camera");
         // Looking down at 67.5° from 24.5 units: the tray fills the band between the header and the Roll and Reset buttons.

@@ -104,15 +104,17 @@ public static class DesktopApp
             }),
             window, fixedStep: script != null);
         if (script != null) runner = new ScriptRunner(script, host);
-        var font = new FontLocator(log).Find();
         try
         {
             host.Run(boot,
                 quitRequested: _ => platform.QuitRequested,
                 beforeFrame: runner == null ? null : _ => runner.BeforeFrame(),
                 finished: runner == null ? null : () => runner.Finished,
-                regularFont: font,
-                boldFont: FontSet.BoldFontFor(font));
+                fontFiles: () =>
+                {
+                    var font = new FontLocator(log).Find();
+                    return (font, FontSet.BoldFontFor(font));
+                });
         }
         finally
         {

@@ -5,7 +5,8 @@ namespace Huefall.Desktop.Hosting;
 
 /// <summary>
 /// With HUEFALL_FRAME_LOG=PATH, writes one line per presented frame: the active scene and the milliseconds the frame
-/// took from the start of its update to the return of the buffer swap (the pacing wait left out). Used by the benchmark.
+/// took from the start of its update to the return of the buffer swap (the pacing wait left out), flushed at once.
+/// Used by the benchmark.
 /// </summary>
 internal sealed class FrameLog : IDisposable
 {
@@ -35,6 +36,8 @@ internal sealed class FrameLog : IDisposable
         _writer.Write(' ');
         if (milliseconds.TryFormat(_number, out int n, "0.000", CultureInfo.InvariantCulture)) _writer.Write(_number, 0, n);
         _writer.Write('\n');
+        // Line by line, so that an observer can tell which frame was the latest when something else happened.
+        _writer.Flush();
     }
 
     public void Dispose() => _writer.Dispose();

@@ -15,6 +15,9 @@ namespace Huefall.Desktop.Hosting;
 /// </summary>
 public sealed class WindowHost : IAutomationTarget
 {
+    /// <summary>Ticks per second while the window is minimised.</summary>
+    public const int MinimisedTickRate = 20;
+    private const int AudioTopUpsPerTick = 5;
     private readonly Func<IClock, Runtime> _createRuntime;
     private readonly WindowControl _window;
     private readonly ManualClock? _manual;
@@ -61,31 +64,83 @@ public sealed class WindowHost : IAutomationTarget
     }
 
     /// <summary>Opens the window and runs until it is closed, the game quits, or <paramref name="finished"/> says so.</summary>
+    /// <param name="fontFiles">Finds the regular and bold font files (it may take a moment; it runs beside the window's opening).</param>
     public void Run(Action<Runtime> boot, Func<Runtime, bool> quitRequested, Action<Runtime>? beforeFrame, Func<bool>? finished,
-        string? regularFont, string? boldFont)
+        Func<(string? Regular, string? Bold)> fontFiles)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Opening the window is most of the start and leaves the processor idle: meanwhile worker threads make the
+        // game's runtime and its first scene, find the font files and rasterise the first text atlases. Nothing of
+        // the runtime touches raylib's window or GL (the sound device, when there is one, opens on that worker).
+        var starting = Task.Run(() =>
+        {
+            var rt = _createRuntime(_clock);
+            boot(rt);
+            return rt;
+        });
+        var fontsBegun = Task.Run(() =>
+        {
+            var (regular, bold) = fontFiles();
+            var set = new FontSet();
+            set.Begin(regular, bold);
+            return (set, regular, bold);
+        });
+        // No multisampling: every frame is drawn into a render texture, which has none, so a multisampled window would
+        // smooth only the edges of the one rectangle the frame is shown on, for 1.85 ms and ~25 ms of CPU a frame.
+        // Always run: raylib would otherwise stop the whole loop while the window is minimised; the loop throttles
+        // itself instead (below).
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         InitWindow(_window.StartWidth, _window.StartHeight, WindowControl.Title);
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null);
         _window.Opened();
-        var runtime = _runtime = _createRuntime(_clock);
+        Runtime runtime;
+        try { runtime = _runtime = starting.GetAwaiter().GetResult(); }
+        catch
+        {
+            CloseWindow();
+            throw;
+        }
         int targetFps = Math.Max(1, runtime.Time.TargetFrameRate);
         // The loop paces itself (below), so the time a frame really costs can be measured apart from the wait.
         SetTargetFPS(0);
         var frameLog = FrameLog.FromEnvironment();
         bool reportFirstFrame = Environment.GetEnvironmentVariable("HUEFALL_REPORT_FIRST_FRAME") == "1";
-        _renderer = new Renderer(runtime, runtime.Log);
+        var (fonts, regularFont, boldFont) = fontsBegun.GetAwaiter().GetResult();
+        _renderer = new Renderer(runtime, runtime.Log, fonts);
         _renderer.Load(regularFont, boldFont);
         var input = new RaylibInput(runtime.Input);
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        var pacer = new FramePacer();
         bool windowHidden = false;
         try
         {
-            boot(runtime);
             while (!WindowShouldClose() && !quitRequested(runtime))
             {
+                if (IsWindowMinimized())
+                {
+                    // Nobody sees the window: nothing is drawn and the game ticks slowly, so its timers, sounds and
+                    // saves go on at a sliver of one core.
+                    PollInputEvents();
+                    if (!windowHidden) runtime.Services.App.SetWindowHidden(windowHidden = true);
+                    beforeFrame?.Invoke(runtime);
+                    if (finished != null && finished()) break;
+                    _manual?.Advance(1.0 / 60.0);
+                    runtime.Tick();
+                    // A screenshot asked for meanwhile is still taken: drawn off-screen, at full size.
+                    if (_pendingShot != null)
+                    {
+                        _renderer.DrawFrame();
+                        SaveShot();
+                    }
+                    // The music's stream is topped up more often than the game ticks, so that it plays on unbroken.
+                    for (int i = 0; i < AudioTopUpsPerTick; i++)
+                    {
+                        runtime.Audio.Update();
+                        pacer.Wait(MinimisedTickRate * AudioTopUpsPerTick);
+                    }
+                    continue;
+                }
                 long frameTicks = System.Diagnostics.Stopwatch.GetTimestamp();
                 long frameStart = GC.GetAllocatedBytesForCurrentThread();
                 _window.Update();
@@ -119,8 +174,9 @@ public sealed class WindowHost : IAutomationTarget
                     Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first-frame {sinceStart.TotalMilliseconds:0}"));
                     Console.Out.Flush();
                 }
-                double rest = 1.0 / targetFps - spent;
-                if (rest > 0) WaitTime(rest);
+                // The first frame is up (the first loading screen): now the 3D world's assets.
+                if (!_renderer.WorldLoaded) _renderer.LoadWorld();
+                pacer.Wait(targetFps);
             }
             frameLog?.Dispose();
         }

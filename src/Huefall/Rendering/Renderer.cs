@@ -17,15 +17,17 @@ public sealed class Renderer : IDisposable
     private static readonly Rgba NoCameraBackground = new(24, 26, 36);
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private readonly Runtime _runtime;
-    private readonly FontSet _fonts = new();
+    private readonly FontSet _fonts;
     private readonly WorldPainter _world = new();
     private readonly TextPainter _text;
     private readonly ParticlePainter _particles;
     private readonly UiPainter _ui;
 
-    public Renderer(Runtime runtime, ILog log)
+    /// <param name="fonts">A font set already begun (<see cref="FontSet.Begin"/>), or null for a new one.</param>
+    public Renderer(Runtime runtime, ILog log, FontSet? fonts = null)
     {
         _runtime = runtime;
+        _fonts = fonts ?? new FontSet();
         _text = new TextPainter(_fonts);
         _particles = new ParticlePainter(_text);
         _ui = new UiPainter(_text, new Icons(_text, log), _particles);
@@ -37,20 +39,39 @@ public sealed class Renderer : IDisposable
     public float TargetScale { get; private set; } = 1f;
     public Vector2 CanvasSize => _runtime.CanvasSize;
 
-    // The full-size target (1080x1920) serves screenshots and large windows; a smaller one matches a small window,
-    // so a 540x960 window fills a quarter of the pixels.
+    // The full-size target (1080x1920) serves screenshots and large windows, and is made when first needed; a
+    // smaller one matches a small window, so a 540x960 window fills a quarter of the pixels (and never needs the
+    // 16 MiB of the full one unless a screenshot is taken).
     private RenderTexture2D _full;
     private RenderTexture2D _scaled;
     private float _scale = 1f;
 
-    public void Load(string? regularFont, string? boldFont)
+    /// <summary>True once the 3D world's meshes, shader and textures are loaded (see <see cref="LoadWorld"/>).</summary>
+    public bool WorldLoaded { get; private set; }
+
+    /// <summary>What the first frame needs: the text. The 3D world's assets follow with <see cref="LoadWorld"/>.</summary>
+    public void Load(string? regularFont, string? boldFont) => _fonts.Load(regularFont, boldFont);
+
+    /// <summary>
+    /// Loads the 3D world's assets. The window calls it once the first frame is up (the first loading screen covers
+    /// it); a frame drawn before shows no 3D world.
+    /// </summary>
+    public void LoadWorld()
     {
-        var size = _runtime.CanvasSize;
-        _full = LoadRenderTexture((int)size.X, (int)size.Y);
-        SetTextureFilter(_full.Texture, TextureFilter.Bilinear);
-        Target = _full;
-        _fonts.Load(regularFont, boldFont);
+        if (WorldLoaded) return;
         _world.Load();
+        WorldLoaded = true;
+    }
+
+    private RenderTexture2D Full()
+    {
+        if (_full.Id == 0)
+        {
+            var size = _runtime.CanvasSize;
+            _full = LoadRenderTexture((int)size.X, (int)size.Y);
+            SetTextureFilter(_full.Texture, TextureFilter.Bilinear);
+        }
+        return _full;
     }
 
     /// <summary>
@@ -77,7 +98,7 @@ public sealed class Renderer : IDisposable
         _world.Collect(_runtime);
         var cam = _world.Camera;
         bool small = !full && _scale < 1f && _scaled.Id != 0;
-        Target = small ? _scaled : _full;
+        Target = small ? _scaled : Full();
         TargetScale = small ? _scaled.Texture.Width / _runtime.CanvasSize.X : 1f;
         _ui.ClipScale = TargetScale;
         if (_fonts.PixelScale != TargetScale)
@@ -97,7 +118,7 @@ public sealed class Renderer : IDisposable
             if (canvases[i].Layer == CanvasLayer.Background) _ui.DrawCanvas(canvases[i]);
         End2D();
 
-        _world.Draw3D();
+        if (WorldLoaded) _world.Draw3D();
 
         Begin2D(TargetScale);
         DrawWorldParticles(cam);
@@ -151,8 +172,14 @@ public sealed class Renderer : IDisposable
     public bool SaveFrame(string path, out string error)
     {
         error = "";
-        // A frame shown from the smaller target is drawn once more at full size for the picture.
-        if (Target.Id != _full.Id) DrawFrame(full: true);
+        // A frame shown from the smaller target is drawn once more at full size for the picture, with the text's
+        // larger atlases finished first.
+        if (Target.Id != _full.Id || _fonts.HasPending) DrawFrame(full: true);
+        if (_fonts.HasPending && _fonts.CompletePending())
+        {
+            _text.Invalidate();
+            DrawFrame(full: true);
+        }
         var img = LoadImageFromTexture(_full.Texture);
         ImageFlipVertical(ref img);
         ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
@@ -164,7 +191,7 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
-        _world.Dispose();
+        if (WorldLoaded) _world.Dispose();
         _fonts.Dispose();
         if (_full.Id != 0) UnloadRenderTexture(_full);
         if (_scaled.Id != 0) UnloadRenderTexture(_scaled);

@@ -11,7 +11,8 @@ namespace Huefall.Desktop.Rendering;
 /// </summary>
 public sealed class SurfaceTextures : IDisposable
 {
-    private const int Size = 512;
+    // A cube face is at most ~200 px on screen at full size: 256 px with mipmaps is plenty (a quarter of the memory and baking of 512).
+    private const int Size = 256;
     private readonly Dictionary<string, Texture2D> _symbols = new(StringComparer.Ordinal);
 
     public Texture2D Tile { get; private set; }

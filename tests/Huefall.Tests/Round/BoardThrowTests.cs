@@ -243,9 +243,11 @@ public class BoardThrowTests
         }
 
         // The physics engine's own pools still grow now and then by a few hundred bytes when a throw
-        // brings a new peak of contacts; anything allocating per frame would show on hundreds of frames.
+        // brings a new peak of contacts (the round no longer fills them with a warm-up pile at its start:
+        // that cost 170 ms in the round's first frame); anything allocating per frame would show on
+        // hundreds of frames.
         Assert.True(frames > 900);
-        Assert.True(allocating <= 3, $"{allocating} of {frames} frames allocated ({total} bytes)");
+        Assert.True(allocating <= 4, $"{allocating} of {frames} frames allocated ({total} bytes)");
         Assert.True(total <= 2048, $"{total} bytes allocated over {frames} frames");
 
         void Count(long used)
