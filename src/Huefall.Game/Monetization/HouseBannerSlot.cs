@@ -15,15 +15,28 @@ public sealed class HouseBannerSlot : Behaviour
 
     private string _creative = "";
     private bool _tailored;
+    private int? _figure;
 
     public void Present(HouseBannerView? banner, bool tailored)
     {
         bool visible = banner is { IsVisible: true };
         if (view.ActiveSelf != visible) view.SetActive(visible);
-        if (!visible || (ReferenceEquals(banner!.Creative, _creative) && tailored == _tailored)) return;
+        if (!visible) return;
+        var c = HouseCreative.Find(banner!.Creative) ?? HouseCreative.All[0];
+        if (ReferenceEquals(banner.Creative, _creative) && tailored == _tailored)
+        {
+            // The same promotion stays up: only its words change, when the balance or energy they quote has moved.
+            int? now = HouseCopy.Figure(c, tailored, Runtime.Prefs);
+            if (now != _figure)
+            {
+                _figure = now;
+                body.Value = HouseCopy.Body(c, tailored, Runtime.Prefs);
+            }
+            return;
+        }
         _creative = banner.Creative;
         _tailored = tailored;
-        var c = HouseCreative.Find(_creative) ?? HouseCreative.All[0];
+        _figure = HouseCopy.Figure(c, tailored, Runtime.Prefs);
         background.Color = c.Colour;
         background.GradientBottom = c.Colour.Scale(0.6f);
         icon.Icon = c.Icon;

@@ -19,6 +19,21 @@ public static class HouseCopy
         };
     }
 
+    /// <summary>
+    /// The number a tailored promotion quotes (the balance, the energy), so a slot that stays up can tell when its
+    /// words have gone stale; null for a promotion that quotes none.
+    /// </summary>
+    public static int? Figure(HouseCreative c, bool tailored, Prefs prefs)
+    {
+        if (!tailored) return null;
+        return c.Name switch
+        {
+            "plinko" => prefs.GetInt("plinkoEnergy", 0),
+            "shop" => prefs.GetInt("cash", 0),
+            _ => null,
+        };
+    }
+
     public static string Countdown(HouseFullScreenAd ad, int secondsLeft)
     {
         if (ad.Format == AdFormat.Rewarded)

@@ -75,4 +75,19 @@ public sealed class ConsentTests : IDisposable
         Assert.Contains("27 energy", HouseCopy.Body(c, h.Runtime.Services.Consent.Tailored, h.Runtime.Prefs));
         Assert.Equal(c.Body, HouseCopy.Body(c, tailored: false, h.Runtime.Prefs));
     }
+    [Fact]
+    public void A_tailored_banner_that_stays_up_follows_the_balance_and_energy_it_quotes()
+    {
+        File.WriteAllText(ConsentFile, "{\"tailored\": true}");
+        var h = Start();
+        Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.MainMenu && h.IsShown("HouseBannerBody"), 10), "no banner in the menu");
+        string headline = h.TextOf("HouseBannerHeadline");
+        Assert.True(headline is "NEW BOARDS" or "PLINKO", $"the banner shows '{headline}', which quotes no figure");
+
+        h.Runtime.Prefs.SetInt("cash", 250);
+        h.Runtime.Prefs.SetInt("plinkoEnergy", 27);
+        h.Advance(0.1f);
+        Assert.Equal(headline, h.TextOf("HouseBannerHeadline")); // the same promotion, still up
+        Assert.Contains(headline == "PLINKO" ? "27 energy" : "250 coins", h.TextOf("HouseBannerBody"));
+    }
 }
