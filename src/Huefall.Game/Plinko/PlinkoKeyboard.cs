@@ -5,7 +5,7 @@ namespace Huefall.Game.Plinko;
 
 /// <summary>
 /// Keyboard of the Plinko scene, as presses of the real buttons: Space or Enter drops a ball; on the out-of-energy
-/// panel Enter watches the ad and Escape declines. A key only presses a button a tap could reach.
+/// panel Enter watches the ad and Escape declines; elsewhere Escape goes back to the round. A key only presses a button a tap could reach.
 /// </summary>
 public sealed class PlinkoKeyboard : Behaviour
 {
@@ -13,6 +13,9 @@ public sealed class PlinkoKeyboard : Behaviour
     public SceneObject outOfEnergyPanel = null!;
     public Button watchAdBtn = null!;
     public Button noThanksBtn = null!;
+    public Button? backBtn;
+    /// <summary>The coin offer, which answers Escape itself while it is open.</summary>
+    public SceneObject? offerPanel;
 
     protected override void OnFrame()
     {
@@ -22,6 +25,11 @@ public sealed class PlinkoKeyboard : Behaviour
         {
             if (input.WasPressed(Key.Enter)) PressIfReachable(watchAdBtn);
             else if (input.WasPressed(Key.Escape)) PressIfReachable(noThanksBtn);
+            return;
+        }
+        if (input.WasPressed(Key.Escape))
+        {
+            if (backBtn != null && backBtn.Interactable && offerPanel?.ActiveSelf != true) PressIfReachable(backBtn);
             return;
         }
         if (input.WasPressed(Key.Space) || input.WasPressed(Key.Enter)) PressIfReachable(playBtn);

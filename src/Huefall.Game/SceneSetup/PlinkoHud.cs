@@ -36,6 +36,8 @@ public static class PlinkoHud
         var title = Ui.Label(canvas, "plinkoTitle", "PLINKO", new Vector2(0, 400), new Vector2(700, 110), Theme.TitleSize, Theme.Gold,
             bold: true, anchor: Ui.Top);
         title.ShadowColor = new Rgba(0, 0, 0, 120);
+        // Beside the title, clear of the coins' flight to the counter.
+        Ui.IconButton(canvas, "PlinkoBack", "back", new Vector2(100, 400), 116, Theme.Blue, null, Ui.TopLeft);
 
         var play = Ui.Button(canvas, "playBtn", "DROP", new Vector2(0, 1640), new Vector2(560, 150), Theme.Green, panel.PlayButton,
             icon: "energy", anchor: Ui.Top, fontSize: 64);

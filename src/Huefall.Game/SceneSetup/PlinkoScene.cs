@@ -57,12 +57,21 @@ public static class PlinkoScene
             relay.onHiddenEvent.Add(uiManager.MakeUiCanvasOnTop);
         }
 
+        var back = s.Create("PlinkoBackButton").AddComponent<PlinkoBackButton>();
+        back.button = uiCanvasObj.Find("PlinkoBack")!.GetComponent<Button>()!;
+        back.button.OnClick.AddListener(back.OnClick);
+        back.area = board.Area;
+        back.controller = ctrl;
+        back.toBlack = toBlack;
+
         Sounds(s, ctrl);
         var keys = s.Create("PlinkoKeyboard").AddComponent<PlinkoKeyboard>();
         keys.playBtn = hud.playBtn.GetComponent<Button>()!;
         keys.outOfEnergyPanel = outOfEnergy.Owner;
         keys.watchAdBtn = outOfEnergy.Owner.Find("WatchAd")!.GetComponent<Button>()!;
         keys.noThanksBtn = outOfEnergy.Owner.Find("NoThanks")!.GetComponent<Button>()!;
+        keys.backBtn = back.button;
+        keys.offerPanel = offerObj;
         ctrlObj.Show();
     }
 

@@ -145,4 +145,28 @@ public sealed class PlinkoEnergyTests
         Assert.True(p.Host.RunUntil(() => p.Host.Scene == Helper.Scenes.GamePlay, 5));
         Assert.Equal(0, p.Prefs.GetInt("plinkoEnergy"));
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_energy_left_the_back_button_or_Escape_returns_to_the_round_once_the_board_is_empty(bool byKey)
+    {
+        var p = new PlinkoHost(16);
+        p.Host.Advance(2f);
+        var back = p.Host.Find("PlinkoBack")!.GetComponent<Button>()!;
+        p.Drop();
+        p.Host.Advance(0.2f);
+        Assert.NotEmpty(p.Balls());
+        Assert.False(back.Interactable); // a ball still falling keeps the player on the board
+        if (byKey) p.Host.Key(Huefall.Engine.Core.Key.Escape); else p.Host.Click("PlinkoBack");
+        p.Host.Advance(0.2f);
+        Assert.Equal(Helper.Scenes.Plinko, p.Host.Scene);
+
+        Assert.True(p.Settle(), "the ball never landed");
+        p.Host.Advance(0.2f);
+        Assert.True(back.Interactable);
+        if (byKey) p.Host.Key(Huefall.Engine.Core.Key.Escape); else p.Host.Click("PlinkoBack");
+        Assert.True(p.Host.IsShown("toBlack"));
+        Assert.True(p.Host.RunUntil(() => p.Host.Scene == Helper.Scenes.GamePlay, 5));
+        Assert.Equal(15, p.Prefs.GetInt("plinkoEnergy")); // what was left is kept for the next visit
+    }
 }
