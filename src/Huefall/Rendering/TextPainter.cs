@@ -67,6 +67,17 @@ public sealed class TextPainter
         return new Vector2(AlignX(box, w, t.Align) + w, y);
     }
 
+    /// <summary>The left end of the first line (for a caret in front of a placeholder).</summary>
+    public Vector2 StartOf(Text t, RectF box, float scale = 1)
+    {
+        var layout = LayoutFor(t, box, scale);
+        float lineH = layout.Size * LineSpacing;
+        float blockH = (layout.LineCount - 1) * lineH + layout.Size;
+        float y = box.Y + (box.Height - blockH) / 2;
+        float w = layout.LineCount == 0 ? 0 : layout.Widths[0];
+        return new Vector2(AlignX(box, w, t.Align), y);
+    }
+
     public float SizeOf(Text t, RectF box, float scale = 1) => LayoutFor(t, box, scale).Size;
 
     private TextLayout LayoutFor(Text t, RectF box, float scale)

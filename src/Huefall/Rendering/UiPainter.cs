@@ -221,12 +221,23 @@ public sealed class UiPainter
         if (scale <= 0.001f) return;
         _text.Draw(t, rect, alpha, scale);
         var focused = _runtime.Ui.Focused;
-        if (focused != null && focused.TextComponent == t && (int)(_time * 2) % 2 == 0)
+        if (focused == null || (int)(_time * 2) % 2 != 0) return;
+        // An empty field shows its placeholder: the caret then stands in front of the hint, not in the middle of it.
+        bool hinting = focused.Text.Length == 0 && focused.Placeholder is { Owner.ActiveInHierarchy: true };
+        if (focused.TextComponent == t && !hinting)
         {
             var end = _text.EndOf(t, rect, scale);
             float size = _text.SizeOf(t, rect, scale);
             var caret = Paint.Of(t.Color, t.Tint, alpha);
             Shapes.RoundedRect(new RectF(end.X + 3, end.Y + size * 0.05f, Math.Max(2, size * 0.07f), size * 0.95f), 0, caret, caret);
+        }
+        else if (hinting && focused.Placeholder == t)
+        {
+            var start = _text.StartOf(t, rect, scale);
+            float size = _text.SizeOf(t, rect, scale);
+            float width = Math.Max(2, size * 0.07f);
+            var caret = Paint.Of(focused.TextComponent?.Color ?? t.Color, t.Tint, alpha);
+            Shapes.RoundedRect(new RectF(start.X - 6 - width, start.Y + size * 0.05f, width, size * 0.95f), 0, caret, caret);
         }
     }
 }
