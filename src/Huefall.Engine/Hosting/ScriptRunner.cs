@@ -23,7 +23,7 @@ public sealed class ScriptRunner
     /// <summary>The most frames one "frames" step may ask for (about two days at 60 frames a second).</summary>
     public const int MaxFrames = 10_000_000;
 
-    private static readonly string[] Verbs = { "wait", "frames", "click", "type", "key", "screenshot", "dump", "expect-scene", "quit" };
+    private static readonly string[] Verbs = { "wait", "frames", "click", "type", "key", "screenshot", "dump", "expect-scene", "app-pause", "app-resume", "quit" };
 
     public ScriptRunner(IEnumerable<string> lines, IAutomationTarget target)
     {
@@ -74,8 +74,8 @@ public sealed class ScriptRunner
                 return arg.Length > 0 ? null : $"{verb} needs {(verb == "click" ? "the name of an object" : verb == "expect-scene" ? "the name of a scene" : "a file name")}";
             case "type":
                 return null;
-            case "quit":
-                return arg.Length == 0 ? null : $"quit takes nothing, got '{arg}'";
+            case "quit" or "app-pause" or "app-resume":
+                return arg.Length == 0 ? null : $"{verb} takes nothing, got '{arg}'";
             default:
                 return $"unknown command '{verb}' (the commands are {string.Join(", ", Verbs)})";
         }

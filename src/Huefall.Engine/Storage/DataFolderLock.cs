@@ -14,14 +14,18 @@ public sealed class DataFolderLock : IDisposable
 
     private readonly FileStream _file;
 
-    private DataFolderLock(FileStream file, string path)
+    private DataFolderLock(FileStream file, string path, string? movedAside)
     {
         _file = file;
         Path = path;
+        MovedAside = movedAside;
     }
 
     /// <summary>The lock file.</summary>
     public string Path { get; }
+
+    /// <summary>What stood at the lock file's name and where it went, for a log line; null when nothing was in the way.</summary>
+    public string? MovedAside { get; }
 
     /// <summary>
     /// Takes the folder's lock. Null when another process holds it (<paramref name="holder"/> then has its
@@ -34,6 +38,7 @@ public sealed class DataFolderLock : IDisposable
         problem = "";
         string path = System.IO.Path.Combine(System.IO.Path.GetFullPath(directory), FileName);
         var kind = LocalFiles.Kind(path);
+        string? movedAside = null;
         if (kind is not (FileKind.Missing or FileKind.Regular))
         {
             string aside = path + ".moved-" + Guid.NewGuid().ToString("N")[..8];
@@ -41,6 +46,7 @@ public sealed class DataFolderLock : IDisposable
             {
                 if (kind == FileKind.Directory) Directory.Move(path, aside);
                 else File.Move(path, aside);
+                movedAside = $"{path} was {LocalFiles.Describe(kind)}, not the game's lock file; moved it aside as {System.IO.Path.GetFileName(aside)}";
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -77,7 +83,7 @@ public sealed class DataFolderLock : IDisposable
         {
             // The lock is what counts; the process id is only for the message of a second start.
         }
-        return new DataFolderLock(file, path);
+        return new DataFolderLock(file, path, movedAside);
     }
 
     public void Dispose() => _file.Dispose();

@@ -40,6 +40,7 @@ public static class DesktopApp
 
         // One game per data folder, held until this run ends; a second start leaves the save untouched.
         using var folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out int holder, out string lockProblem);
+        if (folderLock?.MovedAside is { } moved) Console.Error.WriteLine($"huefall: {moved}");
         if (folderLock == null)
         {
             if (lockProblem.Length > 0)

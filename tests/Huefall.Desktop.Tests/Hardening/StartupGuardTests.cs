@@ -97,12 +97,14 @@ public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposab
         Assert.True(third.ExitCode == 0, third.Describe());
     }
 
-    private static void Signal(Process p, string signal)
-    {
-        using var kill = Process.Start(new ProcessStartInfo("kill", [$"-{signal}", p.Id.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
-        kill.WaitForExit();
-        Assert.Equal(0, kill.ExitCode);
-    }
+    private const int SigCont = 18;
+    private const int SigStop = 19;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    private static void Signal(Process p, string signal) =>
+        Assert.Equal(0, SendSignal(p.Id, signal == "STOP" ? SigStop : SigCont));
 
     [SkippableFact]
     public void A_second_windowed_start_shows_the_message_in_a_window()

@@ -20,6 +20,7 @@ public class ScriptCheckTests
     [InlineData("click", "needs the name of an object")]
     [InlineData("dump", "needs a file name")]
     [InlineData("quit now", "quit takes nothing")]
+    [InlineData("app-pause 3", "app-pause takes nothing")]
     [InlineData("jump 3", "unknown command 'jump'")]
     public void A_bad_step_is_named_by_its_line_before_anything_runs(string step, string message)
     {
@@ -32,7 +33,7 @@ public class ScriptCheckTests
     [Fact]
     public void Good_steps_pass_the_check()
     {
-        Assert.Empty(ScriptRunner.Check(["wait 0.5", "wait 86400", "frames 0", "frames 3", "click rollBtn", "type 500", "type", "key Escape", "screenshot a.png", "dump a.json", "expect-scene 2.MainMenu", "quit"]));
+        Assert.Empty(ScriptRunner.Check(["wait 0.5", "wait 86400", "frames 0", "frames 3", "click rollBtn", "type 500", "type", "key Escape", "screenshot a.png", "dump a.json", "expect-scene 2.MainMenu", "app-pause", "app-resume", "quit"]));
     }
 
     /// <summary>A runner given a bad step without the check still ends instead of hanging.</summary>

@@ -33,6 +33,7 @@ public class DataFolderLockTests
         using var held = DataFolderLock.TryAcquire(folder.Path, out _, out _);
 
         Assert.NotNull(held);
+        Assert.Contains("was a link", held!.MovedAside);
         Assert.Equal("keep me", File.ReadAllText(victim));
         Assert.Equal(FileKind.Regular, LocalFiles.Kind(folder.File(DataFolderLock.FileName)));
     }
