@@ -35,6 +35,7 @@ public static class HeadlessBench
             // Warm-up: every path of a throw has run, and what a round makes once (Jitter2's contact and island pools,
             // ~41 KB in the first throw; a lazily made buffer of ~8.5 KB in the second) is made.
             for (int i = 0; i < 2; i++) HeadlessRound.WholeThrow(h);
+            HeadlessRound.PastFirstInterstitialRequest(h);
             HeadlessRound.StartThrow(h);
             return Allocation("alloc.throw", "allocation per frame, throw in progress", h, "600 frames from Roll (cubes, result panel, bets table) of the third throw");
         });
@@ -55,7 +56,8 @@ public static class HeadlessBench
             if (bytes > 0) allocating++;
         }
         double mean = total / (double)MeasuredFrames;
-        var detail = $"{allocating} of {MeasuredFrames} frames allocated, worst {worst} B";
+        var detail = $"{allocating} of {MeasuredFrames} frames allocated, worst {worst} B"
+                     + (h.IsShown("HouseBanner") ? ", banner up" : ", NO BANNER");
         return BenchRow.AtMost(id, what, Math.Round(mean, 1), "B/frame", 0, note.Length > 0 ? $"{note}; {detail}" : detail);
     }
 

@@ -59,6 +59,25 @@ public static class HeadlessRound
         return h;
     }
 
+    /// <summary>An interstitial that the paced request brought up is watched and closed, as a player does.</summary>
+    public static void WatchAnyInterstitial(HeadlessHost h)
+    {
+        if (!h.IsShown("InterstitialAdLoading") && !h.IsShown("HouseAd")) return;
+        if (!h.RunUntil(() => h.IsShown("HouseAd"), 5)) throw new InvalidOperationException("the waiting panel never gave way to the ad");
+        h.Advance(3.2f);
+        h.Click("HouseAdClose");
+        h.Advance(0.5f);
+    }
+
+    /// <summary>Plays on until the ads' first interstitial request has been made and loaded (a one-off of the run).</summary>
+    public static void PastFirstInterstitialRequest(HeadlessHost h)
+    {
+        var ads = AdsController.instance!;
+        if (ads.removeAds) return;
+        if (!h.RunUntil(() => ads.isInterstitialFirstTimeRequested && ads.interstitialAd != null, 120))
+            throw new InvalidOperationException("the first interstitial was never loaded");
+    }
+
     /// <summary>Red, 500, Done, Roll: the cubes are on their way.</summary>
     public static void StartThrow(HeadlessHost h)
     {
@@ -87,6 +106,7 @@ public static class HeadlessRound
         h.Advance(0.3f);
         h.Click("BetsTablePanelBack");
         h.Advance(0.5f);
+        WatchAnyInterstitial(h);
         ClearTheWay(h);
         h.Click("resetBtn");
         if (!h.RunUntil(() => h.FindShown("rollBtn")?.GetComponent<Button>()?.IsInteractable == true && !h.IsShown("betsTablePanel"), 10))

@@ -13,7 +13,7 @@ namespace Huefall.Engine.Services;
 public sealed class GameServices
 {
     public GameServices(IAdNetwork ads, IConsent consent, IRemoteConfig remoteConfig, IAnalytics analytics,
-        IConnectivityProbe probe, MainThreadQueue? queue = null)
+        IConnectivityProbe probe, MainThreadQueue? queue = null, HouseAdNetwork? houseAds = null)
     {
         MainThread = queue ?? new MainThreadQueue();
         Ads = ads;
@@ -21,6 +21,7 @@ public sealed class GameServices
         RemoteConfig = remoteConfig;
         Analytics = analytics;
         Probe = probe;
+        HouseAds = houseAds ?? ads as HouseAdNetwork;
     }
 
     public MainThreadQueue MainThread { get; }
@@ -30,7 +31,8 @@ public sealed class GameServices
     public IRemoteConfig RemoteConfig { get; }
     public IAnalytics Analytics { get; }
     public IConnectivityProbe Probe { get; }
-    public HouseAdNetwork? HouseAds => Ads as HouseAdNetwork;
+    /// <summary>The house network behind <see cref="Ads"/> (which may wrap it), whose ads the game draws.</summary>
+    public HouseAdNetwork? HouseAds { get; }
 
     /// <summary>
     /// The program's services: house ads, consent in the data folder (in memory without one), the remote record and

@@ -138,6 +138,53 @@ public static unsafe class LocalFiles
         return total == buffer.Length ? buffer : buffer[..total];
     }
 
+    /// <summary>
+    /// Writes a whole small file in place of <paramref name="path"/>: a new file under a unique name beside it,
+    /// created exclusively (a file or link planted there is never opened), flushed to the disk, then renamed
+    /// over the path. A link, folder or device standing at the path is moved aside first, never written
+    /// through; <paramref name="movedAside"/> then says so, for a log line. Failures throw <see cref="IOException"/>.
+    /// </summary>
+    public static void WriteReplacing(string path, ReadOnlySpan<byte> bytes, out string? movedAside)
+    {
+        movedAside = null;
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        string temp = $"{path}.tmp-{Environment.ProcessId}-{Guid.NewGuid():N}";
+        try
+        {
+            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                f.Write(bytes);
+                f.Flush(flushToDisk: true);
+            }
+            var kind = Kind(path);
+            if (kind is not (FileKind.Missing or FileKind.Regular))
+            {
+                string aside = $"{path}.moved-{Guid.NewGuid().ToString("N")[..8]}";
+                if (kind == FileKind.Directory) Directory.Move(path, aside);
+                else File.Move(path, aside);
+                movedAside = $"{path} was {Describe(kind)}, not the game's file; moved it aside as {Path.GetFileName(aside)}";
+            }
+            File.Move(temp, path, overwrite: true);
+            DirectorySync.TrySync(dir);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            TryDelete(temp);
+            throw new IOException(e.Message, e);
+        }
+        catch (IOException)
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     /// <summary>"a folder", "a link", … for messages.</summary>
     public static string Describe(FileKind kind) => kind switch
     {

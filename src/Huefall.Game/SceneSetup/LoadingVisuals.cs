@@ -39,6 +39,8 @@ public static class LoadingVisuals
             Kind = ClipKind.Custom,
             Duration = seconds,
             Ease = Ease.InOutSine,
+            // Game time: an interstitial's waiting panel on the first loading screen holds the bar until the ad is done.
+            Clock = TimeKind.Scaled,
             PlayOnShow = true,
             Apply = k => fillImg.FillAmount = Math.Max(0.04f, k),
             Completed = whenFull,

@@ -68,10 +68,12 @@ public sealed class FileConsent : IConsent
 
     private bool? Read()
     {
-        if (_path == null || !File.Exists(_path)) return null;
+        if (_path == null || LocalFiles.Kind(_path) == FileKind.Missing) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            // A plain file of a few bytes, opened without blocking: a pipe or a device in its place is refused.
+            byte[] bytes = LocalFiles.ReadRegular(_path, 4096, out string problem) ?? throw new IOException(problem);
+            using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind == JsonValueKind.Object
                 && doc.RootElement.TryGetProperty("tailored", out var t)
                 && t.ValueKind is JsonValueKind.True or JsonValueKind.False)
@@ -89,19 +91,13 @@ public sealed class FileConsent : IConsent
     private string? Write(bool tailored)
     {
         if (_path == null) return null;
-        var temp = _path + ".tmp";
         try
         {
-            var dir = Path.GetDirectoryName(_path)!;
-            Directory.CreateDirectory(dir);
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             var bytes = Encoding.UTF8.GetBytes(tailored ? "{\"tailored\": true}\n" : "{\"tailored\": false}\n");
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _path, overwrite: true);
-            DirectorySync.TrySync(dir);
+            // A fresh file of its own, never one opened through a link planted at the temporary name.
+            LocalFiles.WriteReplacing(_path, bytes, out string? moved);
+            if (moved != null) _log.Write(LogLevel.Error, $"consent: {moved}");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
