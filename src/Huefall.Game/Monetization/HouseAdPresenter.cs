@@ -1,4 +1,5 @@
 using Huefall.Engine.Core;
+using Huefall.Engine.Rendering;
 using Huefall.Engine.Services.Ads;
 using Huefall.Engine.UI;
 
@@ -21,11 +22,15 @@ public sealed class HouseAdPresenter : Behaviour, IHouseAdPresenter
     public Image fullScreenBackground = null!;
     public SceneObject closeButton = null!;
     public ConsentForm consentForm = null!;
+    public Rgba countdownColour = Rgba.White;
+    public Rgba highlightColour = Rgba.White;
 
     private HouseAdNetwork? _network;
     private HouseFullScreenAd? _current;
     private int _shownSecond = -1;
     private bool _shownEarned;
+    private double _highlightUntil = -1;
+    private const double HighlightSeconds = 0.6;
 
     protected override void OnCreated()
     {
@@ -71,6 +76,7 @@ public sealed class HouseAdPresenter : Behaviour, IHouseAdPresenter
         fullScreenBackground.Color = creative.Colour;
         fullScreenBackground.GradientBottom = creative.Colour.Scale(0.55f);
         _shownSecond = -1;
+        _highlightUntil = -1;
         fullScreen.Show();
         UpdateFullScreen(ad);
     }
@@ -79,6 +85,9 @@ public sealed class HouseAdPresenter : Behaviour, IHouseAdPresenter
     {
         if (ad != _current) return;
         closeButton.SetActive(ad.CanClose);
+        // The scenes are suspended while the ad is up, so the countdown's highlight follows the ad's own clock.
+        var colour = ad.Elapsed < _highlightUntil ? highlightColour : countdownColour;
+        if (!fullScreenCountdown.Color.Equals(colour)) fullScreenCountdown.Color = colour;
         int second = (int)Math.Ceiling(ad.SecondsLeft - 1e-6);
         if (second != _shownSecond || ad.RewardEarned != _shownEarned)
         {
@@ -100,6 +109,14 @@ public sealed class HouseAdPresenter : Behaviour, IHouseAdPresenter
         if (ad != _current) return;
         _current = null;
         fullScreen.Hide();
+    }
+
+    /// <summary>The promotion's button: closes the ad when it may be closed, else draws the eye to the countdown.</summary>
+    public void OnClickCallToAction()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        if (_current is { CanClose: true } ad) ad.Close();
+        else if (_current != null) _highlightUntil = _current.Elapsed + HighlightSeconds;
     }
 
     /// <summary>The close control: closes the ad on screen (refused before its close delay).</summary>

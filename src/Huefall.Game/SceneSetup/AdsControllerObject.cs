@@ -133,6 +133,7 @@ public static class AdsControllerObject
     {
         var root = Ui.Fill(canvas, "HouseAd");
         p.fullScreen = root;
+        (p.countdownColour, p.highlightColour) = (Theme.TextLight, Theme.Gold);
         p.fullScreenBackground = Ui.Image(root, Theme.Blue, ImageShape.Rect, 0);
         p.fullScreenCountdown = Ui.Label(root, "HouseAdCountdown", "", new Vector2(400, 90), new Vector2(700, 80), Theme.BodySize,
             Theme.TextLight, TextAlign.Left, bold: true, anchor: Ui.TopLeft);
@@ -147,9 +148,10 @@ public static class AdsControllerObject
         p.fullScreenHeadline.ShadowColor = new Rgba(0, 0, 0, 90);
         p.fullScreenBody = Ui.Label(card, "HouseAdBody", "", new Vector2(0, 230), new Vector2(800, 220), Theme.BodySize, Theme.TextLight);
         p.fullScreenBody.Wrap = true;
-        var cta = Ui.Panel(card, "HouseAdCallToActionBox", new Vector2(0, 470), new Vector2(640, 140), Theme.Gold, 0.45f);
-        cta.GetComponent<Image>()!.RaycastTarget = false;
-        p.fullScreenCallToAction = Ui.Label(cta, "HouseAdCallToAction", "", Vector2.Zero, new Vector2(600, 110), Theme.ButtonTextSize, Theme.Ink, bold: true);
+        // The promotion's own button: it leaves the ad as the close control does once that is there, and until then
+        // points at the countdown.
+        var cta = Ui.Button(card, "OnClickCallToAction", "", new Vector2(0, 470), new Vector2(640, 140), Theme.Gold, p.OnClickCallToAction);
+        p.fullScreenCallToAction = Ui.Label(cta.Owner, "HouseAdCallToAction", "", Vector2.Zero, new Vector2(600, 110), Theme.ButtonTextSize, Theme.Ink, bold: true);
         root.Hide();
     }
 }

@@ -8,9 +8,6 @@ namespace Huefall.Game.SceneSetup;
 /// <summary>The dialogs on the ad controller's object; they work in every scene and stop time where the game says so.</summary>
 public static class AdsPanels
 {
-    /// <summary>This game's store page, opened by the update offer.</summary>
-    public const string StorePage = "https://huefall.example/store";
-
     /// <summary>Dialog boxes that carry the rectangle banner sit above it, clear of the middle of the screen.</summary>
     private static readonly Vector2 AboveRectangle = new(0, -560);
 
@@ -31,7 +28,8 @@ public static class AdsPanels
     {
         var (root, box) = Ui.Dialog(canvas, "GameUpdatePanel", new Vector2(820, 640), "UPDATE");
         var update = root.AddComponent<GameUpdatePanel>();
-        (update.panel, update.bg, update.storeUrl) = (box, root, StorePage);
+        // The update is fetched from this game's store page, as the settings give it.
+        (update.panel, update.bg, update.storeUrl) = (box, root, canvas.Runtime.Links.StorePage);
         Ui.Label(box, "GameUpdatePanelText", "A new version of Huefall is ready. Update now for the latest fixes and fun.",
             new Vector2(0, 260), new Vector2(720, 150), Theme.BodySize, Theme.Ink, anchor: Ui.Top).Wrap = true;
         var ok = Ui.Button(box, "OnClickUpdate", "UPDATE", new Vector2(-180, 500), new Vector2(320, 130), Theme.Green, update.OnClickUpdate,

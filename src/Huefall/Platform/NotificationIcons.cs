@@ -54,9 +54,8 @@ public static class NotificationIcons
                 px[i + 2] = (byte)(b / a);
             }
         }
-        string temp = path + ".tmp";
-        File.WriteAllBytes(temp, PngWriter.Encode(size, size, px));
-        File.Move(temp, path, overwrite: true);
+        // A fresh file of its own beside the icon, never one opened through a link planted at a temporary name.
+        Huefall.Engine.Storage.LocalFiles.WriteReplacing(path, PngWriter.Encode(size, size, px), out _);
     }
 
     /// <summary>u, v in -1 … 1.</summary>

@@ -223,5 +223,24 @@ public class InterstitialPacingTests
         Assert.False(h.Host.IsShown("GamePausePanel"));
     }
 
+    [Fact]
+    public void The_promotions_button_points_at_the_countdown_until_the_ad_may_close_and_then_closes_it()
+    {
+        var h = AdsHost.Start(AdsHost.Record(time: 0, first: 0));
+        h.Advance(0.5f);
+        Assert.True(h.RequestShows());
+        var countdown = h.Ads.Owner.GetComponent<HouseAdPresenter>()!.fullScreenCountdown;
+        var plain = countdown.Color;
+        Assert.False(h.Host.IsShown("HouseAdClose"));
+        h.Host.Click("OnClickCallToAction");
+        Assert.True(h.AdUp);
+        Assert.NotEqual(plain, countdown.Color);
+        h.Advance(3.1f);
+        Assert.Equal(plain, countdown.Color);
+        Assert.True(h.Host.IsShown("HouseAdClose"));
+        h.Host.Click("OnClickCallToAction");
+        Assert.False(h.AdUp);
+    }
+
     private const string FirstLoadingSceneName = Huefall.Game.SceneSetup.FirstLoadingScene.Name;
 }

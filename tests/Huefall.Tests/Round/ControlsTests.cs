@@ -142,7 +142,7 @@ public class ControlsTests
         t.Host.Find("GameUpdatePanel")!.GetComponent<GameUpdatePanel>()!.Show();
         t.Advance(0.5f);
         t.Click("OnClickUpdate");
-        Assert.Contains(Huefall.Game.SceneSetup.AdsPanels.StorePage, t.Host.Platform.OpenedUrls);
+        Assert.Contains(t.Host.Runtime.Links.StorePage, t.Host.Platform.OpenedUrls);
     }
 
     [Fact]
