@@ -42,7 +42,13 @@ public static class HeadlessRound
         h.Advance(1f);
         h.Click("hourlyCoinClamBtn");
         h.Click("clamBtnDailyCoins");
-        h.Find("FreeCoin")!.GetComponent<FreeCoin>()!.ClamReward();
+        // The bonus coins through the house ad, watched to its end.
+        h.Click("clamBtnRewardCoins");
+        if (!h.RunUntil(() => h.IsShown("HouseAd"), 15)) throw new InvalidOperationException("no house ad came up");
+        h.Advance(5.1f);
+        h.Click("HouseAdClose");
+        h.Advance(0.5f);
+        if (!h.Runtime.Prefs.HasKey("rewardCoins")) throw new InvalidOperationException("the ad did not pay the bonus coins");
         if (!h.RunUntil(() => TimeScript.time == 59, 70)) throw new InvalidOperationException("the trickle never paid");
         h.Advance(1.5f);
     }

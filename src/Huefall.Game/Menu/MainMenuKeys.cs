@@ -39,11 +39,19 @@ public sealed class MainMenuKeys : Behaviour
         {
             // On a page Enter belongs to the page (the trophies page claims with it).
             bool enter = input.WasPressed(Key.Enter);
-            input.Consume(Key.Enter);
-            input.Consume(Key.Space);
             int open = OpenOverlay();
-            if (open < 0) playButton.Press();
-            else if (enter && open < overlayDefaultButtons.Length) overlayDefaultButtons[open]?.Press();
+            if (open < 0)
+            {
+                input.Consume(Key.Enter);
+                input.Consume(Key.Space);
+                playButton.Press();
+            }
+            else if (enter && open < overlayDefaultButtons.Length && overlayDefaultButtons[open] is { } button)
+            {
+                input.Consume(Key.Enter);
+                button.Press();
+            }
+            // Otherwise the open dialog's own keys take it (the free coins, the offer, the prize panels).
         }
     }
 

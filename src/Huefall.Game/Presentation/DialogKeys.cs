@@ -34,8 +34,9 @@ public sealed class DialogKeys : Behaviour
 
     private Button? FirstReachable()
     {
+        // A disabled default (a reward still cooling down) gives way to the next one.
         foreach (var b in defaultButtons)
-            if (Reachable(b)) return b;
+            if (b.IsInteractable && Reachable(b)) return b;
         return null;
     }
 

@@ -74,8 +74,8 @@ public static class MainMenuFreeCoins
 
         var button = Ui.Button(row, buttonName, "", new Vector2(240, 0), new Vector2(270, 140), colour, onClick);
         var label = Ui.Node(button.Owner, labelName, Vector2.Zero, new Vector2(250, 120));
-        Ui.Icon(label, labelName + "Icon", icon, new Vector2(-82, 0), new Vector2(70, 70), Theme.TextLight);
-        var lt = Ui.Label(label, labelName + "Text", claim, new Vector2(34, 0), new Vector2(160, 90), Theme.ButtonTextSize - 6,
+        Ui.Icon(label, labelName + "Icon", icon, new Vector2(-88, 0), new Vector2(64, 64), Theme.TextLight);
+        var lt = Ui.Label(label, labelName + "Text", claim, new Vector2(36, 0), new Vector2(166, 90), Theme.ButtonTextSize - 8,
             Theme.TextLight, bold: true);
         lt.ShadowColor = new Rgba(0, 0, 0, 90);
         var countdown = Ui.Label(button.Owner, countdownName, "", Vector2.Zero, new Vector2(240, 90), 54, Theme.TextLight, bold: true);

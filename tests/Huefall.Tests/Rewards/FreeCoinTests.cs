@@ -24,25 +24,14 @@ public class FreeCoinTests
 
     private static Reward Of(string name) => name switch { "hourly" => Hourly, "daily" => Daily, _ => Bonus };
 
-    /// <summary>Claims as the player does: the two timed rewards by their button, the bonus by watching the ad.</summary>
+    /// <summary>Claims as the player does, at the current wall time: the two timed rewards by their button, the bonus
+    /// by watching the ad to its end.</summary>
     private static void ClaimNow(HeadlessHost h, Reward r)
     {
-        if (r != Bonus)
-        {
-            ClickNow(h, r.Button);
-            return;
-        }
-        // The claim is the ad's callback, run when the watched ad closes: the close lands at the claim's wall time.
-        var at = h.Clock.LocalNow;
-        ClickNow(h, r.Button);
-        Ads.AdViewer.WaitForAd(h);
-        h.Advance(5.1f);
-        SetWallTime(h, at);
-        ClickNow(h, "HouseAdClose");
-        StillFrame(h);
+        if (r != Bonus) ClickNow(h, r.Button);
+        else WatchAd(h, r.Button, closeAt: h.Clock.LocalNow);
     }
 
-    private static FreeCoin FindFreeCoin(HeadlessHost h) => h.Find("FreeCoin")!.GetComponent<FreeCoin>()!;
 
     [Theory]
     [MemberData(nameof(Rewards))]
@@ -59,8 +48,12 @@ public class FreeCoinTests
         FreeCoin.RewardCoinsAchievementSuccessful += record;
         try
         {
-            SetWallTime(h, TenOClock);
-            ClaimNow(h, r);
+            if (r == Bonus) WatchAd(h, r.Button, closeAt: TenOClock);
+            else
+            {
+                SetWallTime(h, TenOClock);
+                ClaimNow(h, r);
+            }
         }
         finally
         {
@@ -203,8 +196,7 @@ public class FreeCoinTests
         if (badge && hourly && daily)
         {
             OpenFreeCoins(h);
-            FindFreeCoin(h).ClamReward();
-            h.Frames(1);
+            WatchAd(h, Bonus.Button);
             Assert.False(h.IsShown("notificationIcon"));
         }
     }
@@ -255,18 +247,44 @@ public class FreeCoinTests
         OpenFreeCoins(h);
         ClickNow(h, Hourly.Button);
         ClickNow(h, Daily.Button);
-        FindFreeCoin(h).ClamReward();
+        WatchAd(h, Bonus.Button);
         // Let the coin flights, the panel clips and the first new texts settle, and start just after a trickle payment.
         Assert.True(h.RunUntil(() => TimeScript.time == 59, 70));
         h.Advance(1.5f);
         string before = new(h.TextOf(Hourly.Countdown).AsSpan());
 
-        long start = GC.GetAllocatedBytesForCurrentThread();
-        h.Advance(50f);
-        long used = GC.GetAllocatedBytesForCurrentThread() - start;
+        long used = 0;
+        var allocating = new List<(int Frame, long Bytes)>();
+        for (int i = 0; i < 50 * 60; i++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            h.Frames(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+            if (bytes > 0) allocating.Add((i, bytes));
+            used += bytes;
+        }
 
         Assert.NotEqual(before, h.TextOf(Hourly.Countdown));
         Assert.True(h.IsShown(Daily.Countdown) && h.IsShown(Bonus.Countdown));
-        Assert.Equal(0, used);
+        Assert.True(used == 0, "frames that allocated (frame, bytes): " + string.Join(", ", allocating));
+    }
+
+    [Fact]
+    public void Enter_claims_the_first_reward_that_is_ready_and_Escape_closes_the_overlay()
+    {
+        var prefs = Returning(cash: 2500);
+        var h = AtMenu(prefs);
+        OpenFreeCoins(h);
+        h.Key(Huefall.Engine.Core.Key.Enter);
+        h.Frames(1);
+        Assert.Equal(1, prefs.GetInt("hourlyCoins"));
+        h.Key(Huefall.Engine.Core.Key.Enter);
+        h.Frames(1);
+        Assert.Equal(1, prefs.GetInt("dailyCoins"));
+        Assert.Equal(2500 + 500 + 1000, prefs.GetInt("cash"));
+        h.Key(Huefall.Engine.Core.Key.Escape);
+        h.Advance(0.6f);
+        Assert.False(h.IsShown("freeCoinsPanel"));
+        Assert.False(h.IsShown("exitPanel"));
     }
 }

@@ -64,7 +64,7 @@ public class GetMoreCoinsTests
     }
 
     [Fact]
-    public void In_the_ball_drop_the_reward_goes_to_the_listener_and_closes_even_without_one()
+    public void In_the_ball_drop_the_coin_counter_opens_the_offer_and_its_reward_is_paid_once_by_the_controller()
     {
         var h = In(Helper.Scenes.Plinko, 2000);
         var paid = new List<(Vector3, int)>();
@@ -72,16 +72,29 @@ public class GetMoreCoinsTests
         GetMoreCoinsPanel.DoCoinAnimation += listen;
         try
         {
-            Open(h);
+            h.Click("coinCounter");
+            h.Advance(0.5f);
+            Assert.True(h.IsShown("OnClickAdBtn"));
+            RewardsHost.WatchAd(h, "OnClickAdBtn");
             Offer(h).Reward();
         }
         finally { GetMoreCoinsPanel.DoCoinAnimation -= listen; }
         Assert.Equal(1000, Assert.Single(paid).Item2);
-
+        Assert.Equal(3000, h.Runtime.Prefs.GetInt("cash"));
         h.Advance(3.5f);
-        Open(h);
+        Assert.False(h.IsShown("getMoreCoinsPanel"));
+    }
+
+    [Fact]
+    public void With_no_one_listening_in_the_ball_drop_the_reward_pays_nothing_and_the_offer_still_closes()
+    {
+        var h = In(Helper.Scenes.Plinko, 2000);
+        // The controller listens only while it is shown.
+        h.Find("PlinkoController")!.Hide();
+        Offer(h).Show();
+        h.Advance(0.5f);
         Offer(h).Reward();
-        Assert.Single(paid);
+        Assert.Equal(2000, h.Runtime.Prefs.GetInt("cash"));
         h.Advance(3.5f);
         Assert.False(h.IsShown("getMoreCoinsPanel"));
     }

@@ -88,8 +88,8 @@ public class LuckySpinTests
         // No spin left: the ad offer instead; its reward brings the spin button back and starts the cooldown.
         Assert.False(h.IsShown("spinButton"));
         Assert.True(h.IsShown("watchAdBtn"));
-        spin.SpinReward();
-        h.Frames(2);
+        WatchAd(h, "watchAdBtn");
+        h.Frames(1);
         Assert.True(h.IsShown("spinButton"));
         Assert.True(h.IsShown("rewardtimeTxt"));
         Assert.Equal(1, prefs.GetInt("watchSpinAd"));

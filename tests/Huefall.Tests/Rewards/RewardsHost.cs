@@ -48,4 +48,26 @@ internal static class RewardsHost
 
     public static bool Interactable(HeadlessHost h, string button) =>
         h.Find(button)!.GetComponent<Huefall.Engine.UI.Button>()!.Interactable;
+
+    /// <summary>
+    /// Presses an ad-paid button and watches the house ad to its end. With <paramref name="closeAt"/> the ad is closed
+    /// at exactly that wall time and the reward frames let no time pass, so the claim happens at that moment.
+    /// </summary>
+    public static void WatchAd(HeadlessHost h, string button, DateTime? closeAt = null)
+    {
+        h.Click(button);
+        Tests.Ads.AdViewer.WaitForAd(h);
+        h.Advance(5.1f);
+        if (closeAt == null)
+        {
+            Tests.Ads.AdViewer.Close(h);
+            return;
+        }
+        SetWallTime(h, closeAt.Value);
+        ClickNow(h, "HouseAdClose");
+        Assert.False(Tests.Ads.AdViewer.AdOnScreen(h));
+        StillFrame(h);
+        // The reward is in; now the game may come back (the waiting panel's fade).
+        h.Advance(0.3f);
+    }
 }

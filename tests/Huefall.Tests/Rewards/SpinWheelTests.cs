@@ -64,9 +64,10 @@ public class SpinWheelTests
         for (int spin = 0; spin < 80 && seen.Count < 8; spin++)
         {
             seen.Add(SpinAndCollect(h, prefs));
-            // The next spin comes from the ad; its callback is the grant.
-            Wheel(h).AdReward();
+            // The next spin comes from the ad, once its offer is back from the last one's 30 minutes.
+            h.Clock.ShiftWallTime(TimeSpan.FromMinutes(31));
             h.Frames(1);
+            WatchAd(h, "adBtn");
             Assert.True(h.IsShown("startSpinBtn"));
             Assert.False(h.IsShown("adBtnParent"));
         }
@@ -103,8 +104,7 @@ public class SpinWheelTests
         var start = new DateTime(2026, 5, 1, 21, 0, 0, DateTimeKind.Local);
         h.Click("OnClickSpinBtn");
         SpinAndCollect(h, prefs);
-        SetWallTime(h, start);
-        Wheel(h).AdReward();
+        WatchAd(h, "adBtn", closeAt: start);
         var (_, note) = Assert.Single(h.Notifications.Scheduled);
         Assert.Equal(("Spin Reward", "Wow! Clam your free spin, try your luck.", TimeSpan.FromMinutes(30)), (note.Title, note.Text, note.Delay));
         SpinAndCollect(h, prefs);
@@ -136,8 +136,10 @@ public class SpinWheelTests
     {
         var prefs = Returning(spinAvailable: 0);
         var h = AtMenu(prefs);
-        Wheel(h).AdReward();
+        h.Click("OnClickSpinBtn");
+        WatchAd(h, "adBtn");
         Assert.True(prefs.HasKey("watchSpinAd"));
+        Assert.True(h.IsShown("startSpinBtn"));
         h.Runtime.Shutdown();
 
         var again = AtMenu(prefs);
