@@ -12,6 +12,7 @@ public sealed class ClipPlayer : Behaviour
 {
     private readonly List<AnimClip> _clips = new();
     private readonly List<Running> _running = new();
+    private bool _paused;
 
     private struct Running
     {
@@ -46,6 +47,7 @@ public sealed class ClipPlayer : Behaviour
             _running.Add(new Running { Clip = c, Elapsed = 0, LoopsLeft = c.Loops });
             if (c.Delay <= 0) Evaluate(c, 0);
         }
+        if (any) _paused = false;
         return any;
     }
 
@@ -56,10 +58,14 @@ public sealed class ClipPlayer : Behaviour
             if (_running[i].Clip.Id == id) _running.RemoveAt(i);
     }
 
+    /// <summary>Holds every running clip where it is (a text over a pulsing object, see the game's TextScript).</summary>
+    public void PauseAll() => _paused = true;
+
     /// <summary>Restarts every clip that plays on show, from its beginning.</summary>
     public void RestartAll()
     {
         _running.Clear();
+        _paused = false;
         foreach (var c in _clips)
             if (c.PlayOnShow) Restart(c.Id);
     }
@@ -72,7 +78,7 @@ public sealed class ClipPlayer : Behaviour
 
     protected internal override void OnFrame()
     {
-        if (_running.Count == 0) return;
+        if (_paused || _running.Count == 0) return;
         for (int i = 0; i < _running.Count; i++)
         {
             var r = _running[i];

@@ -72,6 +72,16 @@ public static class Automation
         runtime.Input.QueuePointer(Input.PointerKind.Up, canvasPoint);
     }
 
+    /// <summary>The character a key types on its own (digits, lower-case letters, space, minus), or null.</summary>
+    public static char? CharacterOf(Key key) => key switch
+    {
+        >= Key.D0 and <= Key.D9 => (char)('0' + (key - Key.D0)),
+        >= Key.A and <= Key.Z => (char)('a' + (key - Key.A)),
+        Key.Space => ' ',
+        Key.Minus => '-',
+        _ => null,
+    };
+
     public static bool TryParseKey(string text, out Key key)
     {
         var t = text.Trim();

@@ -149,6 +149,8 @@ public sealed class ScriptRunner
             case "key":
                 Automation.TryParseKey(arg, out var key);
                 Rt.Input.QueueKey(key);
+                // As on a real keyboard, a key that types a character types it too (into a focused field).
+                if (Automation.CharacterOf(key) is { } typed) Rt.Input.QueueChar(typed);
                 WaitFrames(2);
                 break;
             case "screenshot":

@@ -152,8 +152,9 @@ public sealed class UiSystem
         var hit = Pick(p);
         for (var o = hit; o != null; o = o.Parent)
         {
-            foreach (var comp in o.Components)
-                if (comp is IPointerHandler { AcceptsPointer: true } h)
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IPointerHandler { AcceptsPointer: true } h)
                 {
                     handlerObject = o;
                     return h;
@@ -179,8 +180,10 @@ public sealed class UiSystem
             if (hit != null) return hit;
         }
         if (clip is { } cl && !cl.Contains(p)) return null;
-        foreach (var comp in o.Components)
-            if (comp is Graphic { RaycastTarget: true } && rect.Contains(p)) return o;
+        // Indexed, not foreach: picking runs every frame for the focus ring and must not allocate.
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic { RaycastTarget: true } && rect.Contains(p)) return o;
         return null;
     }
 }

@@ -29,6 +29,9 @@ public sealed class MainMenuKeys : Behaviour
         if (input.KeysThisFrame.Count == 0) return;
         // On the way out to the game nothing more is taken.
         if (menu.toBlackImg.ActiveSelf) return;
+        // An open dialog takes the keys it has buttons for: its default on Enter, its cancel on Escape. What it
+        // leaves (a page's Escape) comes here.
+        DialogKeys.Handle(Runtime);
 
         if (input.WasPressed(Key.Escape))
         {

@@ -117,6 +117,15 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>Leaves the bet panel without touching the stakes (the panel's close control, Escape).</summary>
+    public void CloseBetSelectionPanel()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        Anim.HidePanel(betSelectionPanel, betSelectionPanel.Child(0));
+        SetPanelCatchesTouches(true);
+        SetRoundButtonsInteractable(true);
+    }
+
     public void ResetBet()
     {
         SoundManager.Instance?.PlayButtonClick();

@@ -45,6 +45,9 @@ public sealed partial class GameManager
     public bool oneChecked, twoChecked, threeChecked;
     public RaycastHit3D hit;
     public int redX, greenX, blueX, yellowX, whiteX, pinkX;
+    /// <summary>The colour each cube showed on top when it was read (in colour order), or -1 before it is read.</summary>
+    public readonly int[] cubeColours = { -1, -1, -1 };
+    private int _lastCounted = -1;
 
     private readonly MeshRenderer[] _workingFaces = new MeshRenderer[6];
     private double _releasedAt;
@@ -143,7 +146,9 @@ public sealed partial class GameManager
         if (!ReadyToRead(colorBox1Rigidbody, 1)) return;
         check1 = false;
         oneChecked = true;
+        _lastCounted = -1;
         ReadTopFace(colorsMeshRenderer1, colorBox1Rigidbody);
+        cubeColours[0] = _lastCounted;
     }
 
     public void CheckFor_Box2Color()
@@ -151,7 +156,9 @@ public sealed partial class GameManager
         if (!ReadyToRead(colorBox2Rigidbody, 2)) return;
         check2 = false;
         twoChecked = true;
+        _lastCounted = -1;
         ReadTopFace(colorsMeshRenderer2, colorBox2Rigidbody);
+        cubeColours[1] = _lastCounted;
     }
 
     public void CheckFor_Box3Color()
@@ -159,7 +166,9 @@ public sealed partial class GameManager
         if (!ReadyToRead(colorBox3Rigidbody, 3)) return;
         check3 = false;
         threeChecked = true;
+        _lastCounted = -1;
         ReadTopFace(colorsMeshRenderer3, colorBox3Rigidbody);
+        cubeColours[2] = _lastCounted;
     }
 
     /// <summary>
@@ -213,6 +222,7 @@ public sealed partial class GameManager
 
     private void Count(int colour)
     {
+        _lastCounted = colour;
         switch (colour)
         {
             case Red: redX++; break;
@@ -247,6 +257,7 @@ public sealed partial class GameManager
         Shuffle(colorsMeshRenderer2);
         Shuffle(colorsMeshRenderer3);
         for (int c = Red; c <= Pink; c++) ColorButtonOf(c)?.Child(0)?.Hide();
+        cubeColours[0] = cubeColours[1] = cubeColours[2] = -1;
         Rearm(colorBox1);
         Rearm(colorBox2);
         Rearm(colorBox3);

@@ -115,6 +115,12 @@ public sealed partial class GameManager
     /// <summary>The coin award of this scene: credits at once, then plays the coin flight from a canvas point.</summary>
     public void CoinAnimation(Vector3 pos, int reward) => Award.Award(Runtime, coinAnimation, pos, reward);
 
+    /// <summary>The colour carrying the stake (in colour order), or -1 with no stake.</summary>
+    public int StakedColour => SettledColour();
+    public bool HasStake => AnyStake;
+    public int StakeOn(int colour) => BetOf(colour);
+    public int CountFor(int colour) => CountOf(colour);
+
     private int SettledColour()
     {
         for (int c = 0; c < 6; c++)

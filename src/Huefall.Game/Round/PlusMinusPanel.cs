@@ -18,6 +18,8 @@ public sealed class PlusMinusPanel : Behaviour
     public Rgba loseColor = Rgba.White;
     public string winTitle = "";
     public string loseTitle = "";
+    /// <summary>Names the staked colour and how many cubes showed it ("Yellow on 2 cubes").</summary>
+    public Text? detailText;
 
     // The delayed calls are made once and reused, so a throw's frames make no garbage.
     private Action? _close, _showBetsTable, _updateTxt;
@@ -32,8 +34,19 @@ public sealed class PlusMinusPanel : Behaviour
         coinText.Value = Utility.FormatSigned(Math.Abs(change), plus: won);
         coinText.Color = won ? winColor : loseColor;
         titleText.Value = won ? winTitle : loseTitle;
+        if (detailText != null && GameManager.Instance is { } gm) detailText.Value = Detail(gm);
         Invoke(_close ??= Close, won ? 2f : 1.5f);
         Invoke(_updateTxt ??= UpdateTxt, 0.3f);
+    }
+
+    /// <summary>"Yellow on 2 cubes", "Red on 1 cube", "Pink on no cube".</summary>
+    public static string Detail(GameManager gm)
+    {
+        int colour = gm.StakedColour;
+        if (colour < 0) return "";
+        int n = gm.CountFor(colour);
+        string cubes = n == 0 ? "no cube" : n == 1 ? "1 cube" : n + " cubes";
+        return StakeDisplay.ColourNames[colour] + " on " + cubes;
     }
 
     /// <summary>The coin counter catches up shortly after the result appears (0.3 s of game time after it).</summary>

@@ -4,21 +4,22 @@ using Huefall.Engine.UI;
 namespace Huefall.Game;
 
 /// <summary>
-/// Keyboard shortcuts of the round, as presses of the real buttons: 1–6 the colour buttons, Space Roll, R Reset,
-/// Enter Done while the bet panel is open, Escape the pause panel. A key only presses a button a tap could reach,
-/// so an open dialog keeps the keys off the screen behind it. While the amount field takes typing, digits are the amount.
+/// Keyboard of the round, as presses of the real buttons. The topmost open dialog takes the keys first (its
+/// default on Enter, its cancel on Escape: Done and close on the bet panel, back on the bets table, 1–6 on the
+/// chest, Resume on the pause panel). On the bare screen: 1–6 the colour buttons, Space Roll, R Reset, Enter the
+/// screen's default (Roll with a stake, Reset after a throw), Escape the pause panel. A key only presses a
+/// button a tap could reach, and digits typed into the amount field are the amount.
 /// </summary>
 public sealed class RoundKeyboard : Behaviour
 {
+    public GameManager gm = null!;
     public Button[] colorButtons = Array.Empty<Button>();
     public Button rollBtn = null!;
     public Button resetBtn = null!;
     public Button pauseBtn = null!;
-    public Button resumeBtn = null!;
     public Button doneBtn = null!;
     public InputField inputField = null!;
     public SceneObject betSelectionPanel = null!;
-    public SceneObject pausePanel = null!;
 
     protected override void OnShown() => inputField.OnSubmit = Submitted;
 
@@ -31,40 +32,29 @@ public sealed class RoundKeyboard : Behaviour
     {
         var input = Runtime.Input;
         if (input.KeysThisFrame.Count == 0) return;
-        if (Runtime.Ui.Focused != null)
-        {
-            // Keys typed into the amount field are the amount, not shortcuts.
-            if (input.WasPressed(Key.Escape) && pausePanel.ActiveSelf) PressIfReachable(resumeBtn);
-            return;
-        }
+        if (DialogKeys.Handle(Runtime)) return;
+        // Keys typed into a focused field are text, not shortcuts.
+        if (Runtime.Ui.Focused != null) return;
         for (int i = 0; i < colorButtons.Length && i < 6; i++)
-            if (input.WasPressed(Key.D1 + i)) PressIfReachable(colorButtons[i]);
-        if (input.WasPressed(Key.Space)) PressIfReachable(rollBtn);
-        if (input.WasPressed(Key.R)) PressIfReachable(resetBtn);
-        if (input.WasPressed(Key.Enter) && betSelectionPanel.ActiveSelf) PressIfReachable(doneBtn);
-        if (input.WasPressed(Key.Escape))
-        {
-            if (pausePanel.ActiveSelf) PressIfReachable(resumeBtn);
-            else PressIfReachable(pauseBtn);
-        }
+            if (input.WasPressed(Key.D1 + i)) DialogKeys.PressIfReachable(colorButtons[i]);
+        if (input.WasPressed(Key.Space)) DialogKeys.PressIfReachable(rollBtn);
+        if (input.WasPressed(Key.R)) DialogKeys.PressIfReachable(resetBtn);
+        if (input.WasPressed(Key.Enter) && ScreenDefault() is { } d) DialogKeys.PressIfReachable(d);
+        if (input.WasPressed(Key.Escape)) DialogKeys.PressIfReachable(pauseBtn);
+    }
+
+    /// <summary>What Enter presses on the bare screen: Roll once a stake is placed, Reset once a throw has ended.</summary>
+    public Button? ScreenDefault()
+    {
+        if (gm.check1 || gm.check2 || gm.check3) return null;
+        if (gm.doReset) return resetBtn;
+        if (!gm.rolling && gm.HasStake) return rollBtn;
+        return null;
     }
 
     /// <summary>Enter in the amount field confirms the stake at once.</summary>
     private void Submitted(string _)
     {
-        if (betSelectionPanel.ActiveSelf) PressIfReachable(doneBtn);
-    }
-
-    private void PressIfReachable(Button button)
-    {
-        var o = button.Owner;
-        if (!o.ActiveInHierarchy) return;
-        var hit = Runtime.Ui.Pick(UiLayout.Rect(o).Centre);
-        for (var h = hit; h != null; h = h.Parent)
-            if (h == o)
-            {
-                button.Press();
-                return;
-            }
+        if (betSelectionPanel.ActiveSelf) DialogKeys.PressIfReachable(doneBtn);
     }
 }

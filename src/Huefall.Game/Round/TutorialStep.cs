@@ -1,31 +1,47 @@
 using System.Numerics;
+using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
 using Huefall.Engine.UI;
 
 namespace Huefall.Game;
 
 /// <summary>
-/// One tutorial step on screen: lights up the controls it explains, places its speech bubble above or below them
-/// and bobs its pointing hand at them.
+/// One tutorial step on screen: lights up what it explains (a whole panel where it explains one), places its
+/// speech bubble clear of that, above or below, and bobs its pointing hand in the gap between, so the hand never
+/// covers the bubble's text. Everything stays inside the canvas and above the banner strip at its foot, and the
+/// bubble holds still while the step fades out.
 /// </summary>
 public sealed class TutorialStep : Behaviour
 {
+    /// <summary>Room between the lit area and the bubble: the hand and its bob fit in it.</summary>
+    public const float Gap = 170f;
+    public const float Margin = 20f;
+
     public TutorialSpotlight spotlight = null!;
+    /// <summary>The controls the hand points at.</summary>
     public SceneObject[] targets = Array.Empty<SceneObject>();
+    /// <summary>What is lit; the targets when empty. A step about a panel lights the whole panel.</summary>
+    public SceneObject[] lit = Array.Empty<SceneObject>();
     public SceneObject bubble = null!;
     public SceneObject? hand;
     /// <summary>The step only points at its controls; they can't be used until it is dismissed.</summary>
     public bool pointOnly;
+    /// <summary>Canvas units at the foot of the screen kept free (the banner's strip).</summary>
+    public float bottomReserve = 170f;
     private float _t;
+    private bool _placed;
+
+    private SceneObject[] Lit => lit.Length > 0 ? lit : targets;
 
     protected override void OnShown()
     {
-        spotlight.Focus(targets, pointOnly);
+        spotlight.Focus(Lit, pointOnly);
         _t = 0;
+        _placed = false;
         Place();
     }
 
-    protected override void OnHidden() => spotlight.Clear(targets);
+    protected override void OnHidden() => spotlight.Clear(Lit);
 
     protected override void OnFrame()
     {
@@ -33,37 +49,66 @@ public sealed class TutorialStep : Behaviour
         Place();
     }
 
+    private bool FadingOut => Owner.GetComponent<ClipPlayer>()?.IsPlaying("Hide") ?? false;
+
     private void Place()
     {
+        // On its way out the step stays where it was, whatever happens to the controls it pointed at.
+        if (FadingOut && _placed) return;
         var canvas = Runtime.CanvasSize;
-        if (targets.Length == 0 || !targets[0].ActiveInHierarchy)
+        if (!Union(targets, out var r) || !Union(Lit, out var lr))
         {
-            UiLayout.MoveCentreTo(bubble, canvas / 2);
+            if (!_placed) UiLayout.MoveCentreTo(bubble, new Vector2(canvas.X / 2, (canvas.Y - bottomReserve) / 2));
             hand?.Hide();
             return;
         }
-        var r = UiLayout.Rect(targets[0]);
-        for (int i = 1; i < targets.Length; i++)
-        {
-            var o = UiLayout.Rect(targets[i]);
-            float x0 = Math.Min(r.X, o.X), y0 = Math.Min(r.Y, o.Y);
-            r = new RectF(x0, y0, Math.Max(r.X + r.Width, o.X + o.Width) - x0, Math.Max(r.Y + r.Height, o.Y + o.Height) - y0);
-        }
-        // Below the controls when the bubble fits there, so what the controls belong to stays readable above them.
-        float half = bubble.Size.Y / 2 + 60;
-        bool below = canvas.Y - r.Max.Y >= half * 2 + 20;
-        float y = below ? r.Max.Y + half : r.Y - half;
-        y = Math.Clamp(y, bubble.Size.Y / 2 + 20, canvas.Y - bubble.Size.Y / 2 - 20);
+        lr = Join(lr, r);
+        float bottom = canvas.Y - bottomReserve;
+        float h = bubble.Size.Y;
+        float belowRoom = bottom - lr.Max.Y, aboveRoom = lr.Y;
+        float need = h + Gap + Margin;
+        // Below the lit area when the bubble fits there, so what the controls belong to stays readable above them.
+        bool below = belowRoom >= need || (aboveRoom < need && belowRoom >= aboveRoom);
+        float y = below ? lr.Max.Y + Gap + h / 2 : lr.Y - Gap - h / 2;
+        y = Math.Clamp(y, h / 2 + Margin, Math.Max(h / 2 + Margin, bottom - h / 2 - Margin));
         UiLayout.MoveCentreTo(bubble, new Vector2(canvas.X / 2, y));
-        if (hand != null)
+        _placed = true;
+        if (hand == null) return;
+        // The hand sits in the gap, pointing at the lit area's edge right by its controls; where the gap was
+        // squeezed by the canvas edge and the hand would touch the bubble, it goes.
+        float bob = MathF.Sin(_t * 6f) * 18f;
+        float edge = below ? lr.Max.Y : lr.Y;
+        var centre = new Vector2(Math.Clamp(r.Centre.X, 70, canvas.X - 70), below ? edge + 75 + bob : edge - 75 - bob);
+        float handHalf = hand.Size.Y / 2;
+        float bubbleTop = y - h / 2, bubbleBottom = y + h / 2;
+        bool clear = below ? centre.Y + handHalf + 18 <= bubbleTop : centre.Y - handHalf - 18 >= bubbleBottom;
+        if (!clear)
         {
-            hand.Show();
-            float bob = MathF.Sin(_t * 6f) * 18f;
-            // The arrow points down at the controls from above them, or up at them from below.
-            var tip = new Vector2(r.Centre.X, below ? r.Max.Y : r.Y);
-            var offset = below ? new Vector2(0, 70 + bob) : new Vector2(0, -70 - bob);
-            UiLayout.MoveCentreTo(hand, tip + offset);
-            Huefall.Engine.Animation.TweenRunner.SetRotationZ(hand, below ? 180 : 0);
+            hand.Hide();
+            return;
         }
+        hand.Show();
+        UiLayout.MoveCentreTo(hand, centre);
+        TweenRunner.SetRotationZ(hand, below ? 180 : 0);
+    }
+
+    private static bool Union(SceneObject[] objects, out RectF r)
+    {
+        r = default;
+        bool any = false;
+        for (int i = 0; i < objects.Length; i++)
+        {
+            if (!objects[i].ActiveInHierarchy) continue;
+            var o = UiLayout.Rect(objects[i]);
+            r = any ? Join(r, o) : o;
+            any = true;
+        }
+        return any;
+    }
+
+    private static RectF Join(RectF a, RectF b)
+    {
+        float x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
+        return new RectF(x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 }

@@ -13,7 +13,7 @@ public static class GamePlayBetPanel
 {
     public static void Build(SceneObject canvas, GameManager gm)
     {
-        var (root, box) = Ui.Dialog(canvas, "betSelectionPanel", new Vector2(940, 870), "PLACE YOUR BET", new Vector2(0, -105));
+        var (root, box) = Ui.Dialog(canvas, "betSelectionPanel", new Vector2(940, 920), "PLACE YOUR BET", new Vector2(0, -95));
         root.GetComponent<Image>()!.Color = new Rgba(8, 4, 20, 40);
         gm.betSelectionPanel = root;
 
@@ -29,22 +29,25 @@ public static class GamePlayBetPanel
         field.Owner.Anchor = Ui.Top;
         field.OnValueChanged = gm.InputFieldTextChange;
         gm.inputField = field;
+        var note = Ui.Label(box, "betNote", "", new Vector2(0, 490), new Vector2(860, 50), 32, Theme.Red, bold: true, anchor: Ui.Top);
+        note.Owner.Hide();
+        Ui.IconButton(box, "CloseBetSelectionPanel", "close", new Vector2(-24, 24), 96, Theme.Red, gm.CloseBetSelectionPanel, Ui.TopRight);
 
         string[] labels = { "500", "1000", "1500", "2000", "2500", "3000" };
         Action[] handlers = { gm.Button500, gm.Button1000, gm.Button1500, gm.Button2000, gm.Button2500, gm.Button3000 };
         var amounts = new Button[6];
         for (int i = 0; i < 6; i++)
         {
-            var pos = new Vector2(-290 + (i % 3) * 290, 540 + (i / 3) * 118);
+            var pos = new Vector2(-290 + (i % 3) * 290, 585 + (i / 3) * 118);
             amounts[i] = Ui.Button(box, "btn" + labels[i], labels[i], pos, new Vector2(268, 100), Theme.Blue, handlers[i],
                 icon: "coin", anchor: Ui.Top, fontSize: 46);
         }
         (gm.btn500, gm.btn1000, gm.btn1500, gm.btn2000, gm.btn2500, gm.btn3000) =
             (amounts[0], amounts[1], amounts[2], amounts[3], amounts[4], amounts[5]);
 
-        Ui.Button(box, "ResetBet", "CLEAR", new Vector2(-220, 785), new Vector2(400, 124), Theme.Red, gm.ResetBet,
+        Ui.Button(box, "ResetBet", "CLEAR", new Vector2(-220, 830), new Vector2(400, 124), Theme.Red, gm.ResetBet,
             icon: "close", anchor: Ui.Top);
-        Ui.Button(box, "DoneBtn", "DONE", new Vector2(220, 785), new Vector2(400, 124), Theme.Green, gm.DoneBtn,
+        Ui.Button(box, "DoneBtn", "DONE", new Vector2(220, 830), new Vector2(400, 124), Theme.Green, gm.DoneBtn,
             icon: "check", anchor: Ui.Top);
     }
 }

@@ -41,7 +41,18 @@ public static class GamePlayChestPanel
         chest.rewards = (int[])Rewards.Clone();
         chest.chestSound = GameSounds.Get("chest");
         root.Hide();
+        Keys(root, chest);
         return chest;
+    }
+
+    /// <summary>1–6 open the chests; once the keys are spent, Enter takes the offer and Escape declines it.</summary>
+    private static void Keys(SceneObject root, ChestPanel chest)
+    {
+        var keys = root.AddComponent<DialogKeys>();
+        keys.digitButtons = chest.buttons.Select(b => b.GetComponent<Button>()!).ToArray();
+        keys.enter = chest.adButton.Find("AdButton")!.GetComponent<Button>();
+        keys.cancel = chest.noThanksTxt.Find("NoThanks")!.GetComponent<Button>();
+        keys.choices = new[] { keys.enter!, keys.cancel! };
     }
 
     private static void Header(SceneObject box)

@@ -10,7 +10,7 @@ namespace Huefall.Game.SceneSetup;
 public static class GamePlayColourButtons
 {
     private const float PulseSlot = 0.35f;
-    private static readonly Vector2 ButtonSize = new(320, 150);
+    public static readonly Vector2 ButtonSize = new(320, 140);
 
     public static void Build(SceneObject root, GameManager gm)
     {
@@ -58,7 +58,8 @@ public static class GamePlayColourButtons
         var sym = Ui.Node(badge, name + "Symbol", Vector2.Zero, new Vector2(62, 62));
         CubePalette.Symbol(sym.AddComponent<Image>(), e, e.Ink);
 
-        var label = Ui.Label(o, name + "Name", e.Name.ToUpperInvariant(), new Vector2(52, 0), new Vector2(176, 80), 46, e.Ink, bold: true);
+        // The name sits a little high, leaving room under it for the stake chip.
+        var label = Ui.Label(o, name + "Name", e.Name.ToUpperInvariant(), new Vector2(52, -18), new Vector2(176, 70), 44, e.Ink, bold: true);
         if (e.Ink == Rgba.White) label.ShadowColor = new Rgba(0, 0, 0, 90);
 
         // The key offer: a gold key in the corner.
@@ -69,6 +70,15 @@ public static class GamePlayColourButtons
         Ui.Icon(keyIcon, "button_keys" + index + "Icon", "key", Vector2.Zero, new Vector2(52, 52), Theme.Gold);
         keyIcon.AddComponent<key>().colorButton = cb;
         keyIcon.Hide();
+
+        // The stake placed on this colour, shown from Done until the bets table closes.
+        var chip = Ui.Node(o, name + "Stake", new Vector2(52, 36), new Vector2(184, 54));
+        var chipImg = Ui.Image(chip, Theme.Gold, ImageShape.RoundedRect, 1f, catchesTouches: false);
+        chipImg.OutlineColor = Theme.GoldDark;
+        chipImg.OutlineWidth = 4;
+        Ui.Icon(chip, name + "StakeCoin", "coin", new Vector2(-62, 0), new Vector2(44, 44), Theme.Gold);
+        Ui.Label(chip, name + "StakeTxt", "", new Vector2(20, 0), new Vector2(128, 48), 36, Theme.Ink, bold: true);
+        chip.Hide();
         return o;
     }
 

@@ -12,8 +12,10 @@ namespace Huefall.Game.SceneSetup;
 /// </summary>
 public static class GamePlayHud
 {
-    public const float RoundRowY = 1318;
-    public static readonly float[] ColourRowsY = { 1480, 1646 };
+    // Everything ends above the bottom strip of 170 units, which belongs to the banner.
+    public const float RoundRowY = 1332;
+    public static readonly float[] ColourRowsY = { 1480, 1634 };
+    public static readonly Vector2 RoundButtonSize = new(310, 130);
 
     /// <summary>Builds the display under <paramref name="canvas"/>; returns the coin icon the coin awards fly to.</summary>
     public static SceneObject Build(SceneObject canvas, GameManager gm)
@@ -66,10 +68,10 @@ public static class GamePlayHud
 
     private static void RoundButtons(SceneObject root, GameManager gm)
     {
-        gm.resetBtn = Ui.Button(root, "resetBtn", "RESET", new Vector2(-265, RoundRowY), new Vector2(440, 136), Theme.Orange,
-            gm.ResetBtn, icon: "reset", anchor: Ui.Top, fontSize: 60);
-        gm.rollBtn = Ui.Button(root, "rollBtn", "ROLL", new Vector2(265, RoundRowY), new Vector2(440, 136), Theme.Green,
-            gm.RollOutBtn, icon: "play", anchor: Ui.Top, fontSize: 60);
+        gm.resetBtn = Ui.Button(root, "resetBtn", "RESET", new Vector2(-365, RoundRowY), RoundButtonSize, Theme.Orange,
+            gm.ResetBtn, icon: "reset", anchor: Ui.Top, fontSize: 54);
+        gm.rollBtn = Ui.Button(root, "rollBtn", "ROLL", new Vector2(365, RoundRowY), RoundButtonSize, Theme.Green,
+            gm.RollOutBtn, icon: "play", anchor: Ui.Top, fontSize: 54);
     }
 
     /// <summary>The attention pulse of a button: an animator that starts switched off.</summary>

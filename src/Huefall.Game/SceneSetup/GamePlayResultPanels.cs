@@ -14,14 +14,23 @@ public static class GamePlayResultPanels
         BetsTable(canvas, gm);
     }
 
+    /// <summary>
+    /// The result sits over the round's controls (refused while it is up), so the board and the cubes that
+    /// decided the throw stay in view.
+    /// </summary>
     private static void ResultPanel(SceneObject canvas, GameManager gm)
     {
-        var (root, box) = Ui.Dialog(canvas, "plusMinusPanel", new Vector2(780, 500), boxPos: new Vector2(0, -120));
+        var centreY = GamePlayHud.RoundRowY + (GamePlayHud.ColourRowsY[1] + GamePlayColourButtons.ButtonSize.Y / 2 - GamePlayHud.RoundRowY + GamePlayHud.RoundButtonSize.Y / 2) / 2
+            - GamePlayHud.RoundButtonSize.Y / 2;
+        var (root, box) = Ui.Dialog(canvas, "plusMinusPanel", new Vector2(1000, 430), boxPos: new Vector2(0, centreY - 960));
+        // No dimming: the board behind must stay readable. The backdrop still takes the touches.
+        root.GetComponent<Image>()!.Color = Rgba.Clear;
         var p = root.AddComponent<PlusMinusPanel>();
-        p.titleText = Ui.Label(box, "plusMinusTitle", "", new Vector2(0, 110), new Vector2(700, 110), Theme.TitleSize, Theme.Ink, bold: true, anchor: Ui.Top);
-        var line = Ui.Node(box, "plusMinusLine", new Vector2(0, 310), new Vector2(700, 160), Ui.Top);
-        Ui.Icon(line, "plusMinusCoin", "coin", new Vector2(-250, 0), new Vector2(120, 120), Theme.Gold);
-        p.coinText = Ui.Label(line, "coinText", "", new Vector2(60, 0), new Vector2(520, 150), 124, Theme.Ink, bold: true);
+        p.titleText = Ui.Label(box, "plusMinusTitle", "", new Vector2(0, 72), new Vector2(900, 90), Theme.HeadingSize, Theme.Ink, bold: true, anchor: Ui.Top);
+        var line = Ui.Node(box, "plusMinusLine", new Vector2(0, 205), new Vector2(800, 140), Ui.Top);
+        Ui.Icon(line, "plusMinusCoin", "coin", new Vector2(-250, 0), new Vector2(110, 110), Theme.Gold);
+        p.coinText = Ui.Label(line, "coinText", "", new Vector2(60, 0), new Vector2(560, 130), 112, Theme.Ink, bold: true);
+        p.detailText = Ui.Label(box, "plusMinusDetail", "", new Vector2(0, 345), new Vector2(900, 70), 48, Theme.InkSoft, bold: true, anchor: Ui.Top);
         p.winSound = GameSounds.Get("win");
         p.loseSound = GameSounds.Get("lose");
         p.winColor = Theme.GreenDark;

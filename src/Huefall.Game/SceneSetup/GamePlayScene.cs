@@ -33,17 +33,20 @@ public static class GamePlayScene
 
         gm.inAppReviewManager = s.Create("InappReviewManager").AddComponent<InappReviewManager>();
         gm.inAppReviewManager.ratingDialog = RatingDialogView.Build(dialogs);
-        Keyboard(s, gm);
+        var keyboard = Keyboard(s, gm);
         GamePlayBoard.Build(s, gm);
         GamePlayShopLooks.Build(s, background);
         AchievementToast.BuildListener(s, Ui.Canvas(s, "AchievementToastCanvas", 900));
+        GamePlayGlance.Build(s, gm, hudCanvas, fxCanvas, keyboard);
+        GamePlayEmojiBar.Build(hudCanvas);
         GamePlayTutorial.Build(s, gm);
         gmObj.Show();
     }
 
-    private static void Keyboard(Scene s, GameManager gm)
+    private static RoundKeyboard Keyboard(Scene s, GameManager gm)
     {
         var k = s.Create("RoundKeyboard").AddComponent<RoundKeyboard>();
+        k.gm = gm;
         k.colorButtons = new[]
         {
             gm.redBtn.GetComponent<Button>()!, gm.greenBtn.GetComponent<Button>()!, gm.blueBtn.GetComponent<Button>()!,
@@ -52,10 +55,9 @@ public static class GamePlayScene
         k.rollBtn = gm.rollBtn;
         k.resetBtn = gm.resetBtn;
         k.pauseBtn = gm.pauseBtn;
-        k.resumeBtn = gm.pausePanel.Find("Resume")!.GetComponent<Button>()!;
         k.doneBtn = gm.betSelectionPanel.Find("DoneBtn")!.GetComponent<Button>()!;
         k.inputField = gm.inputField;
         k.betSelectionPanel = gm.betSelectionPanel;
-        k.pausePanel = gm.pausePanel;
+        return k;
     }
 }

@@ -10,7 +10,10 @@ namespace Huefall.Game.SceneSetup;
 /// The first game's guide. Steps, by index, in the order a new player meets them:
 ///   0 pick a colour · 1 choose the stake · 2 Done · 4 Roll · 5 the result · 3 the bets table · 6 Reset ·
 ///   7 the key · 8 coins and the chest · 9 energy and Plinko.
-/// Each step is shown and hidden by what the player does on the controls it points at.
+/// Each step is shown and hidden by what the player does on the controls it points at. The key step waits for
+/// a throw on which a key is on offer: when the Reset leaves none, 8 and 9 come first and the player throws
+/// freely until a Reset puts a key on a colour. Leaving the bet panel without a stake starts the guide over,
+/// counting afresh, so every step is still seen before the tenth hide completes it.
 /// </summary>
 public static class GamePlayTutorial
 {
@@ -43,18 +46,25 @@ public static class GamePlayTutorial
         var plinko = s.Find("OnClickPlinkoButton") ?? gm.rollBtn.Owner;
 
         var steps = new TutorialData[10];
-        SceneObject Step(int i, string text, SceneObject[] targets, bool gotIt = false)
+        var run = new TutorialRun(tutorial, gm);
+        SceneObject Step(int i, string text, SceneObject[] targets, bool gotIt = false, SceneObject[]? lit = null)
         {
             var root = Ui.Fill(canvas, "tutorialStep" + i);
             var step = root.AddComponent<TutorialStep>();
             step.spotlight = spot;
             step.targets = targets;
+            step.lit = lit ?? Array.Empty<SceneObject>();
             step.pointOnly = gotIt;
             var bubble = Ui.Panel(root, "tutorialBubble" + i, Vector2.Zero, new Vector2(900, gotIt ? 330 : 220), Theme.Panel, 0.3f, Vector2.Zero);
             Ui.Label(bubble, "tutorialText" + i, text, new Vector2(0, gotIt ? -60 : 0), new Vector2(820, 170), Theme.BodySize, Theme.Ink, bold: true).Wrap = true;
             step.bubble = bubble;
             if (gotIt)
-                Ui.Button(bubble, "tutorialGotIt" + i, "GOT IT", new Vector2(0, 95), new Vector2(360, 110), Theme.Green, () => Advance(tutorial, i));
+            {
+                var ok = Ui.Button(bubble, "tutorialGotIt" + i, "GOT IT", new Vector2(0, 95), new Vector2(360, 110), Theme.Green, () => run.GotIt(i));
+                var keys = root.AddComponent<DialogKeys>();
+                keys.enter = ok;
+                keys.spaceIsEnter = true;
+            }
             else
             {
                 var hand = Ui.Node(root, "tutorialPointer" + i, Vector2.Zero, new Vector2(120, 120), Vector2.Zero);
@@ -72,18 +82,19 @@ public static class GamePlayTutorial
         var hint = colourStep.AddComponent<ColorSelectionTutorial>();
         hint.colorButtons = colours.Select(c => c.GetComponent<ColorButton>()!).ToArray();
         hint.keys = colours.Select((c, i) => HintKey(canvas, c, i)).ToArray();
-        Step(1, "Choose how many coins to stake, or type an amount.", amounts);
-        Step(2, "Tap DONE to place your bet.", new[] { done });
-        Step(3, "The bets table: how many cubes showed each colour, and what your bet paid.", new[] { back });
+        var tableBox = gm.betsTablePanel.Child(0) ?? gm.betsTablePanel;
+        Step(1, "Choose how many coins to stake, or type an amount.", amounts, lit: new[] { box });
+        Step(2, "Tap DONE to place your bet.", new[] { done }, lit: new[] { box });
+        Step(3, "The bets table: how many cubes showed each colour, and what your bet paid.", new[] { back }, lit: new[] { tableBox });
         Step(4, "Tap ROLL to pull the handle!", new[] { gm.rollBtn.Owner });
-        Step(5, "One cube pays your stake, two pay double, three pay triple.", new[] { resultBox });
+        Step(5, "One cube pays your stake, two pay double, three pay triple.", new[] { resultBox }, lit: new[] { resultBox });
         Step(6, "Tap RESET to bring the cubes back for the next throw.", new[] { gm.resetBtn.Owner });
         Step(7, "Every other throw a key sits on one colour. Bet on it and see it come up to win the key.", colours, gotIt: true);
         Step(8, "Collect three keys to open the treasure chest full of coins.", new[] { keysPill }, gotIt: true);
         Step(9, "Every throw adds 3 energy. With 15 energy, tap here to play Plinko!", new[] { plinko }, gotIt: true);
         tutorial.tutorialData = steps;
 
-        Bind(tutorial, gm, colours, amounts, done, back);
+        run.Bind(colours, amounts, done, back, gm.betSelectionPanel.Find("CloseBetSelectionPanel"));
 
         // The in-game pause panel lies under the tutorial: while it is open the tutorial steps aside.
         var pause = gm.pausePanel.AddComponent<ShowHideEventRelay>();
@@ -110,56 +121,4 @@ public static class GamePlayTutorial
         return holder;
     }
 
-    private static void Advance(Tutorial tutorial, int step)
-    {
-        if (!tutorial.IsShowing(step)) return;
-        tutorial.Hide(step);
-        if (step < 9 && !tutorial.IsComplete) tutorial.Show(step + 1);
-    }
-
-    private static void HideThen(Tutorial t, int step, int next)
-    {
-        if (!t.IsShowing(step)) return;
-        t.Hide(step);
-        if (next >= 0 && !t.IsComplete) t.Show(next);
-    }
-
-    private static void Bind(Tutorial t, GameManager gm, SceneObject[] colours, SceneObject[] amounts, SceneObject done, SceneObject back)
-    {
-        foreach (var c in colours)
-            c.GetComponent<Button>()!.OnClick.AddListener(() => { if (gm.betSelectionPanel.ActiveSelf) HideThen(t, 0, 1); });
-        for (int i = 0; i < 6; i++)
-            amounts[i].GetComponent<Button>()!.OnClick.AddListener(() => HideThen(t, 1, 2));
-        var field = gm.inputField;
-        var previous = field.OnValueChanged;
-        field.OnValueChanged = text =>
-        {
-            previous?.Invoke(text);
-            if (field.Text.Length > 0 && field.Text != "-") HideThen(t, 1, 2);
-        };
-        done.GetComponent<Button>()!.OnClick.AddListener(() =>
-        {
-            if (!t.IsShowing(2) && !t.IsShowing(1)) return;
-            if (gm.redBet > 0 || gm.greenBet > 0 || gm.blueBet > 0 || gm.yellowBet > 0 || gm.whiteBet > 0 || gm.pinkBet > 0)
-            {
-                if (t.IsShowing(1)) HideThen(t, 1, -1);
-                HideThen(t, 2, 4);
-            }
-            else
-            {
-                // Done without a stake: start again from the colour.
-                if (t.IsShowing(1)) t.tutorialData[1].parent.Hide();
-                if (t.IsShowing(2)) t.tutorialData[2].parent.Hide();
-                t.StartTutorialAgain();
-            }
-        });
-        gm.rollBtn.OnClick.AddListener(() => { if (gm.rolling) HideThen(t, 4, -1); });
-
-        var result = gm.plusMinusPanel.Owner.AddComponent<ShowHideEventRelay>();
-        result.onShownEvent.Add(() => { if (!t.IsComplete && !t.IsShowing(5)) t.Show(5); });
-        result.onHiddenEvent.Add(() => HideThen(t, 5, -1));
-        gm.betsTablePanel.AddComponent<ShowEventRelay>().onShownEvent.Add(() => { if (!t.IsShowing(3)) t.ShowBetTableTutorial(); });
-        back.GetComponent<Button>()!.OnClick.AddListener(() => HideThen(t, 3, 6));
-        gm.resetBtn.OnClick.AddListener(() => { if (!gm.doReset && !gm.rolling) HideThen(t, 6, 7); });
-    }
 }

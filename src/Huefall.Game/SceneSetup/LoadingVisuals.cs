@@ -15,15 +15,12 @@ public static class LoadingVisuals
         {
             var t = Ui.Label(canvas, prefix + "Title", "HUEFALL", new Vector2(0, -320), new Vector2(900, 200), 150, Theme.Gold, bold: true);
             t.ShadowColor = new Rgba(0, 0, 0, 140);
-            Ui.Label(canvas, prefix + "Tagline", "Pick a colour. Pull the handle.", new Vector2(0, -180), new Vector2(900, 80), Theme.BodySize, Theme.TextLight);
+            Ui.Label(canvas, prefix + "Tagline", Theme.Tagline, new Vector2(0, -180), new Vector2(900, 80), Theme.BodySize, Theme.TextLight);
         }
-        var colours = new[] { Rgba.Hex("#FF4F5E"), Rgba.Hex("#3D8BFF"), Rgba.Hex("#FFD23D") };
+        // The same three cubes as on the menu, with their symbols.
         for (int i = 0; i < 3; i++)
         {
-            var cube = Ui.Node(canvas, prefix + "Cube" + i, new Vector2(-180 + i * 180, 60), new Vector2(120, 120));
-            var img = Ui.Image(cube, colours[i], ImageShape.RoundedRect, 0.3f, catchesTouches: false);
-            img.OutlineColor = colours[i].Scale(0.6f);
-            img.OutlineWidth = 6;
+            var cube = MainMenuHome.ColourCube(canvas, prefix + "Cube" + i, CubePalette.Colours[MainMenuHome.CubeColours[i]], new Vector2(-180 + i * 180, 60), 120);
             var p = cube.AddComponent<ClipPlayer>();
             p.Add(new AnimClip { Id = "Tumble", Kind = ClipKind.RotationZ, From = Vector3.Zero, To = new Vector3(90, 0, 0), Duration = 0.6f, Delay = i * 0.15f, Ease = Ease.InOutQuad, Loops = -1, PlayOnShow = true });
         }

@@ -11,8 +11,8 @@ public static class MainMenuHome
 {
     public readonly record struct Controls(Button Play, Button Exit, SceneObject FreeCoins);
 
-    private static readonly Vector2[] Pips = { new(-1, -1), new(1, -1), Vector2.Zero, new(-1, 1), new(1, 1) };
-    private static readonly Rgba[] CubeColours = { Rgba.Hex("#FF4F5E"), Rgba.Hex("#33C46C"), Rgba.Hex("#3D8BFF") };
+    /// <summary>The menu's cubes are the game's own: red, blue and yellow, each with its symbol (as on the loading screen).</summary>
+    public static readonly int[] CubeColours = { 0, 2, 3 };
 
     public static Controls Build(SceneObject canvas, MainMenu_Manager m)
     {
@@ -23,22 +23,13 @@ public static class MainMenuHome
 
         var title = Ui.Label(page, "MainMenuTitle", "HUEFALL", new Vector2(0, -600), new Vector2(980, 220), 190, Theme.Gold, bold: true);
         title.ShadowColor = new Rgba(0, 0, 0, 150);
-        Ui.Label(page, "MainMenuTagline", "Pick a colour. Drop the cubes.", new Vector2(0, -465), new Vector2(900, 80), Theme.BodySize, Theme.TextLight.WithAlpha(0.85f));
+        Ui.Label(page, "MainMenuTagline", Theme.Tagline, new Vector2(0, -465), new Vector2(900, 80), Theme.BodySize, Theme.TextLight.WithAlpha(0.85f));
 
         for (int i = 0; i < CubeColours.Length; i++)
         {
-            var cube = Ui.Node(page, "MainMenuCube" + i, new Vector2(-230 + i * 230, -275), new Vector2(170, 170));
-            var img = Ui.Image(cube, CubeColours[i], ImageShape.RoundedRect, 0.28f, catchesTouches: false);
-            img.GradientBottom = CubeColours[i].Scale(0.75f);
-            img.OutlineColor = CubeColours[i].Scale(0.5f);
-            img.OutlineWidth = 7;
+            var cube = ColourCube(page, "MainMenuCube" + i, CubePalette.Colours[CubeColours[i]], new Vector2(-230 + i * 230, -275), 170);
             var shine = Ui.Node(cube, "MainMenuCubeShine" + i, new Vector2(-18, -68), new Vector2(100, 16));
             Ui.Image(shine, new Rgba(255, 255, 255, 70), ImageShape.RoundedRect, 1f, catchesTouches: false);
-            for (int p = 0; p < Pips.Length; p++)
-            {
-                var pip = Ui.Node(cube, "MainMenuCubePip" + i + "_" + p, Pips[p] * 42, new Vector2(30, 30));
-                Ui.Image(pip, new Rgba(255, 255, 255, 235), ImageShape.Circle, 1, catchesTouches: false);
-            }
             W.Rock(cube, 9, 1.4f + i * 0.2f, i * 0.35f);
         }
 
@@ -48,12 +39,16 @@ public static class MainMenuHome
 
         var grid = Ui.Node(page, "MainMenuGrid", new Vector2(0, 360), new Vector2(1000, 540));
         var tile = new Vector2(310, 250);
-        var freeCoins = W.Tile(grid, "FreeCoinsButton", "FREE COINS", "gift", new Vector2(-340, -140), tile, Theme.Orange, m.FreeCoinsButton);
-        W.Tile(grid, "OnClickSpinBtn", "LUCKY SPIN", "wheel", new Vector2(0, -140), tile, Theme.Purple, m.OnClickSpinBtn);
-        W.Tile(grid, "OnClickShopBtn", "SHOP", "cart", new Vector2(340, -140), tile, Theme.Blue, m.OnClickShopBtn);
-        W.Tile(grid, "AchievementBtn", "TROPHIES", "trophy", new Vector2(-340, 140), tile, Theme.GoldDark, m.AchievementBtn);
-        W.Tile(grid, "SettingsButton", "SETTINGS", "gear", new Vector2(0, 140), tile, W.Slate, m.SettingsButton);
-        W.Tile(grid, "InfoButton", "HOW TO PLAY", "info", new Vector2(340, 140), tile, W.Teal, m.InfoButton);
+        // Two rows, which come in one after the other each time the menu page is shown.
+        var top = Ui.Node(grid, "MainMenuGridRow0", new Vector2(0, -140), new Vector2(1000, 250));
+        var bottom = Ui.Node(grid, "MainMenuGridRow1", new Vector2(0, 140), new Vector2(1000, 250));
+        var freeCoins = W.Tile(top, "FreeCoinsButton", "FREE COINS", "gift", new Vector2(-340, 0), tile, Theme.Orange, m.FreeCoinsButton);
+        W.Tile(top, "OnClickSpinBtn", "LUCKY SPIN", "wheel", new Vector2(0, 0), tile, Theme.Purple, m.OnClickSpinBtn);
+        W.Tile(top, "OnClickShopBtn", "SHOP", "cart", new Vector2(340, 0), tile, Theme.Blue, m.OnClickShopBtn);
+        W.Tile(bottom, "AchievementBtn", "TROPHIES", "trophy", new Vector2(-340, 0), tile, Theme.GoldDark, m.AchievementBtn);
+        W.Tile(bottom, "SettingsButton", "SETTINGS", "gear", new Vector2(0, 0), tile, W.Slate, m.SettingsButton);
+        W.Tile(bottom, "InfoButton", "HOW TO PLAY", "info", new Vector2(340, 0), tile, W.Teal, m.InfoButton);
+        grid.AddComponent<PlayButtonAnimations>().content = grid;
 
         // The cross-promotion: shown until it has been used once.
         // Kept above the bottom strip where the banner goes.
@@ -66,5 +61,18 @@ public static class MainMenuHome
         m.localAds = promo.Owner;
 
         return new Controls(play, exit, freeCoins.Owner);
+    }
+
+    /// <summary>A colour cube as the board's cubes look: the colour's face with its symbol.</summary>
+    public static SceneObject ColourCube(SceneObject parent, string name, CubePalette.Entry e, Vector2 pos, float size)
+    {
+        var cube = Ui.Node(parent, name, pos, new Vector2(size, size));
+        var img = Ui.Image(cube, e.Color, ImageShape.RoundedRect, 0.28f, catchesTouches: false);
+        img.GradientBottom = e.Color.Scale(0.78f);
+        img.OutlineColor = e.Color.Scale(0.5f);
+        img.OutlineWidth = size * 0.04f;
+        var sym = Ui.Node(cube, name + "Symbol", Vector2.Zero, new Vector2(size * 0.52f, size * 0.52f));
+        CubePalette.Symbol(sym.AddComponent<Image>(), e, e.Ink);
+        return cube;
     }
 }

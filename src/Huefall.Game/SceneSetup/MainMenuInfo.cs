@@ -39,11 +39,22 @@ public static class MainMenuInfo
 
     private static readonly (string Key, string Does)[] RoundKeys =
     {
-        ("1 - 6", "Pick a colour"),
+        ("1 - 6", "Pick a colour: the bet panel opens"),
+        ("0 - 9", "Type the stake into the bet panel"),
+        ("Backspace", "Delete the last digit of the stake"),
+        ("Enter", "Done in the bet panel, else Roll or Reset"),
         ("Space", "Roll"),
         ("R", "Reset the cubes"),
-        ("Enter", "Done (confirm the stake)"),
-        ("Esc", "Pause"),
+        ("Esc", "Close the bet panel, or pause"),
+        ("Enter / Space", "Continue on the bets table"),
+        ("1 - 6", "Open a treasure chest"),
+    };
+
+    private static readonly (string Key, string Does)[] DialogKeys =
+    {
+        ("Enter", "Press the ringed button"),
+        ("Esc", "Close the dialog"),
+        ("Arrows / Tab", "Move the ring; Up and Down scroll a page"),
     };
 
     /// <summary>Builds the overlay; returns its close button.</summary>
@@ -91,6 +102,8 @@ public static class MainMenuInfo
         for (int i = 0; i < MenuKeys.Length; i++) y = KeyRow(content, "InfoMenuKey" + i, MenuKeys[i], y);
         y = Sub(content, "InfoKeyboardRound", "In a round", y);
         for (int i = 0; i < RoundKeys.Length; i++) y = KeyRow(content, "InfoRoundKey" + i, RoundKeys[i], y);
+        y = Sub(content, "InfoKeyboardDialogs", "In every dialog", y);
+        for (int i = 0; i < DialogKeys.Length; i++) y = KeyRow(content, "InfoDialogKey" + i, DialogKeys[i], y);
         y += 30;
 
         content.Size = new Vector2(Width, y);

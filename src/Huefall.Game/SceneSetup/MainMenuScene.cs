@@ -59,5 +59,38 @@ public static class MainMenuScene
         keys.pageBackButtons = pageBacks;
         keys.playButton = home.Play;
         keys.exitButton = home.Exit;
+
+        // Every overlay's keys: Enter its default, Escape its way out, Left and Right between its buttons.
+        Keys(m.exitPanel, m.exitPanel.Find("ExitPanel2")!.GetComponent<Button>()!, exitCancel, m.exitPanel.Find("ExitPanel1")!.GetComponent<Button>()!);
+        // The first-run offer has no way out but taking it: Escape does nothing there.
+        Keys(m.spinClaimPanel, claim, null);
+        Keys(m.settingsPanel, settingsClose, settingsClose);
+        Keys(m.infoPanel, infoClose, infoClose).scroll = m.infoPanel.Find("InfoScroll")!.GetComponent<ScrollView>();
+        FocusRing(s, () => m.mainMenuPanel.ActiveInHierarchy && !m.toBlackImg.ActiveSelf ? home.Play : null);
+    }
+
+    private static DialogKeys Keys(SceneObject overlay, Button enter, Button? cancel, params Button[] more)
+    {
+        var k = overlay.AddComponent<DialogKeys>();
+        k.enter = enter;
+        k.cancel = cancel;
+        k.spaceIsEnter = true;
+        if (more.Length > 0) k.choices = new[] { enter }.Concat(more).ToArray();
+        return k;
+    }
+
+    /// <summary>The ring around the control that Enter would press, above every canvas of the scene but the fades.</summary>
+    public static FocusRing FocusRing(Scene s, Func<Button?>? screenDefault)
+    {
+        var canvas = Ui.Canvas(s, "FocusRingCanvas", 60);
+        var o = Ui.Node(canvas, "focusRing", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 100), System.Numerics.Vector2.Zero);
+        var img = Ui.Image(o, Huefall.Engine.Rendering.Rgba.Clear, Huefall.Engine.UI.ImageShape.RoundedRect, 0.5f, catchesTouches: false);
+        img.OutlineColor = Theme.FocusRing;
+        img.OutlineWidth = 10;
+        o.Hide();
+        var ring = canvas.AddComponent<Game.FocusRing>();
+        ring.ring = img;
+        ring.screenDefault = screenDefault;
+        return ring;
     }
 }

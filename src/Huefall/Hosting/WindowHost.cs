@@ -193,7 +193,13 @@ public sealed class WindowHost : IAutomationTarget
     private void Present(in Letterbox box)
     {
         BeginDrawing();
-        ClearBackground(Color.Black);
+        // The bars beside the picture carry on the scene's background rather than black.
+        var (top, bottom) = _renderer!.BackgroundColours();
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        int y0 = (int)MathF.Floor(box.Offset.Y), y1 = (int)MathF.Ceiling(box.Offset.Y + box.PictureSize.Y);
+        ClearBackground(bottom);
+        if (y0 > 0) DrawRectangle(0, 0, w, y0, top);
+        DrawRectangleGradientV(0, y0, w, Math.Max(1, y1 - y0), top, bottom);
         var canvas = box.Canvas;
         var texture = _renderer!.Target.Texture;
         DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),

@@ -68,6 +68,8 @@ public sealed partial class Icons
             case "reset": if (!dryRun) Reset(p); return true;
             case "dice": if (!dryRun) Dice(p); return true;
             case "heart": if (!dryRun) Heart(p); return true;
+            case "emoji-smile": case "emoji-laugh": case "emoji-wow": case "emoji-cool": case "emoji-sad":
+                if (!dryRun) Emoji(p, name); return true;
             // The six colour symbols, as the cube faces carry them.
             case "circle": if (!dryRun) p.Circle(0.5f, 0.5f, 0.36f, White); return true;
             case "triangle": if (!dryRun) p.Tri(0.5f, 0.14f, 0.12f, 0.82f, 0.88f, 0.82f, White); return true;

@@ -13,8 +13,13 @@ public sealed class ParticlePainter
     private static readonly Color CoinFace = new(255, 198, 46, 255);
     private static readonly Color CoinShine = new(255, 236, 150, 255);
     private readonly TextPainter _text;
+    private readonly Icons? _icons;
 
-    public ParticlePainter(TextPainter text) => _text = text;
+    public ParticlePainter(TextPainter text, Icons? icons = null)
+    {
+        _text = text;
+        _icons = icons;
+    }
 
     /// <summary>Draws a canvas-space system; <paramref name="alpha"/> is the canvas groups' alpha above it.</summary>
     public void DrawCanvas(ParticleSystem ps, float alpha)
@@ -94,6 +99,15 @@ public sealed class ParticlePainter
                 if (glyphs.Length == 0) break;
                 var g = glyphs[(p.Variant & 0x7fffffff) % glyphs.Length];
                 if (!string.IsNullOrEmpty(g)) _text.DrawCentred(g, at, size, true, col, p.Rotation);
+                break;
+            }
+            case GameParticleShapes.IconId:
+            {
+                // The system's glyphs name icons here (an emoji face, a heart), drawn upright in their own colours.
+                var names = ps.Glyphs;
+                if (names.Length == 0 || _icons == null) break;
+                var name = names[(p.Variant & 0x7fffffff) % names.Length];
+                _icons.Draw(name, new RectF(at.X - half, at.Y - half, size, size), col);
                 break;
             }
         }

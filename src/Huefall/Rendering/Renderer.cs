@@ -29,8 +29,9 @@ public sealed class Renderer : IDisposable
         _runtime = runtime;
         _fonts = fonts ?? new FontSet();
         _text = new TextPainter(_fonts);
-        _particles = new ParticlePainter(_text);
-        _ui = new UiPainter(_text, new Icons(_text, log), _particles);
+        var icons = new Icons(_text, log);
+        _particles = new ParticlePainter(_text, icons);
+        _ui = new UiPainter(_text, icons, _particles);
     }
 
     /// <summary>The target the last frame was drawn into (shown letterboxed in the window).</summary>
@@ -127,6 +128,34 @@ public sealed class Renderer : IDisposable
         End2D();
         EndBlendMode();
         EndTextureMode();
+    }
+
+    /// <summary>
+    /// The colours at the top and the bottom of the scene's background (its first background-layer image), for
+    /// the bars beside a letterboxed picture; the camera's colour when the scene has none.
+    /// </summary>
+    public (Color Top, Color Bottom) BackgroundColours()
+    {
+        var canvases = _runtime.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].Layer != CanvasLayer.Background || !canvases[i].Owner.ActiveInHierarchy) continue;
+            var img = FirstImage(canvases[i].Owner);
+            if (img != null) return (Paint.Of(img.Color), Paint.Of(img.GradientBottom ?? img.Color));
+        }
+        var c = Paint.Of(_world.Camera?.Background ?? NoCameraBackground);
+        return (c, c);
+    }
+
+    private static Huefall.Engine.UI.Image? FirstImage(SceneObject o)
+    {
+        if (!o.ActiveSelf) return null;
+        var own = o.GetComponent<Huefall.Engine.UI.Image>();
+        if (own != null) return own;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FirstImage(children[i]) is { } f) return f;
+        return null;
     }
 
     private void DrawWorldParticles(Huefall.Engine.Rendering.Camera? cam)

@@ -40,10 +40,17 @@ public sealed class FreshPlayerJourneyTests : IClassFixture<FreshPlayerJourney>
         ScreenChecks.LooksDrawn(shot, "first loading screen");
         ScreenChecks.HasText(shot, tree.Shown("FirstLoadingTitle"), "first loading screen");
         ScreenChecks.HasText(shot, tree.Shown("FirstLoadingLoadingText"), "first loading screen");
-        // The three tumbling cubes keep their colours while they turn (the middle of each stays covered).
-        ScreenChecks.HasHue(shot, tree.Shown("FirstLoadingCube0"), 355, 0.6, "red loading cube", inner: 0.4);
-        ScreenChecks.HasHue(shot, tree.Shown("FirstLoadingCube1"), 215, 0.6, "blue loading cube", inner: 0.4);
-        ScreenChecks.HasHue(shot, tree.Shown("FirstLoadingCube2"), 46, 0.6, "yellow loading cube", inner: 0.4);
+        // The three tumbling cubes keep their colours while they turn, and carry their symbols as on the board
+        // (a white circle on red, a white square on blue, a dark star on yellow).
+        ScreenChecks.HasHue(shot, tree.Shown("FirstLoadingCube0"), 355, 0.3, "red loading cube", inner: 0.9);
+        ScreenChecks.HasHue(shot, tree.Shown("FirstLoadingCube1"), 215, 0.3, "blue loading cube", inner: 0.9);
+        ScreenChecks.HasHue(shot, tree.Shown("FirstLoadingCube2"), 48, 0.3, "yellow loading cube", inner: 0.9);
+        ScreenChecks.HasWhite(shot, tree.Shown("FirstLoadingCube0Symbol"), 0.3, "red cube's circle");
+        ScreenChecks.HasWhite(shot, tree.Shown("FirstLoadingCube1Symbol"), 0.3, "blue cube's square");
+        // The menu says the same: the same title, tagline and cubes.
+        var menu = Run.Tree("02-menu-first-run");
+        Assert.Equal(tree.Shown("FirstLoadingTagline").Text, menu.Find("MainMenuTagline")?.Text);
+        Assert.Equal(tree.Shown("FirstLoadingTitle").Text, menu.Find("MainMenuTitle")?.Text);
     }
 
     [SkippableFact]

@@ -68,7 +68,8 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(before, back);
         Assert.NotEqual(full, before);
 
-        // The portrait canvas, scaled to the screen's height, in the middle; black bars on both sides.
+        // The portrait canvas, scaled to the screen's height, in the middle; bars on both sides that carry on the
+        // scene's background (the colour at the picture's edge on the same row), not black.
         double scale = Math.Min(screen.W / 1080.0, screen.H / 1920.0);
         int pictureW = (int)Math.Round(1080 * scale), pictureH = (int)Math.Round(1920 * scale);
         int left = (screen.W - pictureW) / 2, top = (screen.H - pictureH) / 2;
@@ -77,17 +78,21 @@ public sealed class WindowTests : IDisposable
             int i = (y * screen.W + x) * 3;
             return 0.299 * screen.Rgb[i] + 0.587 * screen.Rgb[i + 1] + 0.114 * screen.Rgb[i + 2];
         }
-        int barPixels = 0, litBar = 0;
-        for (int y = 0; y < screen.H; y += 4)
+        int barPixels = 0, litBar = 0, likeEdge = 0;
+        for (int y = Math.Max(0, top + 2); y < Math.Min(screen.H, top + pictureH - 2); y += 4)
         for (int x = 0; x < screen.W; x += 4)
         {
-            bool inBar = x < left - 2 || x > left + pictureW + 1 || y < top - 2 || y > top + pictureH + 1;
+            bool inBar = x < left - 2 || x > left + pictureW + 1;
             if (!inBar) continue;
             barPixels++;
-            if (Luma(x, y) > 6) litBar++;
+            double bar = Luma(x, y);
+            if (bar > 6) litBar++;
+            double edge = Luma(x < left ? left + 2 : left + pictureW - 3, y);
+            if (Math.Abs(bar - edge) <= 24) likeEdge++;
         }
         Assert.True(barPixels > 0, "the canvas fills the screen exactly: no letterbox to look at");
-        Assert.True(litBar == 0, $"{litBar} of {barPixels} sampled pixels of the letterbox bars are not black");
+        Assert.True(litBar > barPixels * 0.9, $"only {litBar} of {barPixels} sampled pixels of the letterbox bars are lit: the bars are black");
+        Assert.True(likeEdge > barPixels * 0.9, $"only {likeEdge} of {barPixels} sampled bar pixels match the picture's edge beside them");
         // The picture reaches the screen's edges along its long side and shows the menu (many colours, not one fill).
         var colours = new HashSet<int>();
         for (int y = top + 2; y < top + pictureH - 2; y += 6)

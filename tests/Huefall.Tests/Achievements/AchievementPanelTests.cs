@@ -120,6 +120,7 @@ public class AchievementPanelTests
         h.Click("AchievementBtn");
         scroll.ScrollTo(400);
         h.Click("AchievementPanelBack");
+        h.Advance(0.7f); // the menu page's tiles come back in turn
         h.Click("AchievementBtn");
 
         Assert.Equal(0, scroll.Offset);

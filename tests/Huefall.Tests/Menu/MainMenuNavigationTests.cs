@@ -29,6 +29,7 @@ public class MainMenuNavigationTests
         var h = GameHost.AtMainMenu(prefs: Returning());
         foreach (var useKey in new[] { false, true })
         {
+            Reveal(h);
             h.Click(open);
             Settle(h);
             Assert.True(h.IsShown(overlay));
@@ -50,6 +51,7 @@ public class MainMenuNavigationTests
         var h = GameHost.AtMainMenu(prefs: Returning());
         foreach (var useKey in new[] { false, true })
         {
+            Reveal(h);
             h.Click(open);
             Assert.True(h.IsShown(page));
             Assert.False(h.IsShown("mainMenuPanel"));
@@ -107,12 +109,14 @@ public class MainMenuNavigationTests
     {
         var h = GameHost.AtMainMenu(prefs: Returning());
         Loading.scene = "untouched";
+        Reveal(h);
 
         h.Click("SettingsButton");
         Settle(h);
+        // On an open dialog Enter presses the dialog's default (here: close), never Play behind it.
         Press(h, Key.Enter);
-        h.Click("SettingPanel3");
-        Settle(h);
+        Assert.False(h.IsShown("settingsPanel"));
+        Assert.Equal("untouched", Loading.scene);
         h.Click("OnClickShopBtn");
         Press(h, Key.Space);
         Assert.Equal("untouched", Loading.scene);

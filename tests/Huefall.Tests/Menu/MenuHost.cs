@@ -31,6 +31,9 @@ internal static class MenuHost
         h.Frames(1);
     }
 
+    /// <summary>Waits for the menu page's tiles, which come in one after another when the page is shown.</summary>
+    public static void Reveal(HeadlessHost h) => h.Advance(1.2f);
+
     /// <summary>Lets open and close animations finish.</summary>
     public static void Settle(HeadlessHost h) => h.Advance(0.6f);
 

@@ -199,12 +199,13 @@ public class ControlsTests
         var h = t.Host;
         h.Key(Key.D3);
         Assert.Equal("Blue", t.Text("colorTxt"));
+        // The panel opened with the amount field taking the keys: a digit key is not a colour shortcut now.
+        Assert.True(t.Field.IsFocused);
         h.Key(Key.D6);
-        Assert.Equal("Pink", t.Text("colorTxt"));
-        t.Click("inputField");
+        Assert.Equal("Blue", t.Text("colorTxt"));
         h.Type("800");
         h.Key(Key.Enter); // Enter in the field confirms at once
-        Assert.Equal(800, t.Gm.pinkBet);
+        Assert.Equal(800, t.Gm.blueBet);
         t.Advance(0.5f);
         Assert.False(t.IsShown("betSelectionPanel"));
 

@@ -150,6 +150,7 @@ public class ShopTests
 
         // Leaving and coming back in the same visit keeps the category; a new visit of the menu starts on boards.
         h.Key(Huefall.Engine.Core.Key.Escape);
+        h.Advance(0.7f); // the menu page's tiles come back in turn
         h.Click("OnClickShopBtn");
         Assert.True(h.IsShown("shopScrollView1"));
     }

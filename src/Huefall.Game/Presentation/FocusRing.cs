@@ -1,0 +1,45 @@
+using System.Numerics;
+using Huefall.Engine.Core;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.UI;
+
+namespace Huefall.Game;
+
+/// <summary>
+/// A glowing ring around the control that Enter would press: the default of the topmost open dialog, else the
+/// screen's own default (<see cref="screenDefault"/>). Hidden when Enter would press nothing.
+/// </summary>
+public sealed class FocusRing : Behaviour
+{
+    /// <summary>The ring image; its object sits on a canvas above everything it can point at.</summary>
+    public Image ring = null!;
+    public Func<Button?>? screenDefault;
+    public float padding = 16f;
+    private float _t;
+
+    /// <summary>The control the ring is around, or null.</summary>
+    public Button? Target { get; private set; }
+
+    protected override void OnFrame()
+    {
+        var d = DialogKeys.Topmost(Runtime);
+        var target = d != null ? d.Chosen : screenDefault?.Invoke();
+        if (target != null && !DialogKeys.IsReachable(target)) target = null;
+        Target = target;
+        var o = ring.Owner;
+        if (target == null)
+        {
+            if (o.ActiveSelf) o.Hide();
+            return;
+        }
+        if (!o.ActiveSelf) o.Show();
+        _t += Time.UnscaledDeltaTime;
+        var r = UiLayout.Rect(target.Owner);
+        var scale = UiLayout.Scale(o.Parent ?? o);
+        o.Anchor = Vector2.Zero;
+        o.Size = new Vector2(r.Width + 2 * padding, r.Height + 2 * padding) / scale;
+        UiLayout.MoveCentreTo(o, r.Centre);
+        float pulse = 0.85f + 0.15f * MathF.Sin(_t * 5f);
+        ring.OutlineColor = ring.OutlineColor.WithAlpha(pulse);
+    }
+}
