@@ -19,6 +19,9 @@ public sealed class SliderView : Behaviour
         if (Fill != null)
         {
             var o = Fill.Owner;
+            // A bar without a knob (the energy bar) shows nothing at all when empty, not a dot of its least width.
+            bool empty = t <= 0 && (Knob == null || !Knob.ActiveSelf);
+            if (o.ActiveSelf == empty) o.SetActive(!empty);
             o.Size = new Vector2(Math.Max(36, Width * t), 36);
             o.LocalPosition = new Vector3(-Width / 2 + o.Size.X / 2, 0, 0);
         }

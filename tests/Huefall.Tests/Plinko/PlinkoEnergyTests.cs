@@ -30,8 +30,12 @@ public sealed class PlinkoEnergyTests
         for (int i = 0; i < 14; i++) p.Drop();
         Assert.Equal("1/15", p.EnergyText);
         Assert.Equal(14, p.Balls().Count);
+        p.Host.Advance(0.1f);
+        Assert.True(p.Host.IsShown("energySliderFill"));
         p.Drop();
         Assert.Equal("0/15", p.EnergyText);
+        p.Host.Advance(0.1f);
+        Assert.False(p.Host.IsShown("energySliderFill")); // an empty bar, not a dot
         Assert.Equal(0, p.Energy);
         Assert.False(p.PlayShown);
         Assert.Equal(15, p.Balls().Count);
