@@ -63,6 +63,8 @@ public static class PlinkoScene
         keys.outOfEnergyPanel = outOfEnergy.Owner;
         keys.watchAdBtn = outOfEnergy.Owner.Find("WatchAd")!.GetComponent<Button>()!;
         keys.noThanksBtn = outOfEnergy.Owner.Find("NoThanks")!.GetComponent<Button>()!;
+        // The ring on what Enter presses (the ad on the out-of-energy panel, else DROP); Tab and the arrows move it.
+        MainMenuScene.FocusRing(s, () => keys.outOfEnergyPanel.ActiveSelf ? keys.watchAdBtn : keys.playBtn);
         ctrlObj.Show();
     }
 
