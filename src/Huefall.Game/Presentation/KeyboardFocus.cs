@@ -73,8 +73,8 @@ public sealed class KeyboardFocus : Behaviour, IKeyNavigator
         }
         if (!keepLeftRight)
         {
-            if (input.WasPressed(Key.Left)) { input.Consume(Key.Left); MoveToward(new Vector2(-1, 0)); }
-            if (input.WasPressed(Key.Right)) { input.Consume(Key.Right); MoveToward(new Vector2(1, 0)); }
+            if (input.WasPressed(Key.Left)) { input.Consume(Key.Left); MoveSideways(dialog, -1); }
+            if (input.WasPressed(Key.Right)) { input.Consume(Key.Right); MoveSideways(dialog, 1); }
         }
         if (Focused != null && (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)))
         {
@@ -113,6 +113,31 @@ public sealed class KeyboardFocus : Behaviour, IKeyNavigator
         else if (AdsPanelKeys.Of(Runtime) is { } ads && ads.OpenPanel == _layer) start = ads.OpenDefault;
         else start = DialogKeys.Topmost(Runtime)?.Chosen;
         return start != null && InLayer(start) && IsReachable(start) ? start : null;
+    }
+
+    /// <summary>
+    /// Left and Right: along the dialog's own row of choices while the focus is on one of them (its answers, even
+    /// when they are stacked), else to the nearest control that way.
+    /// </summary>
+    private void MoveSideways(DialogKeys? dialog, int step)
+    {
+        var start = Start();
+        var choices = dialog?.choices;
+        int at = choices != null && start is Button b ? Array.IndexOf(choices, b) : -1;
+        if (at < 0)
+        {
+            MoveToward(new Vector2(step, 0));
+            return;
+        }
+        int n = choices!.Length;
+        for (int k = 1; k < n; k++)
+        {
+            var c = choices[((at + step * k) % n + n) % n];
+            if (!IsReachable(c)) continue;
+            SetFocus(c);
+            return;
+        }
+        Focused = start;
     }
 
     private void MoveInOrder(int step)
