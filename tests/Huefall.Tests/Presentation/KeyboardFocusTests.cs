@@ -162,6 +162,56 @@ public class KeyboardFocusTests
         Assert.True(Ring(h).TargetObject == null || KeyboardFocus.IsReachable(Ring(h).TargetObject!.GetComponent<Button>()!));
     }
 
+    [Fact]
+    public void In_the_round_Tab_reaches_every_colour_and_the_round_keys_still_work()
+    {
+        var t = Huefall.Tests.Round.RoundTable.Open(10_000);
+        var h = t.Host;
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 30; i++)
+        {
+            h.Key(Key.Tab);
+            seen.Add(FocusedName(h)!);
+        }
+        foreach (var colour in Huefall.Tests.Round.RoundTable.ColourButtons) Assert.Contains(colour, seen);
+        Assert.Contains("rollBtn", seen);
+        Assert.Contains("pauseBtn", seen);
+        // Enter presses the ringed colour: its bet panel opens, and the focus starts over there.
+        TabTo(h, "blueBtn");
+        h.Key(Key.Enter);
+        t.Advance(0.5f);
+        Assert.True(t.IsShown("betSelectionPanel"));
+        Assert.Equal("Blue", t.Text("colorTxt"));
+        Assert.Null(Focus(h).Focused);
+        h.Type("700");
+        h.Key(Key.Enter);
+        t.Advance(0.5f);
+        Assert.Equal(700, t.Gm.blueBet);
+        // Digits still open a colour without the ring, Escape still closes.
+        h.Key(Key.D1);
+        t.Advance(0.5f);
+        Assert.True(t.IsShown("betSelectionPanel"));
+        h.Key(Key.Escape);
+        t.Advance(0.5f);
+        Assert.False(t.IsShown("betSelectionPanel"));
+    }
+
+    [Fact]
+    public void In_Plinko_the_ring_starts_on_DROP_and_Tab_reaches_the_coin_offer()
+    {
+        var p = new Huefall.Tests.Plinko.PlinkoHost(energy: 5);
+        var h = p.Host;
+        h.Advance(0.5f);
+        Assert.Equal("playBtn", Ring(h).TargetObject?.Name);
+        TabTo(h, "coinCounter");
+        h.Key(Key.Enter);
+        h.Advance(0.6f);
+        Assert.True(h.IsShown("getMoreCoinsPanel"));
+        h.Key(Key.Escape);
+        h.Advance(0.6f);
+        Assert.False(h.IsShown("getMoreCoinsPanel"));
+    }
+
     private static SceneObject? FindUnder(SceneObject root, string name)
     {
         if (root.Name == name) return root;
