@@ -6,8 +6,9 @@ using Huefall.Engine.UI;
 namespace Huefall.Game;
 
 /// <summary>
-/// A glowing ring around the control that Enter would press: the default of the topmost open dialog, else the
-/// screen's own default (<see cref="screenDefault"/>). Hidden when Enter would press nothing.
+/// A glowing ring around the control that Enter would press: the focused control once a key has moved the focus,
+/// else the default of the topmost ad panel or open dialog, else the screen's own default
+/// (<see cref="screenDefault"/>). Hidden when Enter would press nothing.
 /// </summary>
 public sealed class FocusRing : Behaviour
 {
@@ -35,11 +36,12 @@ public sealed class FocusRing : Behaviour
         }
         else
         {
-            var d = DialogKeys.Topmost(Runtime);
-            var button = d != null ? d.Chosen : screenDefault?.Invoke();
+            Button? button;
+            // An ad panel over everything takes Enter first.
+            if (AdsPanelKeys.Of(Runtime) is { OpenPanel: not null } ads) button = ads.OpenDefault;
+            else if (DialogKeys.Topmost(Runtime) is { } d) button = d.Chosen;
+            else button = screenDefault?.Invoke();
             if (button != null && !DialogKeys.IsReachable(button)) button = null;
-            // An ad panel over everything: the ring only follows a focus moved there.
-            if (AdsPanelKeys.Of(Runtime)?.OpenPanel != null) button = null;
             Target = button;
             target = button?.Owner;
         }
