@@ -80,17 +80,32 @@ public sealed class BareBoard
 
     public void Step(float dt) => _world.Step(dt);
 
-    /// <summary>Takes out the balls that reached the remover and drops each in again where it first started.</summary>
-    public void Recycle()
+    private readonly List<Vector2> _redrop = new();
+
+    /// <summary>Takes out the balls that reached the remover (the game's remover does this within its step).</summary>
+    public void RemoveReached()
     {
         for (int i = 0; i < _removed.Count; i++)
         {
             var body = _removed[i];
             if (!_start.Remove(body, out var at)) continue;
             _world.Remove(body);
-            AddBall(at.X, at.Y);
+            _redrop.Add(at);
         }
         _removed.Clear();
+    }
+
+    /// <summary>Drops the removed balls in again where each first started.</summary>
+    public void Redrop()
+    {
+        for (int i = 0; i < _redrop.Count; i++) AddBall(_redrop[i].X, _redrop[i].Y);
+        _redrop.Clear();
+    }
+
+    public void Recycle()
+    {
+        RemoveReached();
+        Redrop();
     }
 
     private bool Begin(Contact c)

@@ -132,13 +132,15 @@ public sealed class Runtime
 
     /// <summary>
     /// A frame in the background (window hidden, or a full-screen ad in front): the scenes get no frame or physics
-    /// ticks and no waits run; only touches (on the ad in front) and the services' own clock move.
+    /// ticks and no waits run; only touches on the ad in front and the services' own clock move.
     /// </summary>
     private void BackgroundFrame(float real)
     {
         Time.DeltaTime = 0;
         Input.BeginFrame();
-        Ui.Dispatch(Input);
+        // Touches reach only the activity in front (the ad's close); a hidden window's game takes none.
+        if (Services.App.ActivityInFront && !Services.App.WindowHidden) Ui.Dispatch(Input);
+        else Input.PendingPointer.Clear();
         Services.Update(real);
         if (Prefs.IsDirty) Prefs.Save();
         Time.FrameCount++;

@@ -14,9 +14,9 @@ public sealed class BoxCollider2D : Collider2D
         set { _size = value; Rebuild(); }
     }
 
-    internal override bool Overlaps(System.Numerics.Vector2 centre, float radius)
+    internal override bool Overlaps((System.Numerics.Vector2 Centre, float Angle) pose, System.Numerics.Vector2 centre, float radius)
     {
-        var (c, a) = WorldPose();
+        var (c, a) = pose;
         // The circle's centre in the box's own frame, then the nearest point of the box to it.
         var d = centre - c;
         float cos = MathF.Cos(a), sin = MathF.Sin(a);
@@ -26,7 +26,7 @@ public sealed class BoxCollider2D : Collider2D
         return System.Numerics.Vector2.DistanceSquared(local, nearest) < radius * radius;
     }
 
-    internal override (System.Numerics.Vector2 Centre, float Radius) Bounds() => (WorldPose().Centre, _size.Length() / 2);
+    internal override float BoundingRadius => _size.Length() / 2;
 
     internal override Shape CreateShape(float density)
     {

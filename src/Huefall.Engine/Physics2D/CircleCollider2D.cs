@@ -14,14 +14,13 @@ public sealed class CircleCollider2D : Collider2D
         set { _radius = value; Rebuild(); }
     }
 
-    internal override bool Overlaps(Vector2 centre, float radius)
+    internal override bool Overlaps((Vector2 Centre, float Angle) pose, Vector2 centre, float radius)
     {
-        var (c, _) = WorldPose();
         float r = _radius + radius;
-        return Vector2.DistanceSquared(c, centre) < r * r;
+        return Vector2.DistanceSquared(pose.Centre, centre) < r * r;
     }
 
-    internal override (Vector2 Centre, float Radius) Bounds() => (WorldPose().Centre, _radius);
+    internal override float BoundingRadius => _radius;
 
     internal override Shape CreateShape(float density) =>
         new CircleShape(Math.Max(Radius, 0.001f), density) { Position = new nkast.Aether.Physics2D.Common.Vector2(Offset.X, Offset.Y) };

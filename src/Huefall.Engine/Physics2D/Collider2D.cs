@@ -83,24 +83,29 @@ public abstract class Collider2D : Behaviour
 
     internal abstract Shape CreateShape(float density);
 
-    /// <summary>Whether the shape, at its object's pose, overlaps a circle (world units).</summary>
-    internal abstract bool Overlaps(Vector2 centre, float radius);
+    /// <summary>Whether the shape, with its centre and turn at <paramref name="pose"/>, overlaps a circle (world units).</summary>
+    internal abstract bool Overlaps((Vector2 Centre, float Angle) pose, Vector2 centre, float radius);
 
-    /// <summary>A circle around the whole shape at its object's pose.</summary>
-    internal abstract (Vector2 Centre, float Radius) Bounds();
+    /// <summary>The radius of a circle around the whole shape.</summary>
+    internal abstract float BoundingRadius { get; }
 
     /// <summary>The shape's centre and turn (radians) in the world, from its object.</summary>
     internal (Vector2 Centre, float Angle) WorldPose()
     {
         var p = Owner.Position;
-        float a = PhysicsScene2D.ZAngle(Owner.Rotation);
+        return PoseAt(new Vector2(p.X, p.Y), PhysicsScene2D.ZAngle(Owner.Rotation));
+    }
+
+    /// <summary>The shape's centre and turn when its object stands at <paramref name="origin"/>, turned by <paramref name="a"/>.</summary>
+    internal (Vector2 Centre, float Angle) PoseAt(Vector2 origin, float a)
+    {
         var off = _offset;
         if (off != Vector2.Zero)
         {
             float c = MathF.Cos(a), s = MathF.Sin(a);
             off = new Vector2(off.X * c - off.Y * s, off.X * s + off.Y * c);
         }
-        return (new Vector2(p.X, p.Y) + off, a);
+        return (origin + off, a);
     }
 
     protected internal override void OnAttached()

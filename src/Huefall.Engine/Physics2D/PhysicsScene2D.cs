@@ -34,6 +34,7 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
     private readonly List<Event2D> _events = new(64);
     private readonly List<Change> _pending = new(16);
     private readonly List<Collider2D> _triggers = new(16);
+    private (Collider2D Shape, Vector2 Centre, float Radius)[] _shapes = new (Collider2D, Vector2, float)[64];
     private Vector2 _gravity = new(0, -9.81f);
     private bool _busy;
     private bool _gone;
@@ -284,26 +285,37 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
 
     private void SenseTriggers()
     {
+        if (_triggers.Count == 0) return;
+        // Where every shape of a moving body is now, once for all the areas.
+        int n = 0;
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            var rb = _bodies[b];
+            var body = rb.Body!;
+            if (body.BodyType == BodyType.Static) continue;
+            var shapes = rb.Shapes;
+            var p = body.Position;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                if (n == _shapes.Length) Array.Resize(ref _shapes, n * 2);
+                var s = shapes[k];
+                var centre = s.Offset == Vector2.Zero ? new Vector2(p.X, p.Y) : s.PoseAt(new Vector2(p.X, p.Y), body.Rotation).Centre;
+                _shapes[n++] = (s, centre, s.BoundingRadius);
+            }
+        }
         for (int i = 0; i < _triggers.Count; i++)
         {
             var t = _triggers[i];
             var now = t.Now!;
             now.Clear();
-            var (tc, tr) = t.Bounds();
-            for (int b = 0; b < _bodies.Count; b++)
+            var pose = t.WorldPose();
+            float tr = t.BoundingRadius;
+            for (int k = 0; k < n; k++)
             {
-                var rb = _bodies[b];
-                if (rb.Body!.BodyType == BodyType.Static) continue;
-                var shapes = rb.Shapes;
-                for (int k = 0; k < shapes.Count; k++)
-                {
-                    var s = shapes[k];
-                    if (s.Owner == t.Owner) continue;
-                    var (sc, sr) = s.Bounds();
-                    float reach = tr + sr;
-                    if (Vector2.DistanceSquared(tc, sc) >= reach * reach) continue;
-                    if (t.Overlaps(sc, sr)) now.Add(s);
-                }
+                var (s, sc, sr) = _shapes[k];
+                float reach = tr + sr;
+                if (Vector2.DistanceSquared(pose.Centre, sc) >= reach * reach) continue;
+                if (s.Owner != t.Owner && t.Overlaps(pose, sc, sr)) now.Add(s);
             }
             foreach (var s in now)
                 if (t.Inside!.Add(s)) _events.Add(new Event2D(t, s, EventKind.TriggerEnter));
@@ -312,6 +324,7 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
             // What is inside now is what the next step compares with.
             (t.Inside, t.Now) = (now, t.Inside);
         }
+        Array.Clear(_shapes, 0, n);
     }
 
     // ---- poses ----

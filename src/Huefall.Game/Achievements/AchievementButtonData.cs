@@ -15,6 +15,8 @@ public sealed class AchievementButtonData : Behaviour
     /// <summary>The claim button; its canvas group switches it on and off.</summary>
     public Button claimButton = null!;
     public SceneObject disableImage = null!;
+    /// <summary>How many more events the achievement needs ("3 to go"); hidden once it is unlocked.</summary>
+    public Text? progressTxt;
 
     /// <summary>The position of the entry's record in the list.</summary>
     public int UniqueId { get; set; }
@@ -24,6 +26,15 @@ public sealed class AchievementButtonData : Behaviour
     /// <summary>Grouped by thousands with the current culture's separator: 12500 reads 12,500 where that is a comma.</summary>
     public int CoinRewardTxt { set => coinRewardTxt.Value = value.ToString("##,##0", CultureInfo.CurrentCulture); }
     public int SpinRewardTxt { set => spinRewardTxt.Value = value.ToString(CultureInfo.InvariantCulture); }
+
+    /// <summary>Shows the events still needed, or hides the line once none are (unlocked).</summary>
+    public void SetProgress(AchievementContent record)
+    {
+        if (progressTxt == null) return;
+        bool open = !record.hasUnlocked && record.count > 0;
+        progressTxt.Owner.SetActive(open);
+        if (open) progressTxt.Value = record.count.ToString(CultureInfo.CurrentCulture) + " to go";
+    }
 
     public SceneObject GetSpinRewardParent => spinRewardTxt.Owner.Parent ?? spinRewardTxt.Owner;
     public Button GetClaimButton => claimButton;

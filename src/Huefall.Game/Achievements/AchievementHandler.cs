@@ -41,6 +41,7 @@ public sealed class AchievementHandler : Behaviour
             else entry.SpinRewardTxt = r.spinReward;
             r.UniqueId = i;
             entry.UniqueId = i;
+            entry.SetProgress(r);
             if (r.hasUnlocked) MakeClaimable(entry, r);
             copy.Show();
             achievementButtonsData.Add(entry);
@@ -78,7 +79,11 @@ public sealed class AchievementHandler : Behaviour
         r.hasUnlocked = true;
         AchievementStore.Save(Runtime.Prefs, data);
         var entry = GetButtonData(r.UniqueId);
-        if (entry != null) MakeClaimable(entry, r);
+        if (entry != null)
+        {
+            MakeClaimable(entry, r);
+            entry.SetProgress(r);
+        }
         EnableNotification();
         scrollRect.ScrollTo(0);
     }
@@ -135,6 +140,9 @@ public sealed class AchievementHandler : Behaviour
     /// <summary>Staggers the entries' show animations (the first after 0.4 s, each further one 0.1 s later) and scrolls to the top.</summary>
     public void SetAnimationDelay()
     {
+        // Events counted since the list was built (a claim in the free coins, a purchase) show on the way in.
+        foreach (var entry in achievementButtonsData)
+            if (entry.UniqueId >= 0 && entry.UniqueId < data.achievements.Length) entry.SetProgress(data.achievements[entry.UniqueId]);
         float d = FirstShowDelay;
         var children = content.Children;
         for (int i = 0; i < children.Count; i++)

@@ -92,6 +92,8 @@ public static class MainMenuAchievements
         group.Alpha = 0.5f;
         group.Interactable = false;
         data.claimButton = claim;
+        data.progressTxt = Ui.Label(entry, "progressTxt", "", new Vector2(-130, -88), new Vector2(220, 44), Theme.SmallSize - 4, Theme.InkSoft,
+            bold: true, anchor: new Vector2(1, 0.5f));
 
         var disabled = Ui.Node(entry, "disableImage", Vector2.Zero, EntrySize);
         Ui.Image(disabled, new Rgba(120, 110, 140, 60), ImageShape.RoundedRect, 0.16f, catchesTouches: false);

@@ -30,6 +30,11 @@ public class AchievementTrackingTests
         h.Click("AchievementBtn");
         Assert.Equal("achievement1", Listed(h)[0]);
         Assert.True(h.Find("achievement1/claimButton")!.GetComponent<Huefall.Engine.UI.Button>()!.IsInteractable);
+        // What is left to do shows on the entries still in progress, counted while the page was closed.
+        Assert.False(h.IsShown("achievement1/progressTxt"));
+        Assert.Equal("9 to go", h.TextOf("achievement7/progressTxt"));
+        Assert.Equal("49 to go", h.TextOf("achievement13/progressTxt"));
+        Assert.Equal("100 to go", h.TextOf("achievement17/progressTxt"));
         h.Advance(3.5f);
         Assert.False(h.IsShown("achievementUnlockPanel"));
     }

@@ -37,6 +37,20 @@ public class AppBackgroundTests
     }
 
     [Fact]
+    public void Taps_made_while_the_app_is_in_the_background_reach_nothing()
+    {
+        var h = AdsHost.Start(prefs: p => { p.SetInt("firstFreeSpin", 1); p.SetInt("spinAvilable", 0); });
+        h.Advance(1);
+        h.Host.Runtime.Services.App.SetWindowHidden(true);
+        Huefall.Engine.Hosting.Automation.Tap(h.Host.Runtime, "OnClickPlay", out _);
+        h.Host.Frames(3);
+        h.Host.Runtime.Services.App.SetWindowHidden(false);
+        h.Advance(2);
+        Assert.Equal(Helper.Scenes.MainMenu, h.Host.Scene);
+        Assert.False(h.Host.IsShown("toBlackImg")); // Play was never pressed
+    }
+
+    [Fact]
     public void A_return_during_the_interstitial_wait_closes_the_waiting_panel_before_the_pause_panel_opens()
     {
         var h = AdsHost.Start(AdsHost.Record(time: 20, first: 0));

@@ -16,8 +16,8 @@ public sealed class PlinkoBoardTests
     {
         public Board(Vector2? gravity = null)
         {
-            // The count of flights in the air is run-wide; a run of the whole game left unfinished by an earlier test must not leak in.
-            CoinParticles.instanceCount = 0;
+            // Coin flights left in the air by an earlier test's run must not count here.
+            Huefall.Game.GameStatics.Reset();
             World = new TestWorld(s => s.Create("physics").AddComponent<PhysicsScene2D>().Gravity = gravity ?? Vector2.Zero);
             Physics = World.Scene.Roots[0].GetComponent<PhysicsScene2D>()!;
             World.Frames(1);

@@ -84,7 +84,7 @@ public sealed class PlinkoEnergyTests
         Assert.True(p.Host.RunUntil(() => p.OfferShown, 40), "no offer");
         p.Host.Advance(0.5f);
         p.Host.Click("WatchAd");
-        Ads.AdViewer.WatchToTheEnd(p.Host);
+        Huefall.Tests.Ads.AdViewer.WatchToTheEnd(p.Host);
         p.Host.Advance(1f);
         Assert.Equal(15, p.Energy);
         var slider = p.Host.Find("energySlider")!.GetComponent<Slider>()!;
@@ -95,6 +95,24 @@ public sealed class PlinkoEnergyTests
         Assert.False(p.OfferShown);
         p.Drop();
         Assert.Equal("14/15", p.EnergyText);
+    }
+
+    [Fact]
+    public void An_ad_closed_before_its_reward_leaves_the_energy_spent_and_the_offer_open()
+    {
+        var p = new PlinkoHost(1);
+        p.Drop();
+        Assert.True(p.Host.RunUntil(() => p.OfferShown, 20), "no offer");
+        p.Host.Advance(0.5f);
+        p.Host.Key(Huefall.Engine.Core.Key.Enter);
+        Huefall.Tests.Ads.AdViewer.WaitForAd(p.Host);
+        p.Host.Advance(1f);
+        Huefall.Tests.Ads.AdViewer.Close(p.Host);
+        p.Host.Advance(1f);
+        Assert.Equal(0, p.Energy);
+        Assert.True(p.OfferShown);
+        Assert.False(p.PlayShown);
+        Assert.True(p.Host.IsShown("NoThanks"));
     }
 
     [Fact]
