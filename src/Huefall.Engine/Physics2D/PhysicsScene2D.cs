@@ -72,7 +72,6 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
             if (_world != null) return _world;
             _world = new World(new AVector2(_gravity.X, _gravity.Y));
             _world.ContactManager.BeginContact = OnBeginContact;
-            _world.ContactManager.EndContact = OnEndContact;
             return _world;
         }
     }
@@ -381,19 +380,10 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
 
     private bool OnBeginContact(Contact contact)
     {
+        // Only solid shapes are in the world (trigger areas are sensed apart), so every contact is a touch.
         if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
-        {
-            bool sensor = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-            _events.Add(new Event2D(a, b, sensor ? EventKind.TriggerEnter : EventKind.Contact));
-        }
+            _events.Add(new Event2D(a, b, EventKind.Contact));
         return true;
-    }
-
-    private void OnEndContact(Contact contact)
-    {
-        if (!contact.FixtureA.IsSensor && !contact.FixtureB.IsSensor) return;
-        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
-            _events.Add(new Event2D(a, b, EventKind.TriggerExit));
     }
 
     /// <summary>Hands the events found so far to the listeners of both sides, then applies the changes they asked for,

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -76,7 +75,4 @@ public static class PlinkoHud
         Ui.Button(box, "NoThanks", "NO THANKS", new Vector2(0, 340), new Vector2(520, 120), Theme.Blue, panel.NoThanks, fontSize: 46);
         return panel;
     }
-
-    public static string EnergyText(int energy, int max) =>
-        energy.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
 }
