@@ -89,12 +89,19 @@ public static class HeadlessRound
     {
         // The balance runs down over a long run; top it up the way the bench's player started.
         if (h.Runtime.Prefs.GetInt("cash") < 10_000) h.Runtime.Prefs.SetInt("cash", Coins);
-        ClearTheWay(h);
-        h.Click("redBtn");
-        h.Advance(0.5f);
+        // An ad may come up at any moment (its timers run on): then the way is cleared and the colour chosen again.
+        for (int attempt = 0; ; attempt++)
+        {
+            ClearTheWay(h);
+            h.Click("redBtn");
+            h.Advance(0.5f);
+            if (h.IsShown("btn500")) break;
+            if (attempt == 3) throw new InvalidOperationException("'btn500' is not shown: the bet panel did not open");
+        }
         h.Click("btn500");
         h.Click("DoneBtn");
         h.Advance(0.5f);
+        ClearTheWay(h);
         h.Click("rollBtn");
     }
 
@@ -125,9 +132,12 @@ public static class HeadlessRound
         for (int guard = 0; guard < 4; guard++)
         {
             bool acted = false;
-            if (h.IsShown("HouseAdClose"))
+            if (h.IsShown("InterstitialAdLoading") || h.IsShown("HouseAd"))
             {
-                h.RunUntil(() => h.TryClick("HouseAdClose"), 10);
+                // The ad's close control comes a moment after the ad itself.
+                h.RunUntil(() => h.IsShown("HouseAdClose") || !(h.IsShown("InterstitialAdLoading") || h.IsShown("HouseAd")), 30);
+                if (h.IsShown("HouseAdClose")) h.RunUntil(() => h.TryClick("HouseAdClose"), 10);
+                h.RunUntil(() => !h.IsShown("HouseAd") && !h.IsShown("InterstitialAdLoading"), 10);
                 h.Advance(0.5f);
                 acted = true;
             }

@@ -86,6 +86,8 @@ public sealed class WindowBench
               "AppLaunchCount": { "type": "int", "value": 1 }
             }
             """);
+        // The ads' consent question was answered on an earlier start.
+        File.WriteAllText(Path.Combine(dir, "consent.json"), "{\"tailored\": true}\n");
         return dir;
     }
 

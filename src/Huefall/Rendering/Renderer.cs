@@ -62,6 +62,14 @@ public sealed class Renderer : IDisposable
         if (WorldLoaded) return;
         _world.Load();
         WorldLoaded = true;
+        var scratch = LoadRenderTexture(64, 64);
+        BeginTextureMode(scratch);
+        ClearBackground(Color.Black);
+        BeginFrameBlend();
+        _world.Prime();
+        EndBlendMode();
+        EndTextureMode();
+        UnloadRenderTexture(scratch);
     }
 
     private RenderTexture2D Full()
@@ -109,9 +117,7 @@ public sealed class Renderer : IDisposable
         }
         BeginTextureMode(Target);
         ClearBackground(Paint.Of(cam?.Background ?? NoCameraBackground));
-        // Blend colour as usual but keep the target opaque, so see-through shapes do not punch holes in the frame.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        BeginBlendMode(BlendMode.CustomSeparate);
+        BeginFrameBlend();
 
         var canvases = _runtime.Ui.Canvases;
         Begin2D(TargetScale);
@@ -128,6 +134,13 @@ public sealed class Renderer : IDisposable
         End2D();
         EndBlendMode();
         EndTextureMode();
+    }
+
+    /// <summary>Blends colour as usual but keeps the target opaque, so see-through shapes do not punch holes in the frame.</summary>
+    private static void BeginFrameBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     /// <summary>

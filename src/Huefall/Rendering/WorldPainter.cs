@@ -124,6 +124,29 @@ public sealed partial class WorldPainter : IDisposable
         EndMode3D();
     }
 
+    /// <summary>
+    /// Draws every mesh kind once, each way a frame draws it (plain, a face's tile and symbol, a shadow), into the
+    /// current target: the software rasteriser builds its code for each of them on first use, which would otherwise
+    /// land on the round's first frame.
+    /// </summary>
+    public void Prime()
+    {
+        var c3 = new Camera3D(new Vector3(0, 3, -6), Vector3.Zero, Vector3.UnitY, 40, CameraProjection.Perspective);
+        BeginMode3D(c3);
+        _shader.SetLight(Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)), Vector3.One, 0.5f, c3.Position);
+        foreach (var kind in Enum.GetValues<MeshKind>())
+            Draw(_meshes[kind], MeshLibrary.Pivot(kind), Color.White, _textures.White, 0.5f);
+        Draw(_meshes[MeshKind.Quad], Matrix4x4.Identity, Color.White, _textures.Tile, 0.5f);
+        if (_textures.TrySymbol(SurfaceTextures.SymbolNames[0], out var symbol))
+            Draw(_meshes[MeshKind.Quad], Matrix4x4.Identity, Color.White, symbol, 0.1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Draw(_meshes[MeshKind.Quad], Matrix4x4.Identity, new Color((byte)0, (byte)0, (byte)0, (byte)128), _textures.Shadow, 0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+    }
+
     private void DrawItem(in Item item)
     {
         var r = item.Renderer;
