@@ -88,6 +88,7 @@ public static class Automation
         if (t.Length == 1 && char.IsAsciiDigit(t[0])) { key = Key.D0 + (t[0] - '0'); return true; }
         if (t.Equals("esc", StringComparison.OrdinalIgnoreCase)) { key = Key.Escape; return true; }
         if (t.Equals("return", StringComparison.OrdinalIgnoreCase)) { key = Key.Enter; return true; }
+        if (t.Equals("shift+tab", StringComparison.OrdinalIgnoreCase)) { key = Key.BackTab; return true; }
         return Enum.TryParse(t, ignoreCase: true, out key) && key != Key.None;
     }
 }

@@ -67,6 +67,12 @@ public sealed class UiSystem
 
     public void Focus(InputField? field) => Focused = field;
 
+    /// <summary>
+    /// The scene's keyboard navigation, if it has one: it sees the frame's keys before any behaviour does, after
+    /// the frame's touches.
+    /// </summary>
+    public IKeyNavigator? Navigator { get; set; }
+
     internal void Dispatch(Input input)
     {
         var events = input.PendingPointer;
@@ -78,6 +84,7 @@ public sealed class UiSystem
             {
                 case Input.PointerKind.Down:
                 {
+                    Navigator?.PointerUsed();
                     var target = PickHandler(e.Position, out var obj);
                     if (Focused != null && target != Focused) Focused = null;
                     _pressed = target;
@@ -111,6 +118,7 @@ public sealed class UiSystem
         }
         events.Clear();
 
+        Navigator?.Navigate(input);
         if (Focused != null)
         {
             if (!Focused.Owner.ActiveInHierarchy) { Focused = null; return; }

@@ -12,6 +12,40 @@ public sealed class AdsPanelKeys : Behaviour
     /// <summary>Panels, topmost first, with their Enter and Escape buttons (either may be null).</summary>
     public (SceneObject Panel, Button? Enter, Button? Escape)[] panels = Array.Empty<(SceneObject, Button?, Button?)>();
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, AdsPanelKeys> Shown = new();
+
+    /// <summary>The ad controller's panel keys of a runtime, while shown.</summary>
+    public static AdsPanelKeys? Of(Runtime runtime) => Shown.TryGetValue(runtime, out var k) ? k : null;
+
+    /// <summary>The topmost shown panel, or null.</summary>
+    public SceneObject? OpenPanel
+    {
+        get
+        {
+            for (int i = 0; i < panels.Length; i++)
+                if (panels[i].Panel.ActiveInHierarchy) return panels[i].Panel;
+            return null;
+        }
+    }
+
+    /// <summary>The Enter button of the topmost shown panel, or null.</summary>
+    public Button? OpenDefault
+    {
+        get
+        {
+            for (int i = 0; i < panels.Length; i++)
+                if (panels[i].Panel.ActiveInHierarchy) return panels[i].Enter;
+            return null;
+        }
+    }
+
+    protected override void OnShown() => Shown.AddOrUpdate(Runtime, this);
+
+    protected override void OnHidden()
+    {
+        if (Of(Runtime) == this) Shown.Remove(Runtime);
+    }
+
     protected override void OnFrame()
     {
         var input = Runtime.Input;

@@ -33,6 +33,9 @@ public sealed class DialogKeys : Behaviour
 
     private SceneObject Root => dialog ?? Owner;
 
+    /// <summary>The dialog's root: the keyboard focus stays among its controls while it is topmost.</summary>
+    public SceneObject DialogRoot => Root;
+
     /// <summary>The button Enter presses now.</summary>
     public Button? Chosen
     {

@@ -6,26 +6,46 @@ using Huefall.Engine.UI;
 namespace Huefall.Game;
 
 /// <summary>
-/// A glowing ring around the control that Enter would press: the default of the topmost open dialog, else the
-/// screen's own default (<see cref="screenDefault"/>). Hidden when Enter would press nothing.
+/// A glowing ring around the control that Enter would press: the focused control once a key has moved the focus,
+/// else the default of the topmost ad panel or open dialog, else the screen's own default
+/// (<see cref="screenDefault"/>). Hidden when Enter would press nothing.
 /// </summary>
 public sealed class FocusRing : Behaviour
 {
     /// <summary>The ring image; its object sits on a canvas above everything it can point at.</summary>
     public Image ring = null!;
     public Func<Button?>? screenDefault;
+    /// <summary>The scene's keyboard focus: once a key has moved it, the ring follows it instead.</summary>
+    public KeyboardFocus? focus;
     public float padding = 16f;
     private float _t;
 
-    /// <summary>The control the ring is around, or null.</summary>
+    /// <summary>The button the ring is around, or null.</summary>
     public Button? Target { get; private set; }
+
+    /// <summary>The object the ring is around (a button or a slider), or null.</summary>
+    public SceneObject? TargetObject { get; private set; }
 
     protected override void OnFrame()
     {
-        var d = DialogKeys.Topmost(Runtime);
-        var target = d != null ? d.Chosen : screenDefault?.Invoke();
-        if (target != null && !DialogKeys.IsReachable(target)) target = null;
-        Target = target;
+        SceneObject? target;
+        if (focus?.Focused is { } focused && KeyboardFocus.IsReachable(focused))
+        {
+            Target = focused as Button;
+            target = focused.Owner;
+        }
+        else
+        {
+            Button? button;
+            // An ad panel over everything takes Enter first.
+            if (AdsPanelKeys.Of(Runtime) is { OpenPanel: not null } ads) button = ads.OpenDefault;
+            else if (DialogKeys.Topmost(Runtime) is { } d) button = d.Chosen;
+            else button = screenDefault?.Invoke();
+            if (button != null && !DialogKeys.IsReachable(button)) button = null;
+            Target = button;
+            target = button?.Owner;
+        }
+        TargetObject = target;
         var o = ring.Owner;
         if (target == null)
         {
@@ -34,7 +54,7 @@ public sealed class FocusRing : Behaviour
         }
         if (!o.ActiveSelf) o.Show();
         _t += Time.UnscaledDeltaTime;
-        var r = UiLayout.Rect(target.Owner);
+        var r = UiLayout.Rect(target);
         var scale = UiLayout.Scale(o.Parent ?? o);
         o.Anchor = Vector2.Zero;
         o.Size = new Vector2(r.Width + 2 * padding, r.Height + 2 * padding) / scale;

@@ -21,5 +21,7 @@ public static class FirstLoadingScene
         ads.splash = controller;
 
         LoadingVisuals.Build(canvas, "FirstLoading", LoadingSeconds, controller.ActivateScene, title: true);
+        // Nothing to press on the screen itself; the ring serves the panels over it (the consent form).
+        MainMenuScene.FocusRing(s, null);
     }
 }

@@ -16,6 +16,7 @@ public static class LoadingScene
         loading.fromBlack = Ui.Fade(s, "fromBlack", toBlack: false, completed: null);
         LoadingVisuals.Build(canvas, "Loading", LoadingSeconds, loading.ActivateScene, title: false);
         Tips(canvas);
+        MainMenuScene.FocusRing(s, null);
     }
 
     public static readonly string[] TipTexts =

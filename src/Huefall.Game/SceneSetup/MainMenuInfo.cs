@@ -31,9 +31,11 @@ public static class MainMenuInfo
 
     private static readonly (string Key, string Does)[] MenuKeys =
     {
-        ("Enter / Space", "Play"),
+        ("Enter / Space", "Play, or press the ringed control"),
+        ("Tab / Shift+Tab", "Move the ring to the next or last control"),
+        ("Arrows", "Move the ring to the nearest control that way"),
+        ("Left / Right", "Move a ringed slider; Shop: change the category"),
         ("Esc", "Close, go back, or quit"),
-        ("Left / Right", "Shop: change the category"),
         ("Enter", "Trophies: claim the top one"),
     };
 
@@ -48,13 +50,16 @@ public static class MainMenuInfo
         ("Esc", "Close the bet panel, or pause"),
         ("Enter / Space", "Continue on the bets table"),
         ("1 - 6", "Open a treasure chest"),
+        ("Tab / Arrows", "Move the ring; Enter or Space presses it"),
     };
 
     private static readonly (string Key, string Does)[] DialogKeys =
     {
-        ("Enter", "Press the ringed button"),
+        ("Enter / Space", "Press the ringed control"),
         ("Esc", "Close the dialog"),
-        ("Arrows / Tab", "Move the ring; Up and Down scroll a page"),
+        ("Tab / Shift+Tab", "Move the ring among the dialog's controls"),
+        ("Arrows", "Move the ring; Up and Down scroll a page"),
+        ("Left / Right", "Move a ringed slider"),
     };
 
     /// <summary>Builds the overlay; returns its close button.</summary>

@@ -66,7 +66,9 @@ public static class MainMenuScene
         Keys(m.spinClaimPanel, claim, null);
         Keys(m.settingsPanel, settingsClose, settingsClose);
         Keys(m.infoPanel, infoClose, infoClose).scroll = m.infoPanel.Find("InfoScroll")!.GetComponent<ScrollView>();
-        FocusRing(s, () => m.mainMenuPanel.ActiveInHierarchy && !m.toBlackImg.ActiveSelf ? home.Play : null);
+        // On the shop page Left and Right keep switching the category.
+        FocusRing(s, () => m.mainMenuPanel.ActiveInHierarchy && !m.toBlackImg.ActiveSelf ? home.Play : null,
+            () => m.shopPanel.ActiveInHierarchy);
     }
 
     private static DialogKeys Keys(SceneObject overlay, Button enter, Button? cancel, params Button[] more)
@@ -80,7 +82,7 @@ public static class MainMenuScene
     }
 
     /// <summary>The ring around the control that Enter would press, above every canvas of the scene but the fades.</summary>
-    public static FocusRing FocusRing(Scene s, Func<Button?>? screenDefault)
+    public static FocusRing FocusRing(Scene s, Func<Button?>? screenDefault, Func<bool>? keepsLeftRight = null)
     {
         var canvas = Ui.Canvas(s, "FocusRingCanvas", 60);
         var o = Ui.Node(canvas, "focusRing", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 100), System.Numerics.Vector2.Zero);
@@ -91,6 +93,11 @@ public static class MainMenuScene
         var ring = canvas.AddComponent<Game.FocusRing>();
         ring.ring = img;
         ring.screenDefault = screenDefault;
+        // The keyboard focus the ring follows: Tab and the arrows among what a tap could reach.
+        var focus = canvas.AddComponent<KeyboardFocus>();
+        focus.screenDefault = screenDefault;
+        focus.screenKeepsLeftRight = keepsLeftRight;
+        ring.focus = focus;
         return ring;
     }
 }

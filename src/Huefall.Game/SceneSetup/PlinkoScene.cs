@@ -72,6 +72,8 @@ public static class PlinkoScene
         keys.noThanksBtn = outOfEnergy.Owner.Find("NoThanks")!.GetComponent<Button>()!;
         keys.backBtn = back.button;
         keys.offerPanel = offerObj;
+        // The ring on what Enter presses (the ad on the out-of-energy panel, else DROP); Tab and the arrows move it.
+        MainMenuScene.FocusRing(s, () => keys.outOfEnergyPanel.ActiveSelf ? keys.watchAdBtn : keys.playBtn);
         ctrlObj.Show();
     }
 

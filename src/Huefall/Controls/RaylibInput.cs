@@ -42,6 +42,8 @@ public sealed class RaylibInput
                 continue;
             }
             var key = KeyMap.Map((KeyboardKey)k);
+            if (key == Engine.Core.Key.Tab && (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift)))
+                key = Engine.Core.Key.BackTab;
             if (key != Engine.Core.Key.None) _input.QueueKey(key);
         }
         if (IsKeyPressedRepeat(KeyboardKey.Backspace)) _input.QueueKey(Engine.Core.Key.Backspace);

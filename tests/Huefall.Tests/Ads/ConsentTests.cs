@@ -48,6 +48,29 @@ public sealed class ConsentTests : IDisposable
         Assert.False(again.IsShown("ConsentPanel"));
     }
 
+    [Fact]
+    public void The_consent_form_is_answered_by_keys_alone()
+    {
+        var h = Start();
+        Assert.True(h.RunUntil(() => h.IsShown("ConsentPanel"), 2), "no consent form on the first run");
+        h.Advance(0.5f);
+        // The ring starts on the first answer (Enter's); Tab moves to the second, Up back, Down again.
+        h.Frames(1);
+        Assert.Equal("ConsentTailored", Huefall.Engine.Hosting.Automation.Find(h.Runtime, "FocusRingCanvas")!.GetComponent<FocusRing>()!.TargetObject?.Name);
+        h.Key(Huefall.Engine.Core.Key.Tab);
+        Assert.Equal("ConsentNotTailored", Focused(h));
+        h.Key(Huefall.Engine.Core.Key.Up);
+        Assert.Equal("ConsentTailored", Focused(h));
+        h.Key(Huefall.Engine.Core.Key.Down);
+        Assert.Equal("ConsentNotTailored", Focused(h));
+        h.Key(Huefall.Engine.Core.Key.Enter);
+        Assert.True(h.RunUntil(() => AdsController.isInitialized == true, 2));
+        Assert.Equal("{\"tailored\": false}", File.ReadAllText(ConsentFile).Trim());
+    }
+
+    private static string? Focused(HeadlessHost h) =>
+        Huefall.Engine.Hosting.Automation.Find(h.Runtime, "FocusRingCanvas")?.GetComponent<KeyboardFocus>()?.Focused?.Owner.Name;
+
     [Theory]
     [InlineData("{\"tailored\": tru")]
     [InlineData("{\"tailored\": \"yes\"}")]
