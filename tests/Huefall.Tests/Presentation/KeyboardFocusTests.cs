@@ -212,6 +212,26 @@ public class KeyboardFocusTests
         Assert.False(h.IsShown("getMoreCoinsPanel"));
     }
 
+    [Fact]
+    public void An_unlocked_trophy_is_claimed_by_Tab_and_Enter()
+    {
+        int last = Huefall.Tests.Achievements.AchievementFixture.GameList().achievements.Length - 1;
+        var prefs = Huefall.Tests.Achievements.AchievementFixture.SaveWith(
+            Huefall.Tests.Achievements.AchievementFixture.GameList(a => a[last].hasUnlocked = true), badge: 1, cash: 100);
+        var h = GameHost.AtMainMenu(prefs: prefs);
+        Reveal(h);
+        TabTo(h, "AchievementBtn");
+        Press(h, Key.Enter);
+        h.Advance(1);
+        // The only claim button that can be pressed is the unlocked one.
+        TabTo(h, "claimButton");
+        Assert.True(KeyboardFocus.IsReachable(Focus(h).Focused!), "the focused claim button is out of view");
+        Press(h, Key.Enter);
+        Assert.Equal(100 + Huefall.Tests.Achievements.AchievementFixture.GameList().achievements[last].coinReward, prefs.GetInt("cash"));
+        Press(h, Key.Escape);
+        Assert.True(h.IsShown("mainMenuPanel"));
+    }
+
     private static SceneObject? FindUnder(SceneObject root, string name)
     {
         if (root.Name == name) return root;
