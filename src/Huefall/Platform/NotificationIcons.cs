@@ -1,3 +1,5 @@
+using Huefall.Desktop.Branding;
+
 namespace Huefall.Desktop.Platform;
 
 /// <summary>
