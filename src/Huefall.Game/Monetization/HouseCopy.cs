@@ -12,7 +12,9 @@ public static class HouseCopy
         if (!tailored) return c.Body;
         return c.Name switch
         {
-            "plinko" => $"You have {Utility.FormatNumber(prefs.GetInt("plinkoEnergy", 0))} energy. Drop the balls and catch the big slots!",
+            "plinko" => prefs.GetInt("plinkoEnergy", 0) is var energy && energy > 0
+                ? $"You have {Utility.FormatNumber(energy)} energy. Drop the balls and catch the big slots!"
+                : "Every round you play earns energy. Save up 15 and drop the balls in Plinko!",
             "shop" => $"{Utility.FormatNumber(prefs.GetInt("cash", 0))} coins in your pocket. See what they buy in the shop.",
             "freecoins" => "Your free coins refill every hour and every day. Claim them in the menu.",
             _ => c.Body,

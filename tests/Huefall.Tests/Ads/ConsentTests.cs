@@ -97,6 +97,11 @@ public sealed class ConsentTests : IDisposable
         var c = HouseCreative.Find("plinko")!;
         Assert.Contains("27 energy", HouseCopy.Body(c, h.Runtime.Services.Consent.Tailored, h.Runtime.Prefs));
         Assert.Equal(c.Body, HouseCopy.Body(c, tailored: false, h.Runtime.Prefs));
+        // With nothing to spend, the promotion says how energy is earned rather than quoting a zero.
+        h.Runtime.Prefs.SetInt("plinkoEnergy", 0);
+        string none = HouseCopy.Body(c, tailored: true, h.Runtime.Prefs);
+        Assert.DoesNotContain("0 energy", none);
+        Assert.Contains("earns energy", none);
     }
     [Fact]
     public void A_tailored_banner_that_stays_up_follows_the_balance_and_energy_it_quotes()
