@@ -9,7 +9,6 @@ namespace Huefall.Desktop.Tests.Journeys;
 [Collection(WindowCollection.Name)]
 public sealed class KeyboardJourneyTests : IClassFixture<KeyboardJourney>
 {
-    private static readonly Rgb Ring = Rgb.Hex("#00D2FF");
     private readonly KeyboardJourney _journey;
 
     public KeyboardJourneyTests(KeyboardJourney journey) => _journey = journey;
@@ -56,19 +55,6 @@ public sealed class KeyboardJourneyTests : IClassFixture<KeyboardJourney>
             ("09-paused", "Resume"), ("10-home-chosen", "GotoHome"),
         ];
         foreach (var (stop, control) in cases)
-        {
-            var tree = Run.Tree(stop);
-            var ring = tree.Shown("focusRing");
-            var target = tree.Shown(control);
-            double cx = ring.Rect!.X + ring.Rect.W / 2, cy = ring.Rect.Y + ring.Rect.H / 2;
-            double tx = target.Rect!.X + target.Rect.W / 2, ty = target.Rect.Y + target.Rect.H / 2;
-            Assert.True(Math.Abs(cx - tx) < 4 && Math.Abs(cy - ty) < 4, $"{stop}: the ring is not round {control}");
-            Assert.True(ring.Rect.W > target.Rect.W, $"{stop}: the ring is not round {control}");
-            // The ring is a band round the control: look at the whole of its rectangle, edges included.
-            var shot = Run.Shot(stop);
-            var band = new Region(shot, ring.Rect.X, ring.Rect.Y, ring.Rect.W, ring.Rect.H);
-            double share = band.ShareNear(Ring, 70);
-            Assert.True(share > 0.03, $"{stop}: only {share:P1} of the ring's rectangle is in the ring's colour");
-        }
+            FocusRingCheck.AssertRoundControl(Run, stop, control);
     }
 }

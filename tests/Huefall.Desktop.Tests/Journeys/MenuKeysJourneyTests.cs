@@ -8,7 +8,6 @@ namespace Huefall.Desktop.Tests.Journeys;
 [Collection(WindowCollection.Name)]
 public sealed class MenuKeysJourneyTests : IClassFixture<MenuKeysJourney>
 {
-    private static readonly Rgb Ring = Rgb.Hex("#00D2FF");
     private readonly MenuKeysJourney _journey;
 
     public MenuKeysJourneyTests(MenuKeysJourney journey) => _journey = journey;
@@ -42,18 +41,7 @@ public sealed class MenuKeysJourneyTests : IClassFixture<MenuKeysJourney>
             ("06-shop-focused", "OnClickShopBtn"),
         ];
         foreach (var (stop, control) in cases)
-        {
-            var tree = Run.Tree(stop);
-            var ring = tree.Shown("focusRing");
-            var target = tree.Shown(control);
-            double cx = ring.Rect!.X + ring.Rect.W / 2, cy = ring.Rect.Y + ring.Rect.H / 2;
-            double tx = target.Rect!.X + target.Rect.W / 2, ty = target.Rect.Y + target.Rect.H / 2;
-            Assert.True(Math.Abs(cx - tx) < 4 && Math.Abs(cy - ty) < 4, $"{stop}: the ring is not round {control}");
-            Assert.True(ring.Rect.W > target.Rect.W, $"{stop}: the ring is not round {control}");
-            var band = new Region(Run.Shot(stop), ring.Rect.X, ring.Rect.Y, ring.Rect.W, ring.Rect.H);
-            double share = band.ShareNear(Ring, 70);
-            Assert.True(share > 0.03, $"{stop}: only {share:P1} of the ring's rectangle is in the ring's colour");
-        }
+            FocusRingCheck.AssertRoundControl(Run, stop, control);
         // In the shop, Tab moved the ring off the page's default onto one of its controls.
         var walked = Run.Tree("08-shop-walked");
         Assert.True(walked.IsShown("focusRing"), "no ring in the shop after Tab");
