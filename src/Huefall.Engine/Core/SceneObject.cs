@@ -184,6 +184,21 @@ public sealed partial class SceneObject
         return null;
     }
 
+    /// <summary>The nearest component up this object's parents, else one on a live root object of its scene.</summary>
+    public T? GetComponentInParentOrSceneRoots<T>() where T : class
+    {
+        var own = GetComponentInParent<T>();
+        if (own != null) return own;
+        var roots = Scene?.Roots;
+        if (roots == null) return null;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var p = roots[i].GetComponent<T>();
+            if (p != null && !roots[i].IsDestroyed) return p;
+        }
+        return null;
+    }
+
     public void GetComponentsInChildren<T>(List<T> into, bool includeHidden = true) where T : class
     {
         if (!includeHidden && !_activeSelf) return;

@@ -61,19 +61,7 @@ public sealed partial class PhysicsScene3D : Behaviour, IPhysicsStep
     }
 
     /// <summary>The physics scene an object belongs to: the nearest one up its parents, else one on a root object of its scene.</summary>
-    public static PhysicsScene3D? Of(SceneObject obj)
-    {
-        var own = obj.GetComponentInParent<PhysicsScene3D>();
-        if (own != null) return own;
-        var roots = obj.Scene?.Roots;
-        if (roots == null) return null;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var p = roots[i].GetComponent<PhysicsScene3D>();
-            if (p != null && !roots[i].IsDestroyed) return p;
-        }
-        return null;
-    }
+    public static PhysicsScene3D? Of(SceneObject obj) => obj.GetComponentInParentOrSceneRoots<PhysicsScene3D>();
 
     public void Step(float dt)
     {
