@@ -158,9 +158,17 @@ public sealed class WindowHost : IAutomationTarget
                 if (runtime.Time.TargetFrameRate != targetFps && runtime.Time.TargetFrameRate > 0)
                     targetFps = runtime.Time.TargetFrameRate;
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                _renderer.SetScale(box.Scale);
-                _renderer.DrawFrame();
-                Present(box);
+                if (Renderer.DrawsToWindow(box))
+                {
+                    BeginDrawing();
+                    _renderer.DrawFrameToWindow(box);
+                    EndDrawing();
+                }
+                else
+                {
+                    _renderer.DrawFrame();
+                    Present(box);
+                }
                 long after = GC.GetAllocatedBytesForCurrentThread();
                 Allocation.Add(after - before);
                 WholeFrameAllocation.Add(after - frameStart);
@@ -190,16 +198,19 @@ public sealed class WindowHost : IAutomationTarget
         }
     }
 
+    /// <summary>Shows the full-size target scaled up to a window larger than the canvas, with the bars around it.</summary>
     private void Present(in Letterbox box)
     {
         BeginDrawing();
         // The bars beside the picture carry on the scene's background rather than black.
         var (top, bottom) = _renderer!.BackgroundColours();
         int w = GetScreenWidth(), h = GetScreenHeight();
+        int x0 = (int)MathF.Floor(box.Offset.X), x1 = (int)MathF.Ceiling(box.Offset.X + box.PictureSize.X);
         int y0 = (int)MathF.Floor(box.Offset.Y), y1 = (int)MathF.Ceiling(box.Offset.Y + box.PictureSize.Y);
         ClearBackground(bottom);
         if (y0 > 0) DrawRectangle(0, 0, w, y0, top);
-        DrawRectangleGradientV(0, y0, w, Math.Max(1, y1 - y0), top, bottom);
+        if (x0 > 0) DrawRectangleGradientV(0, y0, x0, Math.Max(1, y1 - y0), top, bottom);
+        if (x1 < w) DrawRectangleGradientV(x1, y0, w - x1, Math.Max(1, y1 - y0), top, bottom);
         var canvas = box.Canvas;
         var texture = _renderer!.Target.Texture;
         DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),

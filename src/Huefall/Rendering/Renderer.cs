@@ -9,8 +9,9 @@ using static Raylib_cs.Raylib;
 namespace Huefall.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame of the game into a canvas-sized render target: background canvases, the 3D world,
-/// world particles, then the overlay canvases. The window shows the target letterboxed.
+/// Draws a frame of the game: background canvases, the 3D world, world particles, then the overlay canvases;
+/// straight into the window when it is no larger than the canvas, otherwise into a canvas-sized target that the
+/// window shows scaled up (and that screenshots are taken from).
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -34,18 +35,16 @@ public sealed class Renderer : IDisposable
         _ui = new UiPainter(_text, icons, _particles);
     }
 
-    /// <summary>The target the last frame was drawn into (shown letterboxed in the window).</summary>
+    /// <summary>The full-size target, once a frame was drawn into it (<see cref="DrawFrame"/>).</summary>
     public RenderTexture2D Target { get; private set; }
-    /// <summary>Target pixels per canvas unit of the last frame.</summary>
+    /// <summary>Pixels per canvas unit of the last frame.</summary>
     public float TargetScale { get; private set; } = 1f;
     public Vector2 CanvasSize => _runtime.CanvasSize;
 
-    // The full-size target (1080x1920) serves screenshots and large windows, and is made when first needed; a
-    // smaller one matches a small window, so a 540x960 window fills a quarter of the pixels (and never needs the
-    // 16 MiB of the full one unless a screenshot is taken).
+    // The full-size target (1080x1920) serves screenshots and windows larger than the canvas, and is made when first
+    // needed. A window at most the canvas's size is drawn into straight away (see DrawFrameToWindow).
     private RenderTexture2D _full;
-    private RenderTexture2D _scaled;
-    private float _scale = 1f;
+    private bool _lastToWindow;
 
     /// <summary>True once the 3D world's meshes, shader and textures are loaded (see <see cref="LoadWorld"/>).</summary>
     public bool WorldLoaded { get; private set; }
@@ -83,49 +82,99 @@ public sealed class Renderer : IDisposable
         return _full;
     }
 
-    /// <summary>
-    /// Sets how many target pixels a canvas unit gets (the window's letterbox scale, at most 1). The smaller target
-    /// is made again only when the size changes by more than a few percent.
-    /// </summary>
-    public void SetScale(float scale)
+    /// <summary>Whether a window of this letterbox takes its frames straight (the picture no larger than the canvas).</summary>
+    public static bool DrawsToWindow(in Letterbox box) => box.Scale > 0 && box.Scale <= 1f;
+
+    /// <summary>Draws a frame into the full-size target (<see cref="Target"/>), to be shown scaled or saved.</summary>
+    public void DrawFrame()
     {
-        scale = Math.Clamp(float.IsFinite(scale) ? scale : 1f, 0.25f, 1f);
-        if (scale > 0.97f) { _scale = 1f; return; }
-        if (_scaled.Id != 0 && Math.Abs(scale - _scale) < 0.03f) return;
-        if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
-        var size = _runtime.CanvasSize * scale;
-        _scaled = LoadRenderTexture(Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)));
-        SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
-        _scale = scale;
+        _lastToWindow = false;
+        Prepare();
+        Target = Full();
+        UseScale(1f);
+        BeginTextureMode(Target);
+        ClearBackground(Paint.Of(_world.Camera?.Background ?? NoCameraBackground));
+        DrawScene();
+        EndTextureMode();
     }
 
-    public void DrawFrame() => DrawFrame(full: false);
+    /// <summary>
+    /// Draws a frame straight into the window, inside BeginDrawing/EndDrawing: the bars beside the picture in the
+    /// scene's background colours, then the picture itself at the letterbox scale, in its own viewport. A software
+    /// rasteriser pays for every pixel it touches, and going through a target would touch each one twice more (the
+    /// target and its copy).
+    /// </summary>
+    public void DrawFrameToWindow(in Letterbox box)
+    {
+        _lastToWindow = true;
+        Prepare();
+        int w = GetRenderWidth(), h = GetRenderHeight();
+        var canvas = _runtime.CanvasSize;
+        int pw = Math.Clamp((int)MathF.Round(canvas.X * box.Scale), 1, Math.Max(1, w));
+        int ph = Math.Clamp((int)MathF.Round(canvas.Y * box.Scale), 1, Math.Max(1, h));
+        int px = Math.Clamp((int)MathF.Round(box.Offset.X), 0, Math.Max(0, w - pw));
+        int py = Math.Clamp((int)MathF.Round(box.Offset.Y), 0, Math.Max(0, h - ph));
+        UseScale(pw / canvas.X);
 
-    private void DrawFrame(bool full)
+        // The bars carry on the scene's background rather than black: its bottom colour below the picture (the
+        // clear), its top colour above, its gradient beside it.
+        var (top, bottom) = BackgroundColours();
+        ClearBackground(bottom);
+        if (py > 0) DrawRectangle(0, 0, w, py, top);
+        if (px > 0) DrawRectangleGradientV(0, py, px, ph, top, bottom);
+        if (px + pw < w) DrawRectangleGradientV(px + pw, py, w - px - pw, ph, top, bottom);
+        Rlgl.DrawRenderBatchActive();
+
+        // The picture: its own viewport, a projection of its size in pixels, its first fill a clear of its area.
+        int glY = h - (py + ph);
+        Rlgl.Viewport(px, glY, pw, ph);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, pw, ph, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(px, glY, pw, ph);
+        ClearBackground(Paint.Of(_world.Camera?.Background ?? NoCameraBackground));
+        Rlgl.DisableScissorTest();
+        _ui.ClipOffset = (px, py);
+        DrawScene();
+        _ui.ClipOffset = (0, 0);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.Viewport(0, 0, w, h);
+    }
+
+    private void Prepare()
     {
         if (_fonts.ReloadIfNeeded()) _text.Invalidate();
         _world.Collect(_runtime);
-        var cam = _world.Camera;
-        bool small = !full && _scale < 1f && _scaled.Id != 0;
-        Target = small ? _scaled : Full();
-        TargetScale = small ? _scaled.Texture.Width / _runtime.CanvasSize.X : 1f;
-        _ui.ClipScale = TargetScale;
-        if (_fonts.PixelScale != TargetScale)
+    }
+
+    private void UseScale(float scale)
+    {
+        TargetScale = scale;
+        _ui.ClipScale = scale;
+        if (_fonts.PixelScale != scale)
         {
-            _fonts.PixelScale = TargetScale;
+            _fonts.PixelScale = scale;
             _text.Invalidate();
         }
-        BeginTextureMode(Target);
-        ClearBackground(Paint.Of(cam?.Background ?? NoCameraBackground));
-        BeginFrameBlend();
+    }
 
+    /// <summary>The frame's layers in order, at <see cref="TargetScale"/>: background canvases, the 3D world, world particles, the rest.</summary>
+    private void DrawScene()
+    {
+        var cam = _world.Camera;
+        BeginFrameBlend();
         var canvases = _runtime.Ui.Canvases;
         Begin2D(TargetScale);
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].Layer == CanvasLayer.Background) _ui.DrawCanvas(canvases[i]);
         End2D();
 
-        if (WorldLoaded) _world.Draw3D();
+        if (WorldLoaded) _world.Draw3D(_runtime.CanvasSize.X / _runtime.CanvasSize.Y);
 
         Begin2D(TargetScale);
         DrawWorldParticles(cam);
@@ -133,7 +182,6 @@ public sealed class Renderer : IDisposable
             if (canvases[i].Layer != CanvasLayer.Background) _ui.DrawCanvas(canvases[i]);
         End2D();
         EndBlendMode();
-        EndTextureMode();
     }
 
     /// <summary>Blends colour as usual but keeps the target opaque, so see-through shapes do not punch holes in the frame.</summary>
@@ -214,13 +262,13 @@ public sealed class Renderer : IDisposable
     public bool SaveFrame(string path, out string error)
     {
         error = "";
-        // A frame shown from the smaller target is drawn once more at full size for the picture, with the text's
+        // A frame shown straight in the window is drawn once more at full size for the picture, with the text's
         // larger atlases finished first.
-        if (Target.Id != _full.Id || _fonts.HasPending) DrawFrame(full: true);
+        if (_lastToWindow || _full.Id == 0 || _fonts.HasPending) DrawFrame();
         if (_fonts.HasPending && _fonts.CompletePending())
         {
             _text.Invalidate();
-            DrawFrame(full: true);
+            DrawFrame();
         }
         var img = LoadImageFromTexture(_full.Texture);
         ImageFlipVertical(ref img);
@@ -236,6 +284,5 @@ public sealed class Renderer : IDisposable
         if (WorldLoaded) _world.Dispose();
         _fonts.Dispose();
         if (_full.Id != 0) UnloadRenderTexture(_full);
-        if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
     }
 }

@@ -114,6 +114,8 @@ public sealed class UiPainter
 
     /// <summary>Target pixels per canvas unit, for scissor rectangles (which are in pixels).</summary>
     public float ClipScale { get; set; } = 1f;
+    /// <summary>Where the picture's top left corner sits in the framebuffer, in pixels (the letterbox bars).</summary>
+    public (int X, int Y) ClipOffset { get; set; }
 
     private void SetClip(RectF? clip)
     {
@@ -124,7 +126,7 @@ public sealed class UiPainter
             float k = ClipScale;
             int x0 = (int)MathF.Floor(c.X * k), y0 = (int)MathF.Floor(c.Y * k);
             int x1 = (int)MathF.Ceiling((c.X + c.Width) * k), y1 = (int)MathF.Ceiling((c.Y + c.Height) * k);
-            BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            BeginScissorMode(x0 + ClipOffset.X, y0 + ClipOffset.Y, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
     }
 

@@ -107,13 +107,13 @@ public sealed partial class WorldPainter : IDisposable
         for (int i = 0; i < children.Count; i++) Walk(children[i], world, own);
     }
 
-    public void Draw3D()
+    /// <param name="aspect">Width over height of the picture (not of the window or target it is drawn in).</param>
+    public void Draw3D(float aspect)
     {
         var cam = _camera;
         if (cam == null) return;
-        var c3 = new Camera3D(cam.Position, cam.Target, cam.Up, cam.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(Math.Max(cam.Near, 0.001f), Math.Max(cam.Far, cam.Near + 1));
-        BeginMode3D(c3);
+        Begin3D(cam.Position, cam.Target, cam.Up, cam.FieldOfView, aspect);
         var dir = _light?.Direction ?? new Vector3(-0.4f, -1f, -0.6f);
         if (dir.LengthSquared() < 1e-8f) dir = -Vector3.UnitY;
         var lc = _light?.Color ?? Rgba.White;
@@ -122,6 +122,23 @@ public sealed partial class WorldPainter : IDisposable
         DrawShadows();
         for (int i = 0; i < _transparent.Count; i++) DrawItem(_transparent[i]);
         EndMode3D();
+    }
+
+    /// <summary>What BeginMode3D does, with the picture's aspect instead of the whole window's (it may be letterboxed).</summary>
+    private static void Begin3D(Vector3 position, Vector3 target, Vector3 up, float fieldOfView, float aspect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double near = Rlgl.GetCullDistanceNear();
+        double top = near * Math.Tan(Math.Clamp(fieldOfView, 1, 179) * 0.5 * Math.PI / 180.0);
+        double right = top * (float.IsFinite(aspect) && aspect > 0 ? aspect : 1);
+        Rlgl.Frustum(-right, right, -top, top, near, Rlgl.GetCullDistanceFar());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(position, target, up));
+        Rlgl.EnableDepthTest();
     }
 
     /// <summary>
