@@ -43,10 +43,13 @@ public sealed class LightingShader : IDisposable
         uniform float ambient;
         uniform vec3 viewPos;
         uniform float shininess;
+        uniform float textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = colDiffuse * fragColor;
+            // Most surfaces are plain colour: their white texel is not worth a sample per pixel.
+            if (textured > 0.5) base *= texture(texture0, fragTexCoord);
             if (base.a < 0.01) discard;
             vec3 n = normalize(fragNormal);
             vec3 l = normalize(-lightDir);
@@ -55,12 +58,17 @@ public sealed class LightingShader : IDisposable
             vec3 lit = base.rgb * lightColor * (ambient * sky + (1.0 - ambient) * diffuse);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 h = normalize(l + v);
-            float highlight = pow(max(dot(n, h), 0.0), 12.0 + 60.0 * shininess) * shininess * 0.6;
+            // pow(t, e) as exp(-e * (1 - t)) as (1 - e * (1 - t) / 16)^16: within a few hundredths of the exact
+            // highlight where it shows, for a handful of multiplications instead of a logarithm and an exponential.
+            float t = max(dot(n, h), 0.0);
+            float k = max(1.0 - (12.0 + 60.0 * shininess) * (1.0 - t) * 0.0625, 0.0);
+            k *= k; k *= k; k *= k; k *= k;
+            float highlight = k * shininess * 0.6;
             finalColor = vec4(lit + highlight * lightColor, base.a);
         }
         """;
 
-    private int _lightDir, _lightColor, _ambient, _viewPos, _shininess;
+    private int _lightDir, _lightColor, _ambient, _viewPos, _shininess, _textured;
 
     public Shader Shader { get; private set; }
 
@@ -72,6 +80,7 @@ public sealed class LightingShader : IDisposable
         _ambient = GetShaderLocation(Shader, "ambient");
         _viewPos = GetShaderLocation(Shader, "viewPos");
         _shininess = GetShaderLocation(Shader, "shininess");
+        _textured = GetShaderLocation(Shader, "textured");
     }
 
     public void SetLight(Vector3 direction, Vector3 color, float ambient, Vector3 viewPosition)
@@ -83,6 +92,9 @@ public sealed class LightingShader : IDisposable
     }
 
     public void SetShininess(float s) => SetShaderValue(Shader, _shininess, s, ShaderUniformDataType.Float);
+
+    /// <summary>Whether the next draws sample their texture (false for the plain white one).</summary>
+    public void SetTextured(bool textured) => SetShaderValue(Shader, _textured, textured ? 1f : 0f, ShaderUniformDataType.Float);
 
     public void Dispose()
     {

@@ -156,6 +156,7 @@ public sealed class Renderer : IDisposable
     {
         TargetScale = scale;
         _ui.ClipScale = scale;
+        Shapes.PixelScale = scale;
         if (_fonts.PixelScale != scale)
         {
             _fonts.PixelScale = scale;

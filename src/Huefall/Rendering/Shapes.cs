@@ -14,6 +14,12 @@ public static class Shapes
     private static readonly Vector2[] _path = new Vector2[512];
     private static readonly Vector2[] _inner = new Vector2[512];
 
+    /// <summary>
+    /// Render pixels per unit of the coordinates the shapes are given in (the frame's scale): curves get as many
+    /// segments as their size on screen needs, so a small window draws fewer triangles for the same picture.
+    /// </summary>
+    public static float PixelScale { get; set; } = 1f;
+
     /// <summary>Segments for a corner or arc of this radius (in render pixels).</summary>
     public static int ArcSegments(float radius, float sweepDegrees = 90) =>
         Math.Clamp((int)(MathF.Sqrt(Math.Max(radius, 0)) * 1.6f * sweepDegrees / 90f), 2, 48);
@@ -141,7 +147,7 @@ public static class Shapes
     {
         float x0 = r.X + inset, y0 = r.Y + inset, x1 = r.X + r.Width - inset, y1 = r.Y + r.Height - inset;
         float rad = Math.Max(radius - inset, 0);
-        int seg = ArcSegments(radius);
+        int seg = ArcSegments(radius * PixelScale);
         int n = 0;
         // corners clockwise on screen: top-right, bottom-right, bottom-left, top-left
         n = Arc(into, n, new Vector2(x1 - rad, y0 + rad), rad, -90, 0, seg);
@@ -162,7 +168,7 @@ public static class Shapes
     }
 
     private static int EllipseSegments(float rx, float ry, float sweepDeg) =>
-        Math.Clamp(ArcSegments(Math.Max(rx, ry), Math.Abs(sweepDeg)), 8, 160);
+        Math.Clamp(ArcSegments(Math.Max(rx, ry) * PixelScale, Math.Abs(sweepDeg)), 8, 160);
 
     private static int EllipsePath(Vector2[] into, Vector2 c, float rx, float ry, float fromDeg, float toDeg, int seg)
     {

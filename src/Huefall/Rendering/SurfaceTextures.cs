@@ -45,7 +45,11 @@ public sealed class SurfaceTextures : IDisposable
         BeginTextureMode(rt);
         ClearBackground(new Color(255, 255, 255, 0));
         Rlgl.DisableBackfaceCulling();
-        draw();
+        // Baked at their own size, whatever the window's frames are drawn at.
+        float frameScale = Shapes.PixelScale;
+        Shapes.PixelScale = 1f;
+        try { draw(); }
+        finally { Shapes.PixelScale = frameScale; }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         EndTextureMode();

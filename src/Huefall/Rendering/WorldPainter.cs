@@ -190,6 +190,7 @@ public sealed partial class WorldPainter : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _shader.SetShininess(Math.Clamp(shininess, 0, 1));
+        _shader.SetTextured(texture.Id != _textures.White.Id);
         // raylib reads matrices column by column.
         DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
     }
