@@ -4,9 +4,9 @@ using System.Text;
 namespace Huefall.Desktop.Hosting;
 
 /// <summary>
-/// With HUEFALL_FRAME_LOG=PATH, writes one line per presented frame: the active scene and the milliseconds the frame
-/// took from the start of its update to the return of the buffer swap (the pacing wait left out), flushed at once.
-/// Used by the benchmark.
+/// With HUEFALL_FRAME_LOG=PATH, writes one line per presented frame: the active scene, the share of the window drawn
+/// again (1: all of it, 0: nothing changed) and the milliseconds the frame took from the start of its update to the
+/// return of the buffer swap or copy (the pacing wait left out), flushed at once. Used by the benchmark and tests.
 /// </summary>
 internal sealed class FrameLog : IDisposable
 {
@@ -30,9 +30,11 @@ internal sealed class FrameLog : IDisposable
         }
     }
 
-    public void Write(string scene, double milliseconds)
+    public void Write(string scene, float redrawn, double milliseconds)
     {
         _writer.Write(scene);
+        _writer.Write(' ');
+        if (redrawn.TryFormat(_number, out int r, "0.000", CultureInfo.InvariantCulture)) _writer.Write(_number, 0, r);
         _writer.Write(' ');
         if (milliseconds.TryFormat(_number, out int n, "0.000", CultureInfo.InvariantCulture)) _writer.Write(_number, 0, n);
         _writer.Write('\n');

@@ -112,6 +112,10 @@ public sealed class WindowHost : IAutomationTarget
         var input = new RaylibInput(runtime.Input);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var pacer = new FramePacer();
+        var presenter = SubBufferPresenter.TryCreate();
+        var windowShots = WindowShots.FromEnvironment();
+        int drawnFrames = 0;
+        float redrawn = 1;
         bool windowHidden = false;
         try
         {
@@ -123,6 +127,8 @@ public sealed class WindowHost : IAutomationTarget
                     // saves go on at a sliver of one core.
                     PollInputEvents();
                     if (!windowHidden) runtime.Services.App.SetWindowHidden(windowHidden = true);
+                    // Shown again, the window needs its whole picture.
+                    presenter?.CopyWholeNext();
                     beforeFrame?.Invoke(runtime);
                     if (finished != null && finished()) break;
                     _manual?.Advance(1.0 / 60.0);
@@ -161,20 +167,33 @@ public sealed class WindowHost : IAutomationTarget
                 if (Renderer.DrawsToWindow(box))
                 {
                     BeginDrawing();
-                    _renderer.DrawFrameToWindow(box);
-                    EndDrawing();
+                    var changed = _renderer.DrawFrameToWindow(box, presenter != null);
+                    redrawn = changed.IsEmpty ? 0 : (changed.X1 - changed.X0) * (changed.Y1 - changed.Y0) / Math.Max(1f, (float)GetRenderWidth() * GetRenderHeight());
+                    windowShots?.Take(drawnFrames);
+                    if (presenter != null)
+                    {
+                        // The back buffer keeps the picture: only its changed part goes to the screen, no swap.
+                        presenter.Show(changed, GetRenderWidth(), GetRenderHeight());
+                        PollInputEvents();
+                    }
+                    else EndDrawing();
                 }
                 else
                 {
+                    redrawn = 1;
                     _renderer.DrawFrame();
                     Present(box);
+                    // The swap leaves the back buffer undefined.
+                    _renderer.ForgetWindow();
+                    presenter?.CopyWholeNext();
                 }
                 long after = GC.GetAllocatedBytesForCurrentThread();
                 Allocation.Add(after - before);
                 WholeFrameAllocation.Add(after - frameStart);
                 if (_pendingShot != null) SaveShot();
                 double spent = System.Diagnostics.Stopwatch.GetElapsedTime(frameTicks).TotalSeconds;
-                frameLog?.Write(runtime.Scenes.ActiveSceneName, spent * 1000.0);
+                frameLog?.Write(runtime.Scenes.ActiveSceneName, redrawn, spent * 1000.0);
+                drawnFrames++;
                 if (reportFirstFrame)
                 {
                     reportFirstFrame = false;

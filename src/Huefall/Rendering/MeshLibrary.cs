@@ -9,6 +9,7 @@ namespace Huefall.Desktop.Rendering;
 public sealed class MeshLibrary : IDisposable
 {
     private readonly Mesh[] _meshes = new Mesh[5];
+    private readonly BoundingBox[] _bounds = new BoundingBox[5];
 
     public void Load()
     {
@@ -17,9 +18,13 @@ public sealed class MeshLibrary : IDisposable
         _meshes[(int)MeshKind.Cylinder] = GenMeshCylinder(0.5f, 1, 40);
         _meshes[(int)MeshKind.Sphere] = GenMeshSphere(0.5f, 20, 28);
         _meshes[(int)MeshKind.RoundedBox] = RoundedBoxMesh.Create();
+        for (int i = 0; i < _meshes.Length; i++) _bounds[i] = GetMeshBoundingBox(_meshes[i]);
     }
 
     public Mesh this[MeshKind kind] => _meshes[(int)kind];
+
+    /// <summary>The unit mesh's box in its own coordinates.</summary>
+    public BoundingBox Bounds(MeshKind kind) => _bounds[(int)kind];
 
     /// <summary>The unit mesh's own placement: raylib's cylinder stands on its base, ours is centred.</summary>
     public static Matrix4x4 Pivot(MeshKind kind) =>

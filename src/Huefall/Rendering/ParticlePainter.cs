@@ -35,6 +35,7 @@ public sealed class ParticlePainter
     /// <summary>Draws a world-space system through the camera's view-projection.</summary>
     public void DrawWorld(ParticleSystem ps, in Matrix4x4 viewProj, Vector2 canvas, float focal)
     {
+        Gfx.Segment();
         var span = ps.Particles;
         for (int i = 0; i < span.Length; i++)
         {
@@ -115,6 +116,6 @@ public sealed class ParticlePainter
 
     private static void Rotated(Vector2 at, float w, float h, float deg, Color c)
     {
-        Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), deg, c);
+        Gfx.RectanglePro(new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), deg, c);
     }
 }

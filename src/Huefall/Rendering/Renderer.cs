@@ -98,16 +98,24 @@ public sealed class Renderer : IDisposable
         EndTextureMode();
     }
 
+    // The last two measured frames of the window's picture, and what else decides its pixels.
+    private Gfx.Frame _measured = new(), _shown = new();
+    private bool _haveShown;
+    private int _shownState;
+
     /// <summary>
-    /// Draws a frame straight into the window, inside BeginDrawing/EndDrawing: the bars beside the picture in the
-    /// scene's background colours, then the picture itself at the letterbox scale, in its own viewport. A software
-    /// rasteriser pays for every pixel it touches, and going through a target would touch each one twice more (the
-    /// target and its copy).
+    /// Draws a frame straight into the window, inside BeginDrawing (the caller shows it): the bars beside the picture
+    /// in the scene's background colours, then the picture itself at the letterbox scale, in its own viewport. A
+    /// software rasteriser pays for every pixel it touches, and going through a target would touch each one twice
+    /// more (the target and its copy).
+    /// With <paramref name="keepsPicture"/> (the window's back buffer still holds the last frame, as it does when
+    /// frames are shown by copying parts of it), the frame is measured first and only the area that changed since
+    /// the last one is drawn again; the result says which area of the window that is (empty: nothing changed).
     /// </summary>
-    public void DrawFrameToWindow(in Letterbox box)
+    public Gfx.Box DrawFrameToWindow(in Letterbox box, bool keepsPicture)
     {
         _lastToWindow = true;
-        Prepare();
+        bool reloaded = Prepare();
         int w = GetRenderWidth(), h = GetRenderHeight();
         var canvas = _runtime.CanvasSize;
         int pw = Math.Clamp((int)MathF.Round(canvas.X * box.Scale), 1, Math.Max(1, w));
@@ -115,41 +123,97 @@ public sealed class Renderer : IDisposable
         int px = Math.Clamp((int)MathF.Round(box.Offset.X), 0, Math.Max(0, w - pw));
         int py = Math.Clamp((int)MathF.Round(box.Offset.Y), 0, Math.Max(0, h - ph));
         UseScale(pw / canvas.X);
+        var (top, bottom) = BackgroundColours();
+        var clear = Paint.Of(_world.Camera?.Background ?? NoCameraBackground);
+        var picture = new Gfx.Box(0, 0, pw, ph);
+        var whole = new Gfx.Box(0, 0, w, h);
 
+        if (!keepsPicture)
+        {
+            _haveShown = false;
+            DrawWhole(w, h, px, py, pw, ph, top, bottom, clear);
+            return whole;
+        }
+
+        Gfx.BeginMeasure(_measured, new Vector2(pw, ph));
+        DrawScene();
+        Gfx.EndMeasure();
+        int state = HashCode.Combine(w, h, px, py, pw, ph, HashCode.Combine(top, bottom, clear));
+        bool again = !_haveShown || reloaded || state != _shownState;
+        var changed = again ? picture : Gfx.Changes(_shown, _measured);
+        (_shown, _measured) = (_measured, _shown);
+        _haveShown = true;
+        _shownState = state;
+        if (again)
+        {
+            DrawWhole(w, h, px, py, pw, ph, top, bottom, clear);
+            return whole;
+        }
+        if (changed.IsEmpty) return Gfx.Box.Empty;
+        // A pixel more on every side: edges that fall between pixels are drawn whole.
+        var damage = new Gfx.Box(MathF.Floor(changed.X0) - 1, MathF.Floor(changed.Y0) - 1, MathF.Ceiling(changed.X1) + 1, MathF.Ceiling(changed.Y1) + 1).Intersect(picture);
+        if (damage.IsEmpty) return Gfx.Box.Empty;
+
+        BeginPicture(h, px, py, pw, ph);
+        Gfx.BeginCulled(_shown, damage, (px, py));
+        ClearBackground(clear);
+        DrawScene();
+        Gfx.EndCulled();
+        EndPicture(w, h);
+        return new Gfx.Box(damage.X0 + px, damage.Y0 + py, damage.X1 + px, damage.Y1 + py);
+    }
+
+    /// <summary>Forgets what the window shows: the next frame is drawn whole.</summary>
+    public void ForgetWindow() => _haveShown = false;
+
+    private void DrawWhole(int w, int h, int px, int py, int pw, int ph, Color top, Color bottom, Color clear)
+    {
         // The bars carry on the scene's background rather than black: its bottom colour below the picture (the
         // clear), its top colour above, its gradient beside it.
-        var (top, bottom) = BackgroundColours();
         ClearBackground(bottom);
         if (py > 0) DrawRectangle(0, 0, w, py, top);
         if (px > 0) DrawRectangleGradientV(0, py, px, ph, top, bottom);
         if (px + pw < w) DrawRectangleGradientV(px + pw, py, w - px - pw, ph, top, bottom);
         Rlgl.DrawRenderBatchActive();
 
-        // The picture: its own viewport, a projection of its size in pixels, its first fill a clear of its area.
-        int glY = h - (py + ph);
-        Rlgl.Viewport(px, glY, pw, ph);
+        BeginPicture(h, px, py, pw, ph);
+        // The picture's first fill: a clear of its area.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(px, h - (py + ph), pw, ph);
+        ClearBackground(clear);
+        Rlgl.DisableScissorTest();
+        Gfx.SetOffset(px, py);
+        DrawScene();
+        Gfx.SetOffset(0, 0);
+        EndPicture(w, h);
+    }
+
+    /// <summary>The picture's own viewport, with a projection of its size in pixels.</summary>
+    private static void BeginPicture(int h, int px, int py, int pw, int ph)
+    {
+        Rlgl.Viewport(px, h - (py + ph), pw, ph);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, pw, ph, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(px, glY, pw, ph);
-        ClearBackground(Paint.Of(_world.Camera?.Background ?? NoCameraBackground));
-        Rlgl.DisableScissorTest();
-        _ui.ClipOffset = (px, py);
-        DrawScene();
-        _ui.ClipOffset = (0, 0);
+    }
+
+    private static void EndPicture(int w, int h)
+    {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.Viewport(0, 0, w, h);
     }
 
-    private void Prepare()
+    /// <summary>Whether the fonts were made again (every text's pixels may have changed).</summary>
+    private bool Prepare()
     {
-        if (_fonts.ReloadIfNeeded()) _text.Invalidate();
+        bool reloaded = _fonts.ReloadIfNeeded();
+        if (reloaded) _text.Invalidate();
         _world.Collect(_runtime);
+        return reloaded;
     }
 
     private void UseScale(float scale)
@@ -168,7 +232,8 @@ public sealed class Renderer : IDisposable
     private void DrawScene()
     {
         var cam = _world.Camera;
-        BeginFrameBlend();
+        bool measuring = Gfx.Measuring;
+        if (!measuring) BeginFrameBlend();
         var canvases = _runtime.Ui.Canvases;
         Begin2D(TargetScale);
         for (int i = 0; i < canvases.Count; i++)
@@ -182,7 +247,7 @@ public sealed class Renderer : IDisposable
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].Layer != CanvasLayer.Background) _ui.DrawCanvas(canvases[i]);
         End2D();
-        EndBlendMode();
+        if (!measuring) EndBlendMode();
     }
 
     /// <summary>Blends colour as usual but keeps the target opaque, so see-through shapes do not punch holes in the frame.</summary>
@@ -246,17 +311,20 @@ public sealed class Renderer : IDisposable
 
     private static void Begin2D(float scale)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.PushMatrix();
-        Rlgl.Scalef(scale, scale, 1);
+        if (!Gfx.Measuring)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+        }
+        Gfx.PushMatrix();
+        Gfx.Scale(scale, scale);
     }
 
     private static void End2D()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
-        Rlgl.EnableBackfaceCulling();
+        if (!Gfx.Measuring) Rlgl.DrawRenderBatchActive();
+        Gfx.PopMatrix();
+        if (!Gfx.Measuring) Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Writes the last drawn frame to a PNG file at its full canvas size.</summary>

@@ -31,7 +31,7 @@ public static class Shapes
         radius = Math.Clamp(radius, 0, Math.Min(r.Width, r.Height) / 2);
         if (radius < 0.5f)
         {
-            Raylib.DrawRectangleGradientV((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), top, bottom);
+            Gfx.RectangleGradientV((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), top, bottom);
             return;
         }
         int n = RoundedPath(_path, r, radius, 0);
@@ -76,13 +76,13 @@ public static class Shapes
 
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.End();
+        Gfx.CheckLimit(3);
+        Gfx.Begin(DrawMode.Triangles);
+        Gfx.Color4ub(color.R, color.G, color.B, color.A);
+        Gfx.Vertex2f(a.X, a.Y);
+        Gfx.Vertex2f(b.X, b.Y);
+        Gfx.Vertex2f(c.X, c.Y);
+        Gfx.End();
     }
 
     /// <summary>A thick line with round ends.</summary>
@@ -102,30 +102,30 @@ public static class Shapes
 
     public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex2f(a.X, a.Y); Rlgl.Vertex2f(b.X, b.Y); Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.Vertex2f(a.X, a.Y); Rlgl.Vertex2f(c.X, c.Y); Rlgl.Vertex2f(d.X, d.Y);
-        Rlgl.End();
+        Gfx.CheckLimit(6);
+        Gfx.Begin(DrawMode.Triangles);
+        Gfx.Color4ub(color.R, color.G, color.B, color.A);
+        Gfx.Vertex2f(a.X, a.Y); Gfx.Vertex2f(b.X, b.Y); Gfx.Vertex2f(c.X, c.Y);
+        Gfx.Vertex2f(a.X, a.Y); Gfx.Vertex2f(c.X, c.Y); Gfx.Vertex2f(d.X, d.Y);
+        Gfx.End();
     }
 
     /// <summary>Fills a polygon that is star-shaped around its first point's centre (convex shapes, stars).</summary>
     public static void Polygon(ReadOnlySpan<Vector2> points, Vector2 centre, Color color)
     {
         int n = points.Length;
-        Rlgl.CheckRenderBatchLimit(n * 3);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Gfx.CheckLimit(n * 3);
+        Gfx.Begin(DrawMode.Triangles);
+        Gfx.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
         {
             var p0 = points[i];
             var p1 = points[(i + 1) % n];
-            Rlgl.Vertex2f(centre.X, centre.Y);
-            Rlgl.Vertex2f(p0.X, p0.Y);
-            Rlgl.Vertex2f(p1.X, p1.Y);
+            Gfx.Vertex2f(centre.X, centre.Y);
+            Gfx.Vertex2f(p0.X, p0.Y);
+            Gfx.Vertex2f(p1.X, p1.Y);
         }
-        Rlgl.End();
+        Gfx.End();
     }
 
     /// <summary>A five-pointed star (or <paramref name="points"/> points) centred on <paramref name="c"/>.</summary>
@@ -185,39 +185,39 @@ public static class Shapes
     private static void Fan(Vector2[] pts, int n, Vector2 centre, float top, float height, Color cTop, Color cBottom)
     {
         bool flat = cTop.R == cBottom.R && cTop.G == cBottom.G && cTop.B == cBottom.B && cTop.A == cBottom.A;
-        Rlgl.CheckRenderBatchLimit(n * 3);
-        Rlgl.Begin(DrawMode.Triangles);
-        if (flat) Rlgl.Color4ub(cTop.R, cTop.G, cTop.B, cTop.A);
+        Gfx.CheckLimit(n * 3);
+        Gfx.Begin(DrawMode.Triangles);
+        if (flat) Gfx.Color4ub(cTop.R, cTop.G, cTop.B, cTop.A);
         var cc = flat ? cTop : Paint.Lerp(cTop, cBottom, (centre.Y - top) / Math.Max(height, 1e-3f));
         for (int i = 0; i < n; i++)
         {
             var p0 = pts[i];
             var p1 = pts[(i + 1) % n];
-            if (!flat) Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
-            Rlgl.Vertex2f(centre.X, centre.Y);
+            if (!flat) Gfx.Color4ub(cc.R, cc.G, cc.B, cc.A);
+            Gfx.Vertex2f(centre.X, centre.Y);
             if (!flat) Set(Paint.Lerp(cTop, cBottom, (p0.Y - top) / height));
-            Rlgl.Vertex2f(p0.X, p0.Y);
+            Gfx.Vertex2f(p0.X, p0.Y);
             if (!flat) Set(Paint.Lerp(cTop, cBottom, (p1.Y - top) / height));
-            Rlgl.Vertex2f(p1.X, p1.Y);
+            Gfx.Vertex2f(p1.X, p1.Y);
         }
-        Rlgl.End();
+        Gfx.End();
     }
 
-    private static void Set(Color c) => Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+    private static void Set(Color c) => Gfx.Color4ub(c.R, c.G, c.B, c.A);
 
     private static void Band(Vector2[] outer, Vector2[] inner, int n, Color color, bool closed = true)
     {
         int segs = closed ? n : n - 1;
-        Rlgl.CheckRenderBatchLimit(segs * 6);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Gfx.CheckLimit(segs * 6);
+        Gfx.Begin(DrawMode.Triangles);
+        Gfx.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < segs; i++)
         {
             int j = (i + 1) % n;
             var o0 = outer[i]; var o1 = outer[j]; var i0 = inner[i]; var i1 = inner[j];
-            Rlgl.Vertex2f(o0.X, o0.Y); Rlgl.Vertex2f(o1.X, o1.Y); Rlgl.Vertex2f(i1.X, i1.Y);
-            Rlgl.Vertex2f(o0.X, o0.Y); Rlgl.Vertex2f(i1.X, i1.Y); Rlgl.Vertex2f(i0.X, i0.Y);
+            Gfx.Vertex2f(o0.X, o0.Y); Gfx.Vertex2f(o1.X, o1.Y); Gfx.Vertex2f(i1.X, i1.Y);
+            Gfx.Vertex2f(o0.X, o0.Y); Gfx.Vertex2f(i1.X, i1.Y); Gfx.Vertex2f(i0.X, i0.Y);
         }
-        Rlgl.End();
+        Gfx.End();
     }
 }

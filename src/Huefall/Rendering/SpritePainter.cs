@@ -33,6 +33,7 @@ public sealed class SpritePainter
     {
         for (int i = 0; i < _items.Count; i++)
         {
+            Gfx.Segment();
             var item = _items[i];
             var sp = item.Sprite;
             var p = item.World.Translation;
@@ -56,7 +57,7 @@ public sealed class SpritePainter
                     break;
                 }
                 case SpriteShape.Box:
-                    Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, size.X, size.Y), size / 2, angle, fill);
+                    Gfx.RectanglePro(new Rectangle(at.X, at.Y, size.X, size.Y), size / 2, angle, fill);
                     break;
                 default:
                 {

@@ -45,11 +45,11 @@ public sealed class TextPainter
         float w = Measure(text, 0, text.Length, slot, size);
         if (rotationDeg != 0)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(centre.X, centre.Y, 0);
-            Rlgl.Rotatef(rotationDeg, 0, 0, 1);
+            Gfx.PushMatrix();
+            Gfx.Translate(centre.X, centre.Y);
+            Gfx.Rotate(rotationDeg);
             DrawRun(text, 0, text.Length, new Vector2(-w / 2, -size / 2), slot, size, color);
-            Rlgl.PopMatrix();
+            Gfx.PopMatrix();
         }
         else DrawRun(text, 0, text.Length, new Vector2(centre.X - w / 2, centre.Y - size / 2), slot, size, color);
     }
@@ -234,7 +234,7 @@ public sealed class TextPainter
                 var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
                 var dst = new Rectangle(x + (info.OffsetX - pad) * k, pos.Y + (info.OffsetY - pad) * k,
                     (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
-                DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, color);
+                Gfx.Texture(font.Texture, src, dst, color);
             }
             x += _fonts.Advance(slot, g) * size;
         }

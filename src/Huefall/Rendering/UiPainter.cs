@@ -40,7 +40,7 @@ public sealed class UiPainter
         _clip = null;
         _rotations = 0;
         DrawNode(root, rect, scale, 1f);
-        if (_clip != null) { EndScissorMode(); _clip = null; }
+        if (_clip != null) { Gfx.NoClip(); _clip = null; }
     }
 
     private void DrawNode(SceneObject o, RectF rect, Vector2 scale, float alpha)
@@ -56,12 +56,15 @@ public sealed class UiPainter
         if (rotated)
         {
             var c = rect.Centre;
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(c.X, c.Y, 0);
-            Rlgl.Rotatef(-angle, 0, 0, 1);
-            Rlgl.Translatef(-c.X, -c.Y, 0);
+            Gfx.PushMatrix();
+            Gfx.Translate(c.X, c.Y);
+            Gfx.Rotate(-angle);
+            Gfx.Translate(-c.X, -c.Y);
             _rotations++;
         }
+
+        // The node's own drawing is one piece of the frame (its children are pieces of their own).
+        Gfx.Segment();
 
         ScrollView? scroll = null;
         for (int i = 0; i < comps.Count; i++)
@@ -92,7 +95,7 @@ public sealed class UiPainter
         if (scroll != null) SetClip(saved);
         if (rotated)
         {
-            Rlgl.PopMatrix();
+            Gfx.PopMatrix();
             _rotations--;
         }
     }
@@ -114,20 +117,18 @@ public sealed class UiPainter
 
     /// <summary>Target pixels per canvas unit, for scissor rectangles (which are in pixels).</summary>
     public float ClipScale { get; set; } = 1f;
-    /// <summary>Where the picture's top left corner sits in the framebuffer, in pixels (the letterbox bars).</summary>
-    public (int X, int Y) ClipOffset { get; set; }
 
     private void SetClip(RectF? clip)
     {
-        if (_clip != null) EndScissorMode();
         _clip = clip;
         if (clip is { } c)
         {
             float k = ClipScale;
             int x0 = (int)MathF.Floor(c.X * k), y0 = (int)MathF.Floor(c.Y * k);
             int x1 = (int)MathF.Ceiling((c.X + c.Width) * k), y1 = (int)MathF.Ceiling((c.Y + c.Height) * k);
-            BeginScissorMode(x0 + ClipOffset.X, y0 + ClipOffset.Y, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            Gfx.Clip(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
+        else Gfx.NoClip();
     }
 
     /// <summary>The turn about Z of a rotation, in degrees (counter-clockwise positive).</summary>

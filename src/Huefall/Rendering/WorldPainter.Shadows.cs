@@ -9,8 +9,12 @@ public sealed partial class WorldPainter
     /// <summary>A soft dark blob under every cube and ball, on the highest surface below it, fading with height.</summary>
     private void DrawShadows()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        bool measuring = Gfx.Measuring;
+        if (!measuring)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+        }
         for (int i = 0; i < _opaque.Count; i++)
         {
             var body = _opaque[i];
@@ -23,8 +27,9 @@ public sealed partial class WorldPainter
             float size = extent * (1.5f + height * 0.25f);
             float alpha = 0.5f * Math.Clamp(1 - height * 0.3f, 0.12f, 1);
             var m = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(p.X, ground + 0.002f, p.Z);
-            Draw(_meshes[MeshKind.Quad], m, new Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 255)), _textures.Shadow, 0);
+            Draw(MeshKind.Quad, m, new Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 255)), _textures.Shadow, 0);
         }
+        if (measuring) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }

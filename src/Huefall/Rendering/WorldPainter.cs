@@ -112,16 +112,32 @@ public sealed partial class WorldPainter : IDisposable
     {
         var cam = _camera;
         if (cam == null) return;
-        Rlgl.SetClipPlanes(Math.Max(cam.Near, 0.001f), Math.Max(cam.Far, cam.Near + 1));
-        Begin3D(cam.Position, cam.Target, cam.Up, cam.FieldOfView, aspect);
+        float near = Math.Max(cam.Near, 0.001f), far = Math.Max(cam.Far, cam.Near + 1);
         var dir = _light?.Direction ?? new Vector3(-0.4f, -1f, -0.6f);
         if (dir.LengthSquared() < 1e-8f) dir = -Vector3.UnitY;
         var lc = _light?.Color ?? Rgba.White;
-        _shader.SetLight(Vector3.Normalize(dir), new Vector3(lc.R, lc.G, lc.B) / 255f, Math.Clamp(_light?.Ambient ?? 0.45f, 0, 1), cam.Position);
+        float ambient = Math.Clamp(_light?.Ambient ?? 0.45f, 0, 1);
+        if (Gfx.Measuring)
+        {
+            // Only the boxes and hashes of what is drawn; the camera and light change every mesh's pixels.
+            float fov = Math.Clamp(cam.FieldOfView, 1, 179) * MathF.PI / 180f;
+            var viewProj = Matrix4x4.CreateLookAt(cam.Position, cam.Target, cam.Up) *
+                Matrix4x4.CreatePerspectiveFieldOfView(fov, float.IsFinite(aspect) && aspect > 0 ? aspect : 1, near, far);
+            Gfx.Camera(viewProj, HashCode.Combine(cam.Position, cam.Target, cam.Up, cam.FieldOfView, aspect, HashCode.Combine(near, far, dir, lc, ambient)));
+            for (int i = 0; i < _opaque.Count; i++) DrawItem(_opaque[i]);
+            DrawShadows();
+            for (int i = 0; i < _transparent.Count; i++) DrawItem(_transparent[i]);
+            Gfx.Segment();
+            return;
+        }
+        Rlgl.SetClipPlanes(near, far);
+        Begin3D(cam.Position, cam.Target, cam.Up, cam.FieldOfView, aspect);
+        _shader.SetLight(Vector3.Normalize(dir), new Vector3(lc.R, lc.G, lc.B) / 255f, ambient, cam.Position);
         for (int i = 0; i < _opaque.Count; i++) DrawItem(_opaque[i]);
         DrawShadows();
         for (int i = 0; i < _transparent.Count; i++) DrawItem(_transparent[i]);
         EndMode3D();
+        Gfx.Segment();
     }
 
     /// <summary>What BeginMode3D does, with the picture's aspect instead of the whole window's (it may be letterboxed).</summary>
@@ -173,16 +189,22 @@ public sealed partial class WorldPainter : IDisposable
         {
             float lift = Math.Max(r.SurfaceOffset, item.Face ? 0.004f : 0f);
             var plane = Matrix4x4.CreateScale(size.X, 1, size.Z) * Matrix4x4.CreateTranslation(0, lift, 0) * item.World;
-            Draw(_meshes[MeshKind.Quad], plane, Paint.Of(m.Color), item.Face ? _textures.Tile : _textures.White, m.Shininess);
+            Draw(MeshKind.Quad, plane, Paint.Of(m.Color), item.Face ? _textures.Tile : _textures.White, m.Shininess);
             if (_textures.TrySymbol(m.Symbol, out var symbol))
             {
                 var mark = Matrix4x4.CreateScale(size.X * 0.56f, 1, size.Z * 0.56f) * Matrix4x4.CreateTranslation(0, lift + 0.003f, 0) * item.World;
-                Draw(_meshes[MeshKind.Quad], mark, Paint.Readable(Paint.Of(m.SymbolColor), Paint.Of(m.Color)), symbol, 0.1f);
+                Draw(MeshKind.Quad, mark, Paint.Readable(Paint.Of(m.SymbolColor), Paint.Of(m.Color)), symbol, 0.1f);
             }
             return;
         }
         var matrix = MeshLibrary.Pivot(r.Mesh) * Matrix4x4.CreateScale(size) * item.World;
-        Draw(_meshes[r.Mesh], matrix, Paint.Of(m.Color), _textures.White, m.Shininess);
+        Draw(r.Mesh, matrix, Paint.Of(m.Color), _textures.White, m.Shininess);
+    }
+
+    private void Draw(MeshKind kind, in Matrix4x4 world, Color color, Texture2D texture, float shininess)
+    {
+        if (Gfx.Mesh(_meshes.Bounds(kind), world, HashCode.Combine((int)kind, color.R | color.G << 8 | color.B << 16 | color.A << 24, texture.Id, shininess)))
+            Draw(_meshes[kind], world, color, texture, shininess);
     }
 
     private unsafe void Draw(Mesh mesh, in Matrix4x4 world, Color color, Texture2D texture, float shininess)

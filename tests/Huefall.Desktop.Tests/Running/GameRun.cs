@@ -24,6 +24,8 @@ public sealed class GameRun
     }
 
     public string Folder { get; }
+    /// <summary>More of the program's environment, set before <see cref="Run"/>.</summary>
+    public Dictionary<string, string?> Environment { get; } = new();
     public string DataDir => Path.Combine(Folder, "data");
     public IReadOnlyList<string> Stops => _stops;
     public ProgramResult? Result { get; private set; }
@@ -90,6 +92,7 @@ public sealed class GameRun
                 // Mesa's software rasteriser would take every core; a few threads per program leave room for the other tests.
                 ["LP_NUM_THREADS"] = "4",
             });
+        foreach (var (k, v) in Environment) psi.Environment[k] = v;
         if (during == null) Result = GameProgram.Run(psi, TimeSpan.FromSeconds(timeoutSeconds));
         else
         {

@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+using Huefall.Desktop.Rendering;
+
+namespace Huefall.Desktop.Hosting;
+
+/// <summary>
+/// Shows frames by copying the changed part of the window's back buffer to the screen (GLX_MESA_copy_sub_buffer)
+/// instead of swapping buffers. The back buffer then keeps the whole picture from frame to frame, so a frame need
+/// only draw what changed: on a software rasteriser most of a frame's cost. Where the extension is missing (other
+/// drivers, no GLX at all) there is no presenter and every frame is drawn whole and swapped.
+/// </summary>
+internal sealed partial class SubBufferPresenter
+{
+    /// <summary>Frames between two copies of the whole picture: whatever covered the window meanwhile is mended.</summary>
+    public const int WholeCopyEvery = 15;
+    private const string Extension = "GLX_MESA_copy_sub_buffer";
+    private readonly IntPtr _display;
+    private readonly IntPtr _drawable;
+    private int _sinceWhole;
+    private bool _wholeNext = true;
+
+    private SubBufferPresenter(IntPtr display, IntPtr drawable)
+    {
+        _display = display;
+        _drawable = drawable;
+    }
+
+    /// <summary>The presenter of the current GL window, or null where frames must be swapped (or HUEFALL_WHOLE_FRAMES=1).</summary>
+    public static SubBufferPresenter? TryCreate()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("HUEFALL_WHOLE_FRAMES") == "1") return null;
+        try
+        {
+            var display = glXGetCurrentDisplay();
+            var drawable = glXGetCurrentDrawable();
+            if (display == IntPtr.Zero || drawable == IntPtr.Zero) return null;
+            var list = Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, 0)) ?? "";
+            return list.Split(' ').Contains(Extension) ? new SubBufferPresenter(display, drawable) : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Asks for the whole picture to be copied with the next frame (the window was shown again, say).</summary>
+    public void CopyWholeNext() => _wholeNext = true;
+
+    /// <summary>Puts the frame's changed area (window pixels, top-down) on the screen; now and then the whole window.</summary>
+    public void Show(in Gfx.Box changed, int width, int height)
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (_wholeNext || ++_sinceWhole >= WholeCopyEvery)
+        {
+            _wholeNext = false;
+            _sinceWhole = 0;
+            glXCopySubBufferMESA(_display, _drawable, 0, 0, width, height);
+            return;
+        }
+        if (changed.IsEmpty) return;
+        int x0 = Math.Clamp((int)MathF.Floor(changed.X0), 0, width), x1 = Math.Clamp((int)MathF.Ceiling(changed.X1), 0, width);
+        int y0 = Math.Clamp((int)MathF.Floor(changed.Y0), 0, height), y1 = Math.Clamp((int)MathF.Ceiling(changed.Y1), 0, height);
+        if (x1 <= x0 || y1 <= y0) return;
+        // GL counts rows from the bottom.
+        glXCopySubBufferMESA(_display, _drawable, x0, height - y1, x1 - x0, y1 - y0);
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glXGetCurrentDisplay();
+
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glXGetCurrentDrawable();
+
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glXCopySubBufferMESA(IntPtr display, IntPtr drawable, int x, int y, int width, int height);
+}

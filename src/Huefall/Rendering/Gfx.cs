@@ -1,0 +1,371 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Huefall.Desktop.Rendering;
+
+/// <summary>
+/// Everything the painters draw goes through here, so that a frame can be drawn twice over: once measured, once
+/// drawn. Measuring draws nothing: it cuts the frame into segments (a node's own shapes and text, one mesh, one
+/// sprite) and keeps, for each, a hash of exactly what it would send to the GPU and the pixels it could touch. The
+/// window compares those with the frame before to find what changed, and the drawing pass then leaves out every
+/// segment outside that area (see <see cref="Renderer.DrawFrameToWindow"/>). Without a measured frame (screenshots,
+/// a full redraw) every call goes straight to raylib.
+/// </summary>
+public static class Gfx
+{
+    /// <summary>A box in picture pixels; empty when <see cref="X1"/> is not beyond <see cref="X0"/>.</summary>
+    public readonly record struct Box(float X0, float Y0, float X1, float Y1)
+    {
+        public static readonly Box Empty = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+        public Box Union(in Box o) => new(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
+        public Box Intersect(in Box o) => new(Math.Max(X0, o.X0), Math.Max(Y0, o.Y0), Math.Min(X1, o.X1), Math.Min(Y1, o.Y1));
+        public bool Overlaps(in Box o) => !IsEmpty && !o.IsEmpty && X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
+    }
+
+    /// <summary>The segments of one measured frame.</summary>
+    public sealed class Frame
+    {
+        internal int[] Hashes = new int[256];
+        internal Box[] Boxes = new Box[256];
+        public int Count { get; internal set; }
+        public int Hash(int i) => Hashes[i];
+        public Box BoxOf(int i) => Boxes[i];
+
+        internal void Grow()
+        {
+            Array.Resize(ref Hashes, Hashes.Length * 2);
+            Array.Resize(ref Boxes, Boxes.Length * 2);
+        }
+    }
+
+    private enum Mode { Draw, Measure, Cull }
+
+    private static Mode _mode = Mode.Draw;
+    private static Frame? _frame;
+    private static Box _damage;
+    private static (int X, int Y) _offset;
+    private static int _segment = -1;
+    private static bool _skip;
+    private static HashCode _hash;
+    private static Box _box;
+    private static Box? _clip;
+    // The 2D transform while measuring (raylib keeps the real one): row-vector affine, as System.Numerics does.
+    private static readonly Matrix3x2[] _stack = new Matrix3x2[32];
+    private static int _depth;
+    private static Matrix3x2 _m = Matrix3x2.Identity;
+    private static Matrix4x4 _viewProj;
+    private static Vector2 _picture;
+    private static Color _color = Color.White;
+
+    /// <summary>True while a frame is being measured: nothing reaches the GPU.</summary>
+    public static bool Measuring => _mode == Mode.Measure;
+
+    /// <summary>Starts measuring a frame into <paramref name="into"/>; the picture is <paramref name="picture"/> pixels.</summary>
+    public static void BeginMeasure(Frame into, Vector2 picture)
+    {
+        _mode = Mode.Measure;
+        _frame = into;
+        into.Count = 0;
+        _segment = -1;
+        _picture = picture;
+        _m = Matrix3x2.Identity;
+        _depth = 0;
+        _clip = null;
+        _color = Color.White;
+        Segment();
+    }
+
+    public static void EndMeasure()
+    {
+        Close();
+        _mode = Mode.Draw;
+        _frame = null;
+    }
+
+    /// <summary>
+    /// Draws the frame just measured again, for real, leaving out its segments outside <paramref name="damage"/>
+    /// (picture pixels) and clipping everything to it. <paramref name="offset"/> is the picture's corner in the window.
+    /// </summary>
+    public static void BeginCulled(Frame measured, in Box damage, (int X, int Y) offset)
+    {
+        _mode = Mode.Cull;
+        _frame = measured;
+        _damage = damage;
+        _offset = offset;
+        _segment = -1;
+        _skip = false;
+        _clip = null;
+        ApplyScissor();
+        Segment();
+    }
+
+    public static void EndCulled()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        _mode = Mode.Draw;
+        _frame = null;
+        _skip = false;
+    }
+
+    /// <summary>Starts the next segment: what follows, up to the next one, is measured or left out as one piece.</summary>
+    public static void Segment()
+    {
+        switch (_mode)
+        {
+            case Mode.Measure:
+                Close();
+                _segment = _frame!.Count;
+                if (_segment == _frame.Hashes.Length) _frame.Grow();
+                _frame.Count++;
+                _hash = new HashCode();
+                _box = Box.Empty;
+                break;
+            case Mode.Cull:
+                _segment++;
+                _skip = _segment >= _frame!.Count || !_frame.Boxes[_segment].Overlaps(_damage);
+                break;
+        }
+    }
+
+    private static void Close()
+    {
+        if (_segment < 0 || _frame == null) return;
+        _frame.Hashes[_segment] = _hash.ToHashCode();
+        _frame.Boxes[_segment] = _box;
+        _segment = -1;
+    }
+
+    /// <summary>Whether the current segment's draws are to be sent (false while measuring or for a left-out segment).</summary>
+    private static bool Sending => _mode == Mode.Draw || (_mode == Mode.Cull && !_skip);
+
+    private static void Touch(Vector2 p)
+    {
+        var q = Vector2.Transform(p, _m);
+        _hash.Add(q.X);
+        _hash.Add(q.Y);
+        var b = new Box(q.X, q.Y, q.X, q.Y);
+        // Not narrowed by the clip: a box a little too large only redraws a little more.
+        _box = _box.Union(b);
+    }
+
+    /// <summary>Marks the segment as covering a box given in the current 2D coordinates (all four corners transformed).</summary>
+    private static void TouchBox(float x0, float y0, float x1, float y1)
+    {
+        Touch(new Vector2(x0, y0));
+        Touch(new Vector2(x1, y0));
+        Touch(new Vector2(x0, y1));
+        Touch(new Vector2(x1, y1));
+    }
+
+    // ---- 2D transform ----
+
+    public static void PushMatrix()
+    {
+        if (_mode != Mode.Measure) { Rlgl.PushMatrix(); return; }
+        if (_depth < _stack.Length) _stack[_depth] = _m;
+        _depth++;
+    }
+
+    public static void PopMatrix()
+    {
+        if (_mode != Mode.Measure) { Rlgl.PopMatrix(); return; }
+        if (_depth > 0 && --_depth < _stack.Length) _m = _stack[_depth];
+    }
+
+    public static void Translate(float x, float y)
+    {
+        if (_mode != Mode.Measure) { Rlgl.Translatef(x, y, 0); return; }
+        _m = Matrix3x2.CreateTranslation(x, y) * _m;
+    }
+
+    /// <summary>Turns by <paramref name="degrees"/> about Z (raylib's sense: clockwise on a y-down screen).</summary>
+    public static void Rotate(float degrees)
+    {
+        if (_mode != Mode.Measure) { Rlgl.Rotatef(degrees, 0, 0, 1); return; }
+        _m = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f) * _m;
+    }
+
+    public static void Scale(float x, float y)
+    {
+        if (_mode != Mode.Measure) { Rlgl.Scalef(x, y, 1); return; }
+        _m = Matrix3x2.CreateScale(x, y) * _m;
+    }
+
+    // ---- immediate-mode geometry (raylib's batch) ----
+
+    public static void CheckLimit(int vertices)
+    {
+        if (Sending) Rlgl.CheckRenderBatchLimit(vertices);
+    }
+
+    public static void Begin(DrawMode mode)
+    {
+        if (_mode == Mode.Measure) _hash.Add((int)mode);
+        else if (Sending) Rlgl.Begin(mode);
+    }
+
+    public static void End()
+    {
+        if (Sending) Rlgl.End();
+    }
+
+    public static void Color4ub(byte r, byte g, byte b, byte a)
+    {
+        if (_mode == Mode.Measure) _color = new Color(r, g, b, a);
+        else if (Sending) Rlgl.Color4ub(r, g, b, a);
+    }
+
+    public static void Vertex2f(float x, float y)
+    {
+        if (_mode == Mode.Measure)
+        {
+            _hash.Add(_color.R | _color.G << 8 | _color.B << 16 | _color.A << 24);
+            Touch(new Vector2(x, y));
+        }
+        else if (Sending) Rlgl.Vertex2f(x, y);
+    }
+
+    // ---- raylib's shape and texture calls ----
+
+    public static void RectangleGradientV(int x, int y, int w, int h, Color top, Color bottom)
+    {
+        if (_mode == Mode.Measure)
+        {
+            _hash.Add(0x52474156);
+            _hash.Add(top.R | top.G << 8 | top.B << 16 | top.A << 24);
+            _hash.Add(bottom.R | bottom.G << 8 | bottom.B << 16 | bottom.A << 24);
+            TouchBox(x, y, x + w, y + h);
+        }
+        else if (Sending) Raylib.DrawRectangleGradientV(x, y, w, h, top, bottom);
+    }
+
+    /// <summary>raylib's DrawRectanglePro: a rectangle turned by <paramref name="degrees"/> about its point (x, y).</summary>
+    public static void RectanglePro(Rectangle rect, Vector2 origin, float degrees, Color color)
+    {
+        if (_mode == Mode.Measure)
+        {
+            _hash.Add(0x52505230);
+            _hash.Add(color.R | color.G << 8 | color.B << 16 | color.A << 24);
+            _hash.Add(rect.Width);
+            _hash.Add(rect.Height);
+            _hash.Add(origin.X);
+            _hash.Add(origin.Y);
+            _hash.Add(degrees);
+            // Whatever the turn, the rectangle stays within the circle round its pivot through its farthest corner.
+            float r = MathF.Max(MathF.Max(new Vector2(origin.X, origin.Y).Length(), new Vector2(rect.Width - origin.X, origin.Y).Length()),
+                MathF.Max(new Vector2(origin.X, rect.Height - origin.Y).Length(), new Vector2(rect.Width - origin.X, rect.Height - origin.Y).Length()));
+            TouchBox(rect.X - r, rect.Y - r, rect.X + r, rect.Y + r);
+        }
+        else if (Sending) Raylib.DrawRectanglePro(rect, origin, degrees, color);
+    }
+
+    /// <summary>A texture's part <paramref name="src"/> drawn upright into <paramref name="dst"/>.</summary>
+    public static void Texture(Texture2D texture, Rectangle src, Rectangle dst, Color color)
+    {
+        if (_mode == Mode.Measure)
+        {
+            _hash.Add(texture.Id);
+            _hash.Add(src.X);
+            _hash.Add(src.Y);
+            _hash.Add(src.Width);
+            _hash.Add(src.Height);
+            _hash.Add(color.R | color.G << 8 | color.B << 16 | color.A << 24);
+            TouchBox(dst.X, dst.Y, dst.X + dst.Width, dst.Y + dst.Height);
+        }
+        else if (Sending) Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, color);
+    }
+
+    // ---- clipping ----
+
+    /// <summary>Clips what follows to a box of picture pixels, or ends the clip (null).</summary>
+    public static void Clip(int x, int y, int w, int h) => SetClip(new Box(x, y, x + w, y + h));
+
+    public static void NoClip() => SetClip(null);
+
+    private static void SetClip(Box? clip)
+    {
+        switch (_mode)
+        {
+            case Mode.Measure:
+                _clip = clip;
+                _hash.Add(clip is { } c ? HashCode.Combine(c.X0, c.Y0, c.X1, c.Y1) : 0x4e4f4350);
+                break;
+            case Mode.Cull:
+                _clip = clip;
+                ApplyScissor();
+                break;
+            default:
+                if (clip is { } d) Raylib.BeginScissorMode((int)d.X0 + _offset.X, (int)d.Y0 + _offset.Y, (int)(d.X1 - d.X0), (int)(d.Y1 - d.Y0));
+                else Raylib.EndScissorMode();
+                break;
+        }
+    }
+
+    /// <summary>Where the picture's corner is in the window, for clips drawn straight into it.</summary>
+    public static void SetOffset(int x, int y) => _offset = (x, y);
+
+    private static void ApplyScissor()
+    {
+        var area = _clip is { } c ? c.Intersect(_damage) : _damage;
+        int x0 = (int)MathF.Floor(area.X0), y0 = (int)MathF.Floor(area.Y0);
+        int w = Math.Max(0, (int)MathF.Ceiling(area.X1) - x0), h = Math.Max(0, (int)MathF.Ceiling(area.Y1) - y0);
+        Raylib.BeginScissorMode(x0 + _offset.X, y0 + _offset.Y, w, h);
+    }
+
+    // ---- the 3D world ----
+
+    /// <summary>The camera of the meshes that follow, while measuring (their boxes are projected with it).</summary>
+    public static void Camera(in Matrix4x4 viewProj, int stateHash)
+    {
+        if (_mode != Mode.Measure) return;
+        _viewProj = viewProj;
+        _hash.Add(stateHash);
+    }
+
+    /// <summary>
+    /// One mesh draw as a segment of its own; true when it is to be drawn now. While measuring it is hashed by what
+    /// it draws and boxed by its bounds projected on the picture.
+    /// </summary>
+    public static bool Mesh(in BoundingBox bounds, in Matrix4x4 world, int what)
+    {
+        Segment();
+        if (_mode == Mode.Measure)
+        {
+            _hash.Add(what);
+            _hash.Add(world);
+            var mvp = world * _viewProj;
+            for (int i = 0; i < 8; i++)
+            {
+                var p = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+                var c = Vector4.Transform(new Vector4(p, 1), mvp);
+                if (c.W <= 1e-4f)
+                {
+                    // Behind the eye: it may cover anything.
+                    _box = new Box(0, 0, _picture.X, _picture.Y);
+                    break;
+                }
+                var s = new Vector2((c.X / c.W + 1) / 2 * _picture.X, (1 - c.Y / c.W) / 2 * _picture.Y);
+                _box = _box.Union(new Box(s.X, s.Y, s.X, s.Y));
+            }
+            return false;
+        }
+        return Sending;
+    }
+
+    /// <summary>The changed area between two measured frames of the same picture, in picture pixels (empty: nothing changed).</summary>
+    public static Box Changes(Frame before, Frame now)
+    {
+        var damage = Box.Empty;
+        int common = Math.Min(before.Count, now.Count);
+        for (int i = 0; i < common; i++)
+            if (before.Hashes[i] != now.Hashes[i] || before.Boxes[i] != now.Boxes[i])
+                damage = Add(Add(damage, before.Boxes[i]), now.Boxes[i]);
+        for (int i = common; i < before.Count; i++) damage = Add(damage, before.Boxes[i]);
+        for (int i = common; i < now.Count; i++) damage = Add(damage, now.Boxes[i]);
+        return damage;
+    }
+
+    private static Box Add(in Box into, in Box b) => into.Union(b);
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using Huefall.Desktop.Tests.Imaging;
+using Huefall.Desktop.Tests.Journeys;
+using Huefall.Desktop.Tests.Running;
+
+namespace Huefall.Desktop.Tests.Window;
+
+/// <summary>
+/// The window draws only what changed since the last frame and shows it by copying that part of its picture. What
+/// the player sees must be exactly what a frame drawn whole shows: the same journey, run both ways, frame by frame.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class PartialFrameTests : IClassFixture<DesktopSession>
+{
+    private const int LastShot = 700, ShotEvery = 20;
+    private readonly DesktopSession _session;
+
+    public PartialFrameTests(DesktopSession session) => _session = session;
+
+    private GameRun Journey(string name, bool whole)
+    {
+        var run = new GameRun(_session, name)
+            .WithPrefs(("cash", 100000), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 1))
+            .WithConsent(tailored: true)
+            .ExpectScene("2.MainMenu").Wait(1)
+            .Click("OnClickPlay").ExpectScene("4.GamePlay").Wait(1.5)
+            .Click("redBtn").Wait(0.3).Click("btn500").Click("DoneBtn").Wait(0.3)
+            // The throw, the toast and the results table; then back to the board.
+            .Click("rollBtn").Frames(420)
+            .Click("BetsTablePanelBack").Frames(120);
+        var shots = string.Join(",", Enumerable.Range(1, LastShot / ShotEvery).Select(i => (i * ShotEvery).ToString(CultureInfo.InvariantCulture)));
+        run.Environment["HUEFALL_WINDOW_SHOTS"] = shots;
+        run.Environment["HUEFALL_WINDOW_SHOT_DIR"] = Path.Combine(run.Folder, "window");
+        run.Environment["HUEFALL_FRAME_LOG"] = Path.Combine(run.Folder, "frames.log");
+        if (whole) run.Environment["HUEFALL_WHOLE_FRAMES"] = "1";
+        return run;
+    }
+
+    /// <summary>The share of the window each frame drew again, from the frame log.</summary>
+    private static List<double> Redrawn(GameRun run) =>
+        File.ReadLines(Path.Combine(run.Folder, "frames.log"))
+            .Select(l => l.Split(' '))
+            .Where(p => p.Length == 3)
+            .Select(p => double.Parse(p[1], CultureInfo.InvariantCulture))
+            .ToList();
+
+    [SkippableFact]
+    public void Frames_drawn_in_part_show_exactly_what_frames_drawn_whole_show()
+    {
+        var inPart = Journey("frames-in-part", whole: false);
+        var whole = Journey("frames-whole", whole: true);
+        inPart.Run();
+        whole.Run();
+        inPart.AssertSucceeded();
+        whole.AssertSucceeded();
+
+        // The journey was really drawn in part: the throw redraws the board's part of the window, the results
+        // table sits still but for its button, and now and then nothing changes at all.
+        var part = Redrawn(inPart);
+        Assert.True(part.Count >= LastShot, $"the frame log holds {part.Count} frames, fewer than the {LastShot} shot");
+        Assert.True(part.Count(r => r < 0.5) > part.Count / 2, $"only {part.Count(r => r < 0.5)} of {part.Count} frames drew less than half the window");
+        Assert.Contains(part, r => r == 0);
+        Assert.All(Redrawn(whole), r => Assert.Equal(1, r));
+
+        int compared = 0;
+        for (int frame = ShotEvery; frame <= LastShot; frame += ShotEvery)
+        {
+            string a = Path.Combine(inPart.Folder, "window", $"window-{frame}.png"), b = Path.Combine(whole.Folder, "window", $"window-{frame}.png");
+            if (!File.Exists(a) && !File.Exists(b)) continue;
+            Assert.True(File.Exists(a) && File.Exists(b), $"frame {frame} was shot in only one of the two runs");
+            var x = PngImage.Load(a);
+            var y = PngImage.Load(b);
+            Assert.Equal((y.Width, y.Height), (x.Width, x.Height));
+            int differ = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+            for (int py = 0; py < x.Height; py++)
+                for (int px = 0; px < x.Width; px++)
+                    if (x[px, py] != y[px, py])
+                    {
+                        differ++;
+                        x0 = Math.Min(x0, px); y0 = Math.Min(y0, py); x1 = Math.Max(x1, px); y1 = Math.Max(y1, py);
+                    }
+            Assert.True(differ == 0, $"frame {frame}: {differ} pixels differ from the frame drawn whole, within ({x0}, {y0})–({x1}, {y1}); see {a} and {b}");
+            compared++;
+        }
+        Assert.True(compared >= LastShot / ShotEvery - 2, $"only {compared} frames could be compared");
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Huefall.Desktop.Rendering;
+using Huefall.Engine.UI;
+using Raylib_cs;
+
+namespace Huefall.Tests.Desktop;
+
+/// <summary>
+/// A measured frame finds the part of the picture that changed since the frame before, so that the window draws
+/// only that part again. Measuring sends nothing to the GPU, so it runs here without a window.
+/// </summary>
+public sealed class FrameMeasureTests
+{
+    private static readonly Vector2 Picture = new(540, 960);
+    private static readonly Color Red = new(220, 40, 40, 255), Blue = new(40, 40, 220, 255);
+
+    private static Gfx.Frame Measure(Action draw)
+    {
+        var frame = new Gfx.Frame();
+        Gfx.BeginMeasure(frame, Picture);
+        try { draw(); }
+        finally { Gfx.EndMeasure(); }
+        return frame;
+    }
+
+    /// <summary>Two buttons and a label, the way a panel draws them: one segment each.</summary>
+    private static Action Panel(float buttonX = 40, Color? buttonColour = null, string label = "ROLL", bool extra = false, float turn = 0) => () =>
+    {
+        Gfx.Segment();
+        Shapes.RoundedRect(new RectF(buttonX, 100, 200, 80), 20, buttonColour ?? Red, buttonColour ?? Red);
+        Gfx.Segment();
+        Gfx.PushMatrix();
+        Gfx.Translate(400, 140);
+        Gfx.Rotate(turn);
+        Gfx.Translate(-400, -140);
+        Shapes.RoundedRect(new RectF(340, 100, 120, 80), 10, Blue, Blue);
+        Gfx.PopMatrix();
+        Gfx.Segment();
+        // Text stands in as its glyph quads: the label's letters, side by side.
+        for (int i = 0; i < label.Length; i++)
+            Gfx.Texture(new Texture2D { Id = 7 }, new Rectangle(label[i] * 10 % 200, 0, 10, 16), new Rectangle(60 + i * 12, 600, 10, 16), Color.White);
+        if (extra)
+        {
+            Gfx.Segment();
+            Shapes.Ellipse(new RectF(300, 800, 60, 60), Red, Red);
+        }
+    };
+
+    private static void Covers(Gfx.Box damage, float x0, float y0, float x1, float y1, string what)
+    {
+        Assert.False(damage.IsEmpty, $"{what}: nothing was found to have changed");
+        Assert.True(damage.X0 <= x0 && damage.Y0 <= y0 && damage.X1 >= x1 && damage.Y1 >= y1,
+            $"{what}: the changed area {damage} does not cover ({x0}, {y0})–({x1}, {y1})");
+    }
+
+    private static void StaysWithin(Gfx.Box damage, float x0, float y0, float x1, float y1, string what) =>
+        Assert.True(damage.X0 >= x0 - 1 && damage.Y0 >= y0 - 1 && damage.X1 <= x1 + 1 && damage.Y1 <= y1 + 1,
+            $"{what}: the changed area {damage} reaches beyond ({x0}, {y0})–({x1}, {y1})");
+
+    [Fact]
+    public void The_same_frame_drawn_again_changes_nothing()
+    {
+        var damage = Gfx.Changes(Measure(Panel()), Measure(Panel()));
+        Assert.True(damage.IsEmpty, $"an unchanged frame was found to change {damage}");
+    }
+
+    public static TheoryData<string, Action, float[], float[]> Changes => new()
+    {
+        // what changed, the new frame, the area that must be redrawn, the area the redraw stays within
+        { "a button moved 30 px right", Panel(buttonX: 70), [40, 100, 270, 180], [40, 100, 270, 180] },
+        { "a button's colour", Panel(buttonColour: Blue), [40, 100, 240, 180], [40, 100, 240, 180] },
+        { "a label's text", Panel(label: "REST"), [60, 600, 106, 616], [60, 600, 106, 616] },
+        // An ellipse is drawn as a polygon inside its box: its outline, not its box, is what changes.
+        { "a segment added", Panel(extra: true), [301, 801, 359, 859], [300, 800, 360, 860] },
+        // Turned by 30° about its centre, the blue box reaches out to its rotated corners.
+        { "a box turned", Panel(turn: 30), [340, 100, 460, 180], [320, 65, 480, 215] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_is_found_where_it_is_and_nowhere_else(string what, Action now, float[] covers, float[] within)
+    {
+        var damage = Gfx.Changes(Measure(Panel()), Measure(now));
+        Covers(damage, covers[0], covers[1], covers[2], covers[3], what);
+        StaysWithin(damage, within[0], within[1], within[2], within[3], what);
+    }
+
+    [Fact]
+    public void A_segment_taken_away_redraws_where_it_was()
+    {
+        var damage = Gfx.Changes(Measure(Panel(extra: true)), Measure(Panel()));
+        Covers(damage, 301, 801, 359, 859, "the ellipse gone");
+        StaysWithin(damage, 300, 800, 360, 860, "the ellipse gone");
+    }
+
+    [Fact]
+    public void Boxes_are_in_the_pixels_of_the_picture_after_its_scale()
+    {
+        var before = Measure(() => { Gfx.Scale(0.5f, 0.5f); Panel()(); });
+        var after = Measure(() => { Gfx.Scale(0.5f, 0.5f); Panel(buttonColour: Blue)(); });
+        var damage = Gfx.Changes(before, after);
+        Covers(damage, 20, 50, 120, 90, "a button at half scale");
+        StaysWithin(damage, 20, 50, 120, 90, "a button at half scale");
+    }
+
+    [Fact]
+    public void A_mesh_is_boxed_by_its_bounds_seen_through_the_camera()
+    {
+        var viewProj = Matrix4x4.CreateLookAt(new Vector3(0, 0, 5), Vector3.Zero, Vector3.UnitY) *
+            Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 4, Picture.X / Picture.Y, 0.1f, 100);
+        var unit = new BoundingBox(new Vector3(-0.5f), new Vector3(0.5f));
+        Gfx.Frame Cube(Vector3 at) => Measure(() =>
+        {
+            Gfx.Camera(viewProj, 1);
+            Assert.False(Gfx.Mesh(unit, Matrix4x4.CreateTranslation(at), 42), "a measured mesh was to be drawn");
+        });
+        var damage = Gfx.Changes(Cube(Vector3.Zero), Cube(new Vector3(1, 0, 0)));
+        // The cube in the middle of the picture and the one to its right are both in the area; its top and bottom
+        // rows, well away from the middle band, are not.
+        Covers(damage, 250, 460, 330, 500, "a cube moved right");
+        Assert.True(damage.Y0 > 300 && damage.Y1 < 660, $"a cube moved right: the changed area {damage} spans too much height");
+        // Behind the eye it may cover anything: the whole picture.
+        var behind = Gfx.Changes(Cube(Vector3.Zero), Cube(new Vector3(0, 0, 6)));
+        Covers(behind, 0, 0, Picture.X, Picture.Y, "a cube behind the camera");
+    }
+}
