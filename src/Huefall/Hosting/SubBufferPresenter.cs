@@ -13,11 +13,18 @@ internal sealed partial class SubBufferPresenter
 {
     /// <summary>Frames between two copies of the whole picture: whatever covered the window meanwhile is mended.</summary>
     public const int WholeCopyEvery = 15;
+    /// <summary>
+    /// Frames swapped after the window's size changed: the driver sizes the back buffer anew only at a swap, so
+    /// copies wait until the size has held for a while.
+    /// </summary>
+    public const int SwapsAfterResize = 10;
     private const string Extension = "GLX_MESA_copy_sub_buffer";
     private readonly IntPtr _display;
     private readonly IntPtr _drawable;
     private int _sinceWhole;
     private bool _wholeNext = true;
+    private int _width, _height, _swapsLeft = SwapsAfterResize;
+    [ThreadStatic] private static bool _failed;
 
     private SubBufferPresenter(IntPtr display, IntPtr drawable)
     {
@@ -46,10 +53,57 @@ internal sealed partial class SubBufferPresenter
     /// <summary>Asks for the whole picture to be copied with the next frame (the window was shown again, say).</summary>
     public void CopyWholeNext() => _wholeNext = true;
 
-    /// <summary>Puts the frame's changed area (window pixels, top-down) on the screen; now and then the whole window.</summary>
-    public void Show(in Gfx.Box changed, int width, int height)
+    /// <summary>
+    /// Whether this frame may be shown by copying (then drawn in part): not while the window's size is settling.
+    /// A false answer means the frame is to be drawn whole and swapped.
+    /// </summary>
+    public bool CanCopy(int width, int height)
+    {
+        if (width != _width || height != _height)
+        {
+            _width = width;
+            _height = height;
+            _swapsLeft = SwapsAfterResize;
+        }
+        if (_swapsLeft <= 0) return true;
+        _swapsLeft--;
+        _wholeNext = true;
+        return false;
+    }
+
+    /// <summary>
+    /// Puts the frame's changed areas (window pixels, top-down) on the screen, now and then the whole window. False
+    /// when the display refused the copy (the window changed under it): the frame was not shown, and the next ones
+    /// are swapped until the size settles.
+    /// </summary>
+    public unsafe bool Show(Gfx.Areas changed, int width, int height)
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
+        // An X error would end the program under the default handler: copies run under one of ours.
+        XSync(_display, 0);
+        _failed = false;
+        var previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&OnError);
+        try { Copy(changed, width, height); }
+        finally
+        {
+            XSync(_display, 0);
+            XSetErrorHandler(previous);
+        }
+        if (!_failed) return true;
+        _swapsLeft = SwapsAfterResize;
+        _wholeNext = true;
+        return false;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnError(IntPtr display, IntPtr error)
+    {
+        _failed = true;
+        return 0;
+    }
+
+    private void Copy(Gfx.Areas changed, int width, int height)
+    {
         if (_wholeNext || ++_sinceWhole >= WholeCopyEvery)
         {
             _wholeNext = false;
@@ -57,12 +111,15 @@ internal sealed partial class SubBufferPresenter
             glXCopySubBufferMESA(_display, _drawable, 0, 0, width, height);
             return;
         }
-        if (changed.IsEmpty) return;
-        int x0 = Math.Clamp((int)MathF.Floor(changed.X0), 0, width), x1 = Math.Clamp((int)MathF.Ceiling(changed.X1), 0, width);
-        int y0 = Math.Clamp((int)MathF.Floor(changed.Y0), 0, height), y1 = Math.Clamp((int)MathF.Ceiling(changed.Y1), 0, height);
-        if (x1 <= x0 || y1 <= y0) return;
-        // GL counts rows from the bottom.
-        glXCopySubBufferMESA(_display, _drawable, x0, height - y1, x1 - x0, y1 - y0);
+        for (int i = 0; i < changed.Count; i++)
+        {
+            var b = changed[i];
+            int x0 = Math.Clamp((int)MathF.Floor(b.X0), 0, width), x1 = Math.Clamp((int)MathF.Ceiling(b.X1), 0, width);
+            int y0 = Math.Clamp((int)MathF.Floor(b.Y0), 0, height), y1 = Math.Clamp((int)MathF.Ceiling(b.Y1), 0, height);
+            if (x1 <= x0 || y1 <= y0) continue;
+            // GL counts rows from the bottom.
+            glXCopySubBufferMESA(_display, _drawable, x0, height - y1, x1 - x0, y1 - y0);
+        }
     }
 
     [LibraryImport("libGL.so.1")]
@@ -73,6 +130,12 @@ internal sealed partial class SubBufferPresenter
 
     [LibraryImport("libGL.so.1")]
     private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XSetErrorHandler(IntPtr handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(IntPtr display, int discard);
 
     [LibraryImport("libGL.so.1")]
     private static partial void glXCopySubBufferMESA(IntPtr display, IntPtr drawable, int x, int y, int width, int height);

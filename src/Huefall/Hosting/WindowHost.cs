@@ -167,16 +167,18 @@ public sealed class WindowHost : IAutomationTarget
                 if (Renderer.DrawsToWindow(box))
                 {
                     BeginDrawing();
-                    var changed = _renderer.DrawFrameToWindow(box, presenter != null);
-                    redrawn = changed.IsEmpty ? 0 : (changed.X1 - changed.X0) * (changed.Y1 - changed.Y0) / Math.Max(1f, (float)GetRenderWidth() * GetRenderHeight());
+                    int w = GetRenderWidth(), h = GetRenderHeight();
+                    bool copy = presenter != null && presenter.CanCopy(w, h);
+                    var changed = _renderer.DrawFrameToWindow(box, copy);
+                    redrawn = changed.Share(new Gfx.Box(0, 0, w, h));
                     windowShots?.Take(drawnFrames);
-                    if (presenter != null)
+                    // The back buffer keeps the picture: only its changed part goes to the screen, no swap.
+                    if (copy && presenter!.Show(changed, w, h)) PollInputEvents();
+                    else
                     {
-                        // The back buffer keeps the picture: only its changed part goes to the screen, no swap.
-                        presenter.Show(changed, GetRenderWidth(), GetRenderHeight());
-                        PollInputEvents();
+                        EndDrawing();
+                        _renderer.ForgetWindow();
                     }
-                    else EndDrawing();
                 }
                 else
                 {

@@ -21,6 +21,89 @@ public static class Gfx
         public Box Union(in Box o) => new(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
         public Box Intersect(in Box o) => new(Math.Max(X0, o.X0), Math.Max(Y0, o.Y0), Math.Min(X1, o.X1), Math.Min(Y1, o.Y1));
         public bool Overlaps(in Box o) => !IsEmpty && !o.IsEmpty && X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
+        public float Area => IsEmpty ? 0 : (X1 - X0) * (Y1 - Y0);
+        public Box Offset(float x, float y) => IsEmpty ? this : new(X0 + x, Y0 + y, X1 + x, Y1 + y);
+    }
+
+    /// <summary>
+    /// A few separate boxes that together hold every change of a frame: two small changes far apart (a badge at
+    /// the top, a toast at the bottom) are drawn again as two small areas rather than one spanning the picture.
+    /// </summary>
+    public sealed class Areas
+    {
+        public const int Most = 4;
+        // Boxes closer than this are drawn as one: each area costs a pass over the frame.
+        private const float Slack = 48 * 48;
+        private readonly Box[] _boxes = new Box[Most];
+
+        public int Count { get; private set; }
+        public Box this[int i] => _boxes[i];
+        public bool IsEmpty => Count == 0;
+
+        public void Clear() => Count = 0;
+
+        /// <summary>The share of <paramref name="whole"/> the areas cover (overlaps counted twice, which they rarely are).</summary>
+        public float Share(in Box whole)
+        {
+            float a = 0;
+            for (int i = 0; i < Count; i++) a += _boxes[i].Area;
+            return whole.Area > 0 ? Math.Min(1, a / whole.Area) : 0;
+        }
+
+        public void Add(in Box b)
+        {
+            if (b.X1 < b.X0 || b.Y1 < b.Y0) return;
+            var box = b;
+            // Into an area it overlaps or sits close to, and then that area into any other it now reaches.
+            for (int i = 0; i < Count; i++)
+            {
+                if (!Joins(_boxes[i], box)) continue;
+                box = _boxes[i].Union(box);
+                _boxes[i] = _boxes[--Count];
+                i = -1;
+            }
+            if (Count < Most)
+            {
+                _boxes[Count++] = box;
+                return;
+            }
+            // Full: the box goes in where it adds the least.
+            int best = 0;
+            float growth = float.MaxValue;
+            for (int i = 0; i < Count; i++)
+            {
+                float g = _boxes[i].Union(box).Area - _boxes[i].Area;
+                if (g < growth) { growth = g; best = i; }
+            }
+            _boxes[best] = _boxes[best].Union(box);
+        }
+
+        /// <summary>Each box cut to <paramref name="within"/> and grown to whole pixels with one more on every side.</summary>
+        public void Settle(in Box within)
+        {
+            int n = 0;
+            for (int i = 0; i < Count; i++)
+            {
+                var b = _boxes[i];
+                var grown = new Box(MathF.Floor(b.X0) - 1, MathF.Floor(b.Y0) - 1, MathF.Ceiling(b.X1) + 1, MathF.Ceiling(b.Y1) + 1).Intersect(within);
+                if (!grown.IsEmpty) _boxes[n++] = grown;
+            }
+            Count = n;
+        }
+
+        /// <summary>Moves every box by (x, y): from the picture's pixels to the window's.</summary>
+        public void Shift(float x, float y)
+        {
+            for (int i = 0; i < Count; i++) _boxes[i] = _boxes[i].Offset(x, y);
+        }
+
+        public void Set(in Box only)
+        {
+            Count = 0;
+            if (!only.IsEmpty) _boxes[Count++] = only;
+        }
+
+        private static bool Joins(in Box a, in Box b) => a.Union(b).Area <= a.Area + b.Area + Slack;
     }
 
     /// <summary>The segments of one measured frame.</summary>
@@ -354,18 +437,35 @@ public static class Gfx
         return Sending;
     }
 
-    /// <summary>The changed area between two measured frames of the same picture, in picture pixels (empty: nothing changed).</summary>
-    public static Box Changes(Frame before, Frame now)
+    /// <summary>
+    /// The changed areas between two measured frames of the same picture, in picture pixels (none: nothing changed).
+    /// Segments the two frames share at their start and at their end are matched as they stand, so that a panel
+    /// showing up in the middle of the frame does not count everything drawn after it as changed; between those, the
+    /// segments are paired in order when both frames have as many, and otherwise all of them count as changed. A
+    /// pixel outside the areas is drawn by the same matched segments in the same order in both frames.
+    /// </summary>
+    public static void Changes(Frame before, Frame now, Areas into)
     {
-        var damage = Box.Empty;
-        int common = Math.Min(before.Count, now.Count);
-        for (int i = 0; i < common; i++)
-            if (before.Hashes[i] != now.Hashes[i] || before.Boxes[i] != now.Boxes[i])
-                damage = Add(Add(damage, before.Boxes[i]), now.Boxes[i]);
-        for (int i = common; i < before.Count; i++) damage = Add(damage, before.Boxes[i]);
-        for (int i = common; i < now.Count; i++) damage = Add(damage, now.Boxes[i]);
-        return damage;
+        into.Clear();
+        int head = 0, n0 = before.Count, n1 = now.Count;
+        while (head < n0 && head < n1 && Same(before, head, now, head)) head++;
+        int tail = 0;
+        while (tail < n0 - head && tail < n1 - head && Same(before, n0 - 1 - tail, now, n1 - 1 - tail)) tail++;
+        int end0 = n0 - tail, end1 = n1 - tail;
+        if (end0 - head == end1 - head)
+        {
+            for (int i = head; i < end0; i++)
+                if (!Same(before, i, now, i))
+                {
+                    into.Add(before.Boxes[i]);
+                    into.Add(now.Boxes[i]);
+                }
+            return;
+        }
+        for (int i = head; i < end0; i++) into.Add(before.Boxes[i]);
+        for (int i = head; i < end1; i++) into.Add(now.Boxes[i]);
     }
 
-    private static Box Add(in Box into, in Box b) => into.Union(b);
+    private static bool Same(Frame a, int i, Frame b, int j) => a.Hashes[i] == b.Hashes[j] && a.Boxes[i] == b.Boxes[j];
+
 }

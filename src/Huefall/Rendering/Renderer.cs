@@ -100,6 +100,7 @@ public sealed class Renderer : IDisposable
 
     // The last two measured frames of the window's picture, and what else decides its pixels.
     private Gfx.Frame _measured = new(), _shown = new();
+    private readonly Gfx.Areas _changed = new();
     private bool _haveShown;
     private int _shownState;
 
@@ -112,7 +113,7 @@ public sealed class Renderer : IDisposable
     /// frames are shown by copying parts of it), the frame is measured first and only the area that changed since
     /// the last one is drawn again; the result says which area of the window that is (empty: nothing changed).
     /// </summary>
-    public Gfx.Box DrawFrameToWindow(in Letterbox box, bool keepsPicture)
+    public Gfx.Areas DrawFrameToWindow(in Letterbox box, bool keepsPicture)
     {
         _lastToWindow = true;
         bool reloaded = Prepare();
@@ -125,14 +126,14 @@ public sealed class Renderer : IDisposable
         UseScale(pw / canvas.X);
         var (top, bottom) = BackgroundColours();
         var clear = Paint.Of(_world.Camera?.Background ?? NoCameraBackground);
-        var picture = new Gfx.Box(0, 0, pw, ph);
         var whole = new Gfx.Box(0, 0, w, h);
 
         if (!keepsPicture)
         {
             _haveShown = false;
             DrawWhole(w, h, px, py, pw, ph, top, bottom, clear);
-            return whole;
+            _changed.Set(whole);
+            return _changed;
         }
 
         Gfx.BeginMeasure(_measured, new Vector2(pw, ph));
@@ -140,27 +141,30 @@ public sealed class Renderer : IDisposable
         Gfx.EndMeasure();
         int state = HashCode.Combine(w, h, px, py, pw, ph, HashCode.Combine(top, bottom, clear));
         bool again = !_haveShown || reloaded || state != _shownState;
-        var changed = again ? picture : Gfx.Changes(_shown, _measured);
+        if (!again) Gfx.Changes(_shown, _measured, _changed);
         (_shown, _measured) = (_measured, _shown);
         _haveShown = true;
         _shownState = state;
         if (again)
         {
             DrawWhole(w, h, px, py, pw, ph, top, bottom, clear);
-            return whole;
+            _changed.Set(whole);
+            return _changed;
         }
-        if (changed.IsEmpty) return Gfx.Box.Empty;
-        // A pixel more on every side: edges that fall between pixels are drawn whole.
-        var damage = new Gfx.Box(MathF.Floor(changed.X0) - 1, MathF.Floor(changed.Y0) - 1, MathF.Ceiling(changed.X1) + 1, MathF.Ceiling(changed.Y1) + 1).Intersect(picture);
-        if (damage.IsEmpty) return Gfx.Box.Empty;
+        _changed.Settle(new Gfx.Box(0, 0, pw, ph));
+        if (_changed.IsEmpty) return _changed;
 
         BeginPicture(h, px, py, pw, ph);
-        Gfx.BeginCulled(_shown, damage, (px, py));
-        ClearBackground(clear);
-        DrawScene();
-        Gfx.EndCulled();
+        for (int i = 0; i < _changed.Count; i++)
+        {
+            Gfx.BeginCulled(_shown, _changed[i], (px, py));
+            ClearBackground(clear);
+            DrawScene();
+            Gfx.EndCulled();
+        }
         EndPicture(w, h);
-        return new Gfx.Box(damage.X0 + px, damage.Y0 + py, damage.X1 + px, damage.Y1 + py);
+        _changed.Shift(px, py);
+        return _changed;
     }
 
     /// <summary>Forgets what the window shows: the next frame is drawn whole.</summary>

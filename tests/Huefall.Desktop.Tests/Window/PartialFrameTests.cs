@@ -84,4 +84,37 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
         }
         Assert.True(compared >= LastShot / ShotEvery - 2, $"only {compared} frames could be compared");
     }
+
+    [SkippableFact]
+    public void A_window_resized_again_and_again_while_its_frames_are_copied_keeps_running_and_copying()
+    {
+        var run = new GameRun(_session, "frames-resized")
+            .WithPrefs(("cash", 100000), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 1))
+            .WithConsent(tailored: true)
+            .ExpectScene("2.MainMenu").Wait(1)
+            .Click("OnClickPlay").ExpectScene("4.GamePlay").Wait(1)
+            .Click("redBtn").Wait(0.3).Click("btn500").Click("DoneBtn").Wait(0.3)
+            .Click("rollBtn").Frames(900);
+        var log = Path.Combine(run.Folder, "frames.log");
+        run.Environment["HUEFALL_FRAME_LOG"] = log;
+        int resizes = 0;
+        run.Run(during: () =>
+        {
+            // Sizes big and small, at uneven moments, as a player dragging the window's corner makes them; then
+            // the size holds for the last seconds.
+            var random = new Random(11);
+            var until = DateTime.UtcNow.AddSeconds(7);
+            while (DateTime.UtcNow < until)
+            {
+                if (XWindows.MoveResize(_session.Display!, "Huefall", new XWindows.Geometry(random.Next(0, 200), random.Next(0, 60), random.Next(260, 800), random.Next(480, 1000))))
+                    resizes++;
+                Thread.Sleep(random.Next(2, 80));
+            }
+        });
+        run.AssertSucceeded();
+        Assert.True(resizes >= 20, $"the window was resized only {resizes} times");
+        // Once the size held, frames were drawn in part and copied again.
+        var last = Redrawn(run).TakeLast(120).ToList();
+        Assert.True(last.Count(r => r < 0.5) > 60, $"after the resizing only {last.Count(r => r < 0.5)} of the last {last.Count} frames were drawn in part");
+    }
 }

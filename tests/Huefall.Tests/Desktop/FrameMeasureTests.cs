@@ -24,7 +24,7 @@ public sealed class FrameMeasureTests
     }
 
     /// <summary>Two buttons and a label, the way a panel draws them: one segment each.</summary>
-    private static Action Panel(float buttonX = 40, Color? buttonColour = null, string label = "ROLL", bool extra = false, float turn = 0) => () =>
+    private static Action Panel(float buttonX = 40, Color? buttonColour = null, string label = "ROLL", bool extra = false, float turn = 0, float ellipseX = 300) => () =>
     {
         Gfx.Segment();
         Shapes.RoundedRect(new RectF(buttonX, 100, 200, 80), 20, buttonColour ?? Red, buttonColour ?? Red);
@@ -42,9 +42,19 @@ public sealed class FrameMeasureTests
         if (extra)
         {
             Gfx.Segment();
-            Shapes.Ellipse(new RectF(300, 800, 60, 60), Red, Red);
+            Shapes.Ellipse(new RectF(ellipseX, 800, 60, 60), Red, Red);
         }
     };
+
+    /// <summary>All the changed areas as one box (the union), for the cases with one change.</summary>
+    private static Gfx.Box Changed(Gfx.Frame before, Gfx.Frame now)
+    {
+        var areas = new Gfx.Areas();
+        Gfx.Changes(before, now, areas);
+        var all = Gfx.Box.Empty;
+        for (int i = 0; i < areas.Count; i++) all = all.Union(areas[i]);
+        return all;
+    }
 
     private static void Covers(Gfx.Box damage, float x0, float y0, float x1, float y1, string what)
     {
@@ -60,8 +70,9 @@ public sealed class FrameMeasureTests
     [Fact]
     public void The_same_frame_drawn_again_changes_nothing()
     {
-        var damage = Gfx.Changes(Measure(Panel()), Measure(Panel()));
-        Assert.True(damage.IsEmpty, $"an unchanged frame was found to change {damage}");
+        var areas = new Gfx.Areas();
+        Gfx.Changes(Measure(Panel()), Measure(Panel()), areas);
+        Assert.True(areas.IsEmpty, $"an unchanged frame was found to change {areas[0]}");
     }
 
     public static TheoryData<string, Action, float[], float[]> Changes => new()
@@ -80,7 +91,7 @@ public sealed class FrameMeasureTests
     [MemberData(nameof(Changes))]
     public void A_change_is_found_where_it_is_and_nowhere_else(string what, Action now, float[] covers, float[] within)
     {
-        var damage = Gfx.Changes(Measure(Panel()), Measure(now));
+        var damage = Changed(Measure(Panel()), Measure(now));
         Covers(damage, covers[0], covers[1], covers[2], covers[3], what);
         StaysWithin(damage, within[0], within[1], within[2], within[3], what);
     }
@@ -88,9 +99,47 @@ public sealed class FrameMeasureTests
     [Fact]
     public void A_segment_taken_away_redraws_where_it_was()
     {
-        var damage = Gfx.Changes(Measure(Panel(extra: true)), Measure(Panel()));
+        var damage = Changed(Measure(Panel(extra: true)), Measure(Panel()));
         Covers(damage, 301, 801, 359, 859, "the ellipse gone");
         StaysWithin(damage, 300, 800, 360, 860, "the ellipse gone");
+    }
+
+    [Fact]
+    public void Changes_far_apart_are_drawn_again_as_separate_areas_that_leave_the_gap_alone()
+    {
+        // The button at the top turns blue while the ellipse near the bottom moves on a little.
+        var areas = new Gfx.Areas();
+        Gfx.Changes(Measure(Panel(extra: true)), Measure(Panel(buttonColour: Blue, extra: true, ellipseX: 310)), areas);
+        Assert.Equal(2, areas.Count);
+        var gap = new Gfx.Box(0, 300, 540, 780);
+        for (int i = 0; i < areas.Count; i++) Assert.False(areas[i].Overlaps(gap), $"the area {areas[i]} reaches into the unchanged middle");
+        var all = areas[0].Union(areas[1]);
+        Covers(all, 40, 100, 240, 180, "the button");
+        Covers(all, 301, 801, 369, 859, "the ellipse");
+    }
+
+    [Fact]
+    public void However_many_changes_there_are_a_few_areas_hold_them_all()
+    {
+        // Ten little squares changing all over the picture: at most a few areas, together covering every one.
+        Action Dots(Color c) => () =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                Gfx.Segment();
+                Shapes.RoundedRect(new RectF(20 + i * 50 % 500, 20 + i * 97, 10, 10), 0, c, c);
+            }
+        };
+        var areas = new Gfx.Areas();
+        Gfx.Changes(Measure(Dots(Red)), Measure(Dots(Blue)), areas);
+        Assert.InRange(areas.Count, 1, Gfx.Areas.Most);
+        for (int i = 0; i < 10; i++)
+        {
+            var dot = new Gfx.Box(20 + i * 50 % 500, 20 + i * 97, 30 + i * 50 % 500, 30 + i * 97);
+            bool held = false;
+            for (int k = 0; k < areas.Count; k++) held |= areas[k].Intersect(dot) == dot;
+            Assert.True(held, $"square {i} at {dot} is in no area");
+        }
     }
 
     [Fact]
@@ -98,7 +147,7 @@ public sealed class FrameMeasureTests
     {
         var before = Measure(() => { Gfx.Scale(0.5f, 0.5f); Panel()(); });
         var after = Measure(() => { Gfx.Scale(0.5f, 0.5f); Panel(buttonColour: Blue)(); });
-        var damage = Gfx.Changes(before, after);
+        var damage = Changed(before, after);
         Covers(damage, 20, 50, 120, 90, "a button at half scale");
         StaysWithin(damage, 20, 50, 120, 90, "a button at half scale");
     }
@@ -114,13 +163,13 @@ public sealed class FrameMeasureTests
             Gfx.Camera(viewProj, 1);
             Assert.False(Gfx.Mesh(unit, Matrix4x4.CreateTranslation(at), 42), "a measured mesh was to be drawn");
         });
-        var damage = Gfx.Changes(Cube(Vector3.Zero), Cube(new Vector3(1, 0, 0)));
+        var damage = Changed(Cube(Vector3.Zero), Cube(new Vector3(1, 0, 0)));
         // The cube in the middle of the picture and the one to its right are both in the area; its top and bottom
         // rows, well away from the middle band, are not.
         Covers(damage, 250, 460, 330, 500, "a cube moved right");
         Assert.True(damage.Y0 > 300 && damage.Y1 < 660, $"a cube moved right: the changed area {damage} spans too much height");
         // Behind the eye it may cover anything: the whole picture.
-        var behind = Gfx.Changes(Cube(Vector3.Zero), Cube(new Vector3(0, 0, 6)));
+        var behind = Changed(Cube(Vector3.Zero), Cube(new Vector3(0, 0, 6)));
         Covers(behind, 0, 0, Picture.X, Picture.Y, "a cube behind the camera");
     }
 }
