@@ -12,22 +12,44 @@ namespace Huefall.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class PartialFrameTests : IClassFixture<DesktopSession>
 {
-    private const int LastShot = 700, ShotEvery = 20;
+    private const int LastShot = 760, ShotEvery = 20;
     private readonly DesktopSession _session;
 
     public PartialFrameTests(DesktopSession session) => _session = session;
 
-    private GameRun Journey(string name, bool whole)
+    private static GameRun Returning(GameRun run, int cash = 100000, int plinkoEnergy = 0, double settle = 1) => run
+        .WithPrefs(("cash", cash), ("plinkoEnergy", plinkoEnergy), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0),
+            ("AppLaunchCount", 1))
+        .WithConsent(tailored: true)
+        .ExpectScene("2.MainMenu").Wait(settle)
+        .Click("OnClickPlay").ExpectScene("4.GamePlay").Wait(settle);
+
+    /// <summary>A returning player's start: the menu, Play, 500 on Red and Roll.</summary>
+    private GameRun Throw(string name) => Returning(new GameRun(_session, name))
+        .Click("redBtn").Wait(0.3).Click("btn500").Click("DoneBtn").Wait(0.3)
+        .Click("rollBtn");
+
+    /// <summary>The journeys compared, each a script of about <see cref="LastShot"/> frames or more.</summary>
+    private GameRun Journey(string journey, string name)
     {
-        var run = new GameRun(_session, name)
-            .WithPrefs(("cash", 100000), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 1))
-            .WithConsent(tailored: true)
-            .ExpectScene("2.MainMenu").Wait(1)
-            .Click("OnClickPlay").ExpectScene("4.GamePlay").Wait(1.5)
-            .Click("redBtn").Wait(0.3).Click("btn500").Click("DoneBtn").Wait(0.3)
-            // The throw, the toast and the results table; then back to the board.
-            .Click("rollBtn").Frames(420)
-            .Click("BetsTablePanelBack").Frames(120);
+        switch (journey)
+        {
+            case "round":
+                // The throw, the toast and the results table; then back to the board.
+                return Throw(name).Frames(420).Click("BetsTablePanelBack").Frames(200);
+            default:
+            {
+                // Balls through the pegs (sprites, particles, coins flying), then Escape and whatever it leads to.
+                var run = Returning(new GameRun(_session, name), cash: 30000, plinkoEnergy: 15, settle: 2).Click("OnClickPlinkoButton").ExpectScene("Plinko").Wait(1);
+                for (int i = 0; i < 6; i++) run.Click("playBtn").Frames(20);
+                return run.Frames(200).Key("Escape").Wait(3);
+            }
+        }
+    }
+
+    private GameRun Shot(string journey, string name, bool whole)
+    {
+        var run = Journey(journey, name);
         var shots = string.Join(",", Enumerable.Range(1, LastShot / ShotEvery).Select(i => (i * ShotEvery).ToString(CultureInfo.InvariantCulture)));
         run.Environment["HUEFALL_WINDOW_SHOTS"] = shots;
         run.Environment["HUEFALL_WINDOW_SHOT_DIR"] = Path.Combine(run.Folder, "window");
@@ -44,22 +66,24 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
             .Select(p => double.Parse(p[1], CultureInfo.InvariantCulture))
             .ToList();
 
-    [SkippableFact]
-    public void Frames_drawn_in_part_show_exactly_what_frames_drawn_whole_show()
+    [SkippableTheory]
+    [InlineData("round")]
+    [InlineData("plinko")]
+    public void Frames_drawn_in_part_show_exactly_what_frames_drawn_whole_show(string journey)
     {
-        var inPart = Journey("frames-in-part", whole: false);
-        var whole = Journey("frames-whole", whole: true);
+        var inPart = Shot(journey, $"frames-{journey}-in-part", whole: false);
+        var whole = Shot(journey, $"frames-{journey}-whole", whole: true);
         inPart.Run();
         whole.Run();
         inPart.AssertSucceeded();
         whole.AssertSucceeded();
 
-        // The journey was really drawn in part: the throw redraws the board's part of the window, the results
-        // table sits still but for its button, and now and then nothing changes at all.
+        // The journey was really drawn in part: most frames redraw less than half the window.
         var part = Redrawn(inPart);
         Assert.True(part.Count >= LastShot, $"the frame log holds {part.Count} frames, fewer than the {LastShot} shot");
         Assert.True(part.Count(r => r < 0.5) > part.Count / 2, $"only {part.Count(r => r < 0.5)} of {part.Count} frames drew less than half the window");
-        Assert.Contains(part, r => r == 0);
+        // The results table waits for the player: frames in which nothing at all changed.
+        if (journey == "round") Assert.Contains(part, r => r == 0);
         Assert.All(Redrawn(whole), r => Assert.Equal(1, r));
 
         int compared = 0;
@@ -88,13 +112,7 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
     [SkippableFact]
     public void A_window_resized_again_and_again_while_its_frames_are_copied_keeps_running_and_copying()
     {
-        var run = new GameRun(_session, "frames-resized")
-            .WithPrefs(("cash", 100000), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 1))
-            .WithConsent(tailored: true)
-            .ExpectScene("2.MainMenu").Wait(1)
-            .Click("OnClickPlay").ExpectScene("4.GamePlay").Wait(1)
-            .Click("redBtn").Wait(0.3).Click("btn500").Click("DoneBtn").Wait(0.3)
-            .Click("rollBtn").Frames(900);
+        var run = Throw("frames-resized").Frames(900);
         var log = Path.Combine(run.Folder, "frames.log");
         run.Environment["HUEFALL_FRAME_LOG"] = log;
         int resizes = 0;
