@@ -6,8 +6,10 @@ namespace Huefall.Desktop.Hosting;
 /// <summary>
 /// Shows frames by copying the changed part of the window's back buffer to the screen (GLX_MESA_copy_sub_buffer)
 /// instead of swapping buffers. The back buffer then keeps the whole picture from frame to frame, so a frame need
-/// only draw what changed: on a software rasteriser most of a frame's cost. Where the extension is missing (other
-/// drivers, no GLX at all) there is no presenter and every frame is drawn whole and swapped.
+/// only draw what changed: on a software rasteriser most of a frame's cost. A GPU draws a whole frame in a sliver of
+/// that and keeps its swaps in step with the screen (copies are not), so only a software rasteriser gets a
+/// presenter; elsewhere, and where the extension is missing or there is no GLX at all, every frame is drawn whole
+/// and swapped.
 /// </summary>
 internal sealed partial class SubBufferPresenter
 {
@@ -19,6 +21,7 @@ internal sealed partial class SubBufferPresenter
     /// </summary>
     public const int SwapsAfterResize = 10;
     private const string Extension = "GLX_MESA_copy_sub_buffer";
+    private const int GlRenderer = 0x1F01;
     private readonly IntPtr _display;
     private readonly IntPtr _drawable;
     private int _sinceWhole;
@@ -41,6 +44,8 @@ internal sealed partial class SubBufferPresenter
             var display = glXGetCurrentDisplay();
             var drawable = glXGetCurrentDrawable();
             if (display == IntPtr.Zero || drawable == IntPtr.Zero) return null;
+            var renderer = Marshal.PtrToStringAnsi(glGetString(GlRenderer)) ?? "";
+            if (!IsSoftware(renderer)) return null;
             var list = Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, 0)) ?? "";
             return list.Split(' ').Contains(Extension) ? new SubBufferPresenter(display, drawable) : null;
         }
@@ -49,6 +54,11 @@ internal sealed partial class SubBufferPresenter
             return null;
         }
     }
+
+    /// <summary>Whether GL_RENDERER names one of Mesa's software rasterisers.</summary>
+    public static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+        renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Asks for the whole picture to be copied with the next frame (the window was shown again, say).</summary>
     public void CopyWholeNext() => _wholeNext = true;
@@ -130,6 +140,9 @@ internal sealed partial class SubBufferPresenter
 
     [LibraryImport("libGL.so.1")]
     private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glGetString(int name);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XSetErrorHandler(IntPtr handler);
