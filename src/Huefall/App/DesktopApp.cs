@@ -81,6 +81,8 @@ public static class DesktopApp
     private static int RunWindow(Action<Runtime> boot, string[]? script, LaunchOptions options, Settings settings, int seed, ILog log)
     {
         bool sound = settings.AudioEnabled && !options.Mute;
+        // Nothing will be heard: the sounds are not made at all.
+        if (!sound) GameSounds.Silent = true;
         using var screen = new ScreenSleepInhibitor(log);
         var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
         using var notifications = new DesktopNotifications(log, options.DataDirectory);
