@@ -32,8 +32,8 @@ public static class Gfx
     public sealed class Areas
     {
         public const int Most = 4;
-        /// <summary>Two boxes are drawn as one area when that adds at most this many pixels (each area costs a pass over the frame).</summary>
-        public float Slack { get; set; } = 48 * 48;
+        // Boxes closer than this are drawn as one: each area costs a pass over the frame.
+        private const float Slack = 48 * 48;
         private readonly Box[] _boxes = new Box[Most];
 
         public int Count { get; private set; }
@@ -103,7 +103,7 @@ public static class Gfx
             if (!only.IsEmpty) _boxes[Count++] = only;
         }
 
-        private bool Joins(in Box a, in Box b) => a.Union(b).Area <= a.Area + b.Area + Slack;
+        private static bool Joins(in Box a, in Box b) => a.Union(b).Area <= a.Area + b.Area + Slack;
     }
 
     /// <summary>The segments of one measured frame.</summary>

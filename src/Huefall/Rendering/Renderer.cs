@@ -101,12 +101,6 @@ public sealed class Renderer : IDisposable
     // The last two measured frames of the window's picture, and what else decides its pixels.
     private Gfx.Frame _measured = new(), _shown = new();
     private readonly Gfx.Areas _changed = new();
-    /// <summary>
-    /// Changed boxes are drawn as one area when joining them adds at most this share of the picture: each area is a
-    /// pass over the whole frame, which costs about what drawing a fifth of the picture does (measured: the throw's
-    /// first frames, four small areas, took 5–9 ms drawn apart).
-    /// </summary>
-    private const float SlackShare = 0.2f;
     private bool _haveShown;
     private int _shownState;
 
@@ -147,7 +141,6 @@ public sealed class Renderer : IDisposable
         Gfx.EndMeasure();
         int state = HashCode.Combine(w, h, px, py, pw, ph, HashCode.Combine(top, bottom, clear));
         bool again = !_haveShown || reloaded || state != _shownState;
-        _changed.Slack = SlackShare * pw * ph;
         if (!again) Gfx.Changes(_shown, _measured, _changed);
         (_shown, _measured) = (_measured, _shown);
         _haveShown = true;
