@@ -223,15 +223,9 @@ public sealed class WindowHost : IAutomationTarget
     private void Present(in Letterbox box)
     {
         BeginDrawing();
-        // The bars beside the picture carry on the scene's background rather than black.
         var (top, bottom) = _renderer!.BackgroundColours();
-        int w = GetScreenWidth(), h = GetScreenHeight();
-        int x0 = (int)MathF.Floor(box.Offset.X), x1 = (int)MathF.Ceiling(box.Offset.X + box.PictureSize.X);
-        int y0 = (int)MathF.Floor(box.Offset.Y), y1 = (int)MathF.Ceiling(box.Offset.Y + box.PictureSize.Y);
-        ClearBackground(bottom);
-        if (y0 > 0) DrawRectangle(0, 0, w, y0, top);
-        if (x0 > 0) DrawRectangleGradientV(0, y0, x0, Math.Max(1, y1 - y0), top, bottom);
-        if (x1 < w) DrawRectangleGradientV(x1, y0, w - x1, Math.Max(1, y1 - y0), top, bottom);
+        Renderer.DrawBars(GetScreenWidth(), (int)MathF.Floor(box.Offset.X), (int)MathF.Floor(box.Offset.Y),
+            (int)MathF.Ceiling(box.Offset.X + box.PictureSize.X), (int)MathF.Ceiling(box.Offset.Y + box.PictureSize.Y), top, bottom);
         var canvas = box.Canvas;
         var texture = _renderer!.Target.Texture;
         DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),

@@ -190,7 +190,12 @@ public static class Gfx
         _mode = Mode.Draw;
         _frame = null;
         _skip = false;
+        // Frames drawn afterwards (a screenshot into its own target) clip from their own corner.
+        _offset = (0, 0);
     }
+
+    /// <summary>A colour as one number, for hashes.</summary>
+    public static int Packed(Color c) => c.R | c.G << 8 | c.B << 16 | c.A << 24;
 
     /// <summary>Starts the next segment: what follows, up to the next one, is measured or left out as one piece.</summary>
     public static void Segment()
@@ -304,7 +309,7 @@ public static class Gfx
     {
         if (_mode == Mode.Measure)
         {
-            _hash.Add(_color.R | _color.G << 8 | _color.B << 16 | _color.A << 24);
+            _hash.Add(Packed(_color));
             Touch(new Vector2(x, y));
         }
         else if (Sending) Rlgl.Vertex2f(x, y);
@@ -317,8 +322,8 @@ public static class Gfx
         if (_mode == Mode.Measure)
         {
             _hash.Add(0x52474156);
-            _hash.Add(top.R | top.G << 8 | top.B << 16 | top.A << 24);
-            _hash.Add(bottom.R | bottom.G << 8 | bottom.B << 16 | bottom.A << 24);
+            _hash.Add(Packed(top));
+            _hash.Add(Packed(bottom));
             TouchBox(x, y, x + w, y + h);
         }
         else if (Sending) Raylib.DrawRectangleGradientV(x, y, w, h, top, bottom);
@@ -330,7 +335,7 @@ public static class Gfx
         if (_mode == Mode.Measure)
         {
             _hash.Add(0x52505230);
-            _hash.Add(color.R | color.G << 8 | color.B << 16 | color.A << 24);
+            _hash.Add(Packed(color));
             _hash.Add(rect.Width);
             _hash.Add(rect.Height);
             _hash.Add(origin.X);
@@ -354,7 +359,7 @@ public static class Gfx
             _hash.Add(src.Y);
             _hash.Add(src.Width);
             _hash.Add(src.Height);
-            _hash.Add(color.R | color.G << 8 | color.B << 16 | color.A << 24);
+            _hash.Add(Packed(color));
             TouchBox(dst.X, dst.Y, dst.X + dst.Width, dst.Y + dst.Height);
         }
         else if (Sending) Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, color);

@@ -172,12 +172,7 @@ public sealed class Renderer : IDisposable
 
     private void DrawWhole(int w, int h, int px, int py, int pw, int ph, Color top, Color bottom, Color clear)
     {
-        // The bars carry on the scene's background rather than black: its bottom colour below the picture (the
-        // clear), its top colour above, its gradient beside it.
-        ClearBackground(bottom);
-        if (py > 0) DrawRectangle(0, 0, w, py, top);
-        if (px > 0) DrawRectangleGradientV(0, py, px, ph, top, bottom);
-        if (px + pw < w) DrawRectangleGradientV(px + pw, py, w - px - pw, ph, top, bottom);
+        DrawBars(w, px, py, px + pw, py + ph, top, bottom);
         Rlgl.DrawRenderBatchActive();
 
         BeginPicture(h, px, py, pw, ph);
@@ -190,6 +185,20 @@ public sealed class Renderer : IDisposable
         DrawScene();
         Gfx.SetOffset(0, 0);
         EndPicture(w, h);
+    }
+
+    /// <summary>
+    /// The bars around a picture spanning (x0, y0)–(x1, y1) of a window <paramref name="w"/> wide. They carry on the
+    /// scene's background rather than black: its bottom colour below the picture (the clear), its top colour above,
+    /// its gradient beside it.
+    /// </summary>
+    public static void DrawBars(int w, int x0, int y0, int x1, int y1, Color top, Color bottom)
+    {
+        ClearBackground(bottom);
+        if (y0 > 0) DrawRectangle(0, 0, w, y0, top);
+        int height = Math.Max(1, y1 - y0);
+        if (x0 > 0) DrawRectangleGradientV(0, y0, x0, height, top, bottom);
+        if (x1 < w) DrawRectangleGradientV(x1, y0, w - x1, height, top, bottom);
     }
 
     /// <summary>The picture's own viewport, with a projection of its size in pixels.</summary>

@@ -117,26 +117,25 @@ public sealed partial class WorldPainter : IDisposable
         if (dir.LengthSquared() < 1e-8f) dir = -Vector3.UnitY;
         var lc = _light?.Color ?? Rgba.White;
         float ambient = Math.Clamp(_light?.Ambient ?? 0.45f, 0, 1);
-        if (Gfx.Measuring)
+        bool measuring = Gfx.Measuring;
+        if (measuring)
         {
             // Only the boxes and hashes of what is drawn; the camera and light change every mesh's pixels.
             float fov = Math.Clamp(cam.FieldOfView, 1, 179) * MathF.PI / 180f;
             var viewProj = Matrix4x4.CreateLookAt(cam.Position, cam.Target, cam.Up) *
                 Matrix4x4.CreatePerspectiveFieldOfView(fov, float.IsFinite(aspect) && aspect > 0 ? aspect : 1, near, far);
             Gfx.Camera(viewProj, HashCode.Combine(cam.Position, cam.Target, cam.Up, cam.FieldOfView, aspect, HashCode.Combine(near, far, dir, lc, ambient)));
-            for (int i = 0; i < _opaque.Count; i++) DrawItem(_opaque[i]);
-            DrawShadows();
-            for (int i = 0; i < _transparent.Count; i++) DrawItem(_transparent[i]);
-            Gfx.Segment();
-            return;
         }
-        Rlgl.SetClipPlanes(near, far);
-        Begin3D(cam.Position, cam.Target, cam.Up, cam.FieldOfView, aspect);
-        _shader.SetLight(Vector3.Normalize(dir), new Vector3(lc.R, lc.G, lc.B) / 255f, ambient, cam.Position);
+        else
+        {
+            Rlgl.SetClipPlanes(near, far);
+            Begin3D(cam.Position, cam.Target, cam.Up, cam.FieldOfView, aspect);
+            _shader.SetLight(Vector3.Normalize(dir), new Vector3(lc.R, lc.G, lc.B) / 255f, ambient, cam.Position);
+        }
         for (int i = 0; i < _opaque.Count; i++) DrawItem(_opaque[i]);
         DrawShadows();
         for (int i = 0; i < _transparent.Count; i++) DrawItem(_transparent[i]);
-        EndMode3D();
+        if (!measuring) EndMode3D();
         Gfx.Segment();
     }
 
@@ -203,7 +202,7 @@ public sealed partial class WorldPainter : IDisposable
 
     private void Draw(MeshKind kind, in Matrix4x4 world, Color color, Texture2D texture, float shininess)
     {
-        if (Gfx.Mesh(_meshes.Bounds(kind), world, HashCode.Combine((int)kind, color.R | color.G << 8 | color.B << 16 | color.A << 24, texture.Id, shininess)))
+        if (Gfx.Mesh(_meshes.Bounds(kind), world, HashCode.Combine((int)kind, Gfx.Packed(color), texture.Id, shininess)))
             Draw(_meshes[kind], world, color, texture, shininess);
     }
 
