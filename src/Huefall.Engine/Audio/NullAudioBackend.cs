@@ -8,8 +8,8 @@ public sealed class NullAudioBackend : IAudioBackend
 {
     private const int Kept = 64;
 
-    private readonly HashSet<int> _playing = new();
-    private readonly Queue<int> _singles = new();
+    private readonly HashSet<int> _playing = new(Kept);
+    private readonly Queue<int> _singles = new(Kept + 1);
     private int _next = 1;
 
     public bool IsAvailable => false;
@@ -18,12 +18,12 @@ public sealed class NullAudioBackend : IAudioBackend
     public string? LastOneShot { get; private set; }
     public float LastOneShotVolume { get; private set; }
     /// <summary>The volumes of the voices not stopped yet: the loops, and the last 64 voices that play once.</summary>
-    public Dictionary<int, float> VoiceVolumes { get; } = new();
-    private readonly Queue<string> _history = new();
+    public Dictionary<int, float> VoiceVolumes { get; } = new(2 * Kept);
+    private readonly Queue<string> _history = new(Kept);
     /// <summary>The names of the last 64 one-shots, oldest first.</summary>
     public IEnumerable<string> History => _history;
     /// <summary>The names of the first 64 voices started (sources playing their own clip), oldest first.</summary>
-    public List<string> VoicesStarted { get; } = new();
+    public List<string> VoicesStarted { get; } = new(Kept);
     /// <summary>How many voices have been started in all.</summary>
     public int VoiceStarts { get; private set; }
 

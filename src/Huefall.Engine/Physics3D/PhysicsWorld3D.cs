@@ -20,15 +20,18 @@ public sealed class PhysicsWorld3D : IDisposable
 
     private readonly World _world = new();
     private readonly List<Body3D> _bodies = new();
-    private readonly List<Body3D> _torqueQueue = new();
-    private readonly List<PendingContact> _contacts = new();
+    private readonly List<Body3D> _torqueQueue = new(16);
+    private readonly List<PendingContact> _contacts = new(SolverReserve.WorldRoom);
     private readonly DynamicTree.RayCastFilterPre _skipIgnored;
     private RigidBody? _rayIgnore;
 
     public PhysicsWorld3D()
     {
+        // The game's worlds start once the code warm-up is done with its own (it may have been started by the window).
+        PhysicsCodeWarmUp.WaitForEnd();
         _world.SolveMode = SolveMode.Deterministic;
         _skipIgnored = SkipIgnored;
+        SolverReserve.World(_world);
     }
 
     /// <summary>Raised at the start of every step with its length, before the solver runs;
@@ -63,6 +66,7 @@ public sealed class PhysicsWorld3D : IDisposable
             throw new ArgumentOutOfRangeException(nameof(mass), mass, "A dynamic body needs a positive mass.");
 
         RigidBody rigid = _world.CreateRigidBody();
+        SolverReserve.Body(rigid);
         rigid.AddShape(new BoxShape(size.X, size.Y, size.Z));
         if (kind == BodyKind.Dynamic) rigid.SetMassInertia(mass);
         rigid.MotionType = kind switch

@@ -4,6 +4,7 @@ using Huefall.Desktop.Rendering;
 using Huefall.Desktop.Windowing;
 using Huefall.Engine.Core;
 using Huefall.Engine.Hosting;
+using Huefall.Engine.Physics3D;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -204,7 +205,12 @@ public sealed class WindowHost : IAutomationTarget
                     Console.Out.Flush();
                 }
                 // The first frame is up (the first loading screen): now the 3D world's assets.
-                if (!_renderer.WorldLoaded) _renderer.LoadWorld();
+                if (!_renderer.WorldLoaded)
+                {
+                    _renderer.LoadWorld();
+                    presenter?.CopyWholeNext();
+                    PhysicsCodeWarmUp.Start();
+                }
                 pacer.Wait(targetFps);
             }
             frameLog?.Dispose();

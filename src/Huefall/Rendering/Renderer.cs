@@ -55,12 +55,24 @@ public sealed class Renderer : IDisposable
     /// <summary>
     /// Loads the 3D world's assets. The window calls it once the first frame is up (the first loading screen covers
     /// it); a frame drawn before shows no 3D world.
+    /// The world is then drawn once, shrunk into a corner of the window's back buffer and into a small target:
+    /// the software rasteriser builds its code for each kind of draw on first use, separately for each kind of
+    /// buffer (their colour and depth formats differ), and doing it here keeps that off the round's first frame
+    /// (measured 165–170 ms there on a machine that had never run the game). The next frame is drawn whole.
     /// </summary>
     public void LoadWorld()
     {
         if (WorldLoaded) return;
         _world.Load();
         WorldLoaded = true;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, 8, 8);
+        BeginFrameBlend();
+        _world.Prime();
+        EndBlendMode();
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        _haveShown = false;
+
         var scratch = LoadRenderTexture(64, 64);
         BeginTextureMode(scratch);
         ClearBackground(Color.Black);

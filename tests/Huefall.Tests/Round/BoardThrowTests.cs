@@ -242,13 +242,10 @@ public class BoardThrowTests
             }
         }
 
-        // The physics engine's own pools still grow now and then by a few hundred bytes when a throw
-        // brings a new peak of contacts (the round no longer fills them with a warm-up pile at its start:
-        // that cost 170 ms in the round's first frame); anything allocating per frame would show on
-        // hundreds of frames.
+        // The solver's storage is sized when the board is built, so no throw (and no new peak of contacts)
+        // makes any; anything allocating per frame would show on hundreds of frames.
         Assert.True(frames > 900);
-        Assert.True(allocating <= 4, $"{allocating} of {frames} frames allocated ({total} bytes)");
-        Assert.True(total <= 2048, $"{total} bytes allocated over {frames} frames");
+        Assert.True(allocating == 0, $"{allocating} of {frames} frames allocated ({total} bytes)");
 
         void Count(long used)
         {

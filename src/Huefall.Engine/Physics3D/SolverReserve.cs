@@ -1,0 +1,97 @@
+using System.Collections;
+using System.Reflection;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Huefall.Engine.Physics3D;
+
+/// <summary>
+/// Sizes the physics library's working storage once, when a world and its bodies are made, so that a throw never
+/// allocates. Left alone, the solver grows its pools, lists and per-body contact sets a few hundred bytes at a time
+/// whenever a throw brings a new peak (a wall touched for the first time, one more island, one more contact pair),
+/// over the first dozen throws and now and then after. None of that storage is public: it is found by name, and
+/// whatever is not found (another version of the library) is simply left to grow as before.
+/// </summary>
+internal static class SolverReserve
+{
+    /// <summary>Room for contacts, islands and pairs: well above what a board with a few cubes ever holds at once.</summary>
+    public const int WorldRoom = 128;
+    /// <summary>Room in each body's contact and connection sets, and in each island's body set.</summary>
+    public const int BodyRoom = 16;
+
+    private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+    private static readonly FieldInfo[] WorldFields = typeof(World).GetFields(Fields);
+    private static readonly FieldInfo[] HelperFields =
+        typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper")?.GetFields(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public) ?? [];
+    private static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", Fields);
+    private static readonly FieldInfo? BodyConnections = typeof(RigidBody).GetField("InternalConnections", Fields);
+    private static readonly FieldInfo? BodyConstraints = typeof(RigidBody).GetField("InternalConstraints", Fields);
+    private static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Fields);
+    private static readonly Type? ShardedDictionary = typeof(World).Assembly.GetType("Jitter2.DataStructures.ShardedDictionary`2");
+
+    /// <summary>Call on a new world before its first body.</summary>
+    public static void World(World world)
+    {
+        try
+        {
+            foreach (var field in WorldFields) Grow(field.GetValue(world), WorldRoom);
+            foreach (var field in HelperFields) Grow(field.GetValue(null), WorldRoom);
+            // Pools hand out spares before they make new ones: fill them with what they would make.
+            foreach (var field in WorldFields)
+            {
+                if (field.GetValue(world) is Stack<Arbiter> arbiters)
+                    while (arbiters.Count < WorldRoom) arbiters.Push(new Arbiter());
+                else if (field.GetValue(world) is Stack<Island> islands)
+                    while (islands.Count < WorldRoom / 4)
+                    {
+                        var island = new Island();
+                        Grow(IslandBodies?.GetValue(island), BodyRoom);
+                        islands.Push(island);
+                    }
+            }
+        }
+        catch (Exception e) when (e is TargetException or ArgumentException or InvalidOperationException or MemberAccessException)
+        {
+            // Only allocation is at stake: the solver grows its storage itself.
+        }
+    }
+
+    /// <summary>Call on each new body.</summary>
+    public static void Body(RigidBody body)
+    {
+        try
+        {
+            Grow(BodyContacts?.GetValue(body), BodyRoom);
+            Grow(BodyConnections?.GetValue(body), BodyRoom);
+            Grow(BodyConstraints?.GetValue(body), 4);
+        }
+        catch (Exception e) when (e is TargetException or ArgumentException or InvalidOperationException or MemberAccessException)
+        {
+        }
+    }
+
+    /// <summary>Gives a collection room for <paramref name="room"/> items, or each dictionary of a sharded one.</summary>
+    private static void Grow(object? store, int room)
+    {
+        switch (store)
+        {
+            case null:
+                return;
+            case IList list when list.IsFixedSize:
+                return;
+            case Array:
+                return;
+        }
+        var type = store.GetType();
+        if (ShardedDictionary != null && type.IsGenericType && type.GetGenericTypeDefinition() == ShardedDictionary)
+        {
+            if (type.GetField("dictionaries", Fields)?.GetValue(store) is Array shards)
+                foreach (var shard in shards) Grow(shard, Math.Max(4, room / Math.Max(1, shards.Length) * 2));
+            return;
+        }
+        if (!type.IsGenericType || type.Namespace != "System.Collections.Generic") return;
+        var ensure = type.GetMethod("EnsureCapacity", [typeof(int)]);
+        ensure?.Invoke(store, [room]);
+    }
+}
