@@ -21,20 +21,26 @@ public static class Utility
 
     private static string Format(long num)
     {
-        if (num >= 1_000_000_000) return Scaled(num, 1_000_000_000m, "B");
-        if (num >= 1_000_000) return Scaled(num, 1_000_000m, "M");
-        if (num >= 1_000) return Scaled(num, 1_000m, "K");
-        return num.ToString("0.##", CultureInfo.CurrentCulture);
+        Span<char> buffer = stackalloc char[128];
+        return TryFormat(num, buffer, CultureInfo.CurrentCulture, out int written)
+            ? new string(buffer[..written])
+            : num.ToString(CultureInfo.CurrentCulture);
     }
 
     /// <summary>
     /// The texts made so far, so a counter showing the same few values over and over (stakes, balances, counts)
-    /// does not make a new string each frame. Kept per culture and bounded.
+    /// does not make a new string each frame. Kept per culture and bounded. A number met for the first time is
+    /// written into a buffer first: when its text is one already made for another number (a balance of 1,000,400
+    /// and one of 1,000,000 both show "1M"), that text is handed out again, so only a text never shown before
+    /// costs a string.
     /// </summary>
     private static class Texts
     {
         private const int Limit = 2048;
         private static readonly Dictionary<(long, char), string> Made = new(Limit);
+        private static readonly Dictionary<string, string> Known = new(Limit, StringComparer.Ordinal);
+        private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> KnownBySpan =
+            Known.GetAlternateLookup<ReadOnlySpan<char>>();
         private static CultureInfo? _culture;
 
         public static string Get(long num, char sign)
@@ -45,20 +51,47 @@ public static class Utility
                 if (!ReferenceEquals(culture, _culture))
                 {
                     Made.Clear();
+                    Known.Clear();
                     _culture = culture;
                 }
                 if (Made.TryGetValue((num, sign), out var text)) return text;
-                text = sign == '\0' ? Format(num) : sign + Format(num);
-                if (Made.Count >= Limit) Made.Clear();
+                Span<char> buffer = stackalloc char[64];
+                int length = 0;
+                if (sign != '\0') buffer[length++] = sign;
+                if (TryFormat(num, buffer[length..], culture, out int written))
+                {
+                    var span = buffer[..(length + written)];
+                    if (!KnownBySpan.TryGetValue(span, out text)) text = new string(span);
+                }
+                else text = sign == '\0' ? Format(num) : sign + Format(num);
+                if (Made.Count >= Limit)
+                {
+                    Made.Clear();
+                    Known.Clear();
+                }
                 Made[(num, sign)] = text;
+                Known.TryAdd(text, text);
                 return text;
             }
         }
     }
 
-    // Decimal arithmetic keeps the quotient exact, so a half such as 1.005 really rounds up.
-    private static string Scaled(long num, decimal unit, string suffix) =>
-        Math.Round(num / unit, 2, MidpointRounding.AwayFromZero).ToString("0.##", CultureInfo.CurrentCulture) + suffix;
+    /// <summary><see cref="Format"/> into a buffer: the same text, made without a string.</summary>
+    private static bool TryFormat(long num, Span<char> into, CultureInfo culture, out int written)
+    {
+        if (num >= 1_000_000_000) return TryScaled(num, 1_000_000_000m, 'B', into, culture, out written);
+        if (num >= 1_000_000) return TryScaled(num, 1_000_000m, 'M', into, culture, out written);
+        if (num >= 1_000) return TryScaled(num, 1_000m, 'K', into, culture, out written);
+        return num.TryFormat(into, out written, "0.##", culture);
+    }
+
+    private static bool TryScaled(long num, decimal unit, char suffix, Span<char> into, CultureInfo culture, out int written)
+    {
+        if (!Math.Round(num / unit, 2, MidpointRounding.AwayFromZero).TryFormat(into, out written, "0.##", culture) || written >= into.Length)
+            return false;
+        into[written++] = suffix;
+        return true;
+    }
 
     /// <summary>
     /// Reorders the array in place: each position i in turn is swapped with a position drawn from

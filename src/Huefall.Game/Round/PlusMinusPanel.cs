@@ -43,11 +43,16 @@ public sealed class PlusMinusPanel : Behaviour
     public static string Detail(GameManager gm)
     {
         int colour = gm.StakedColour;
-        if (colour < 0) return "";
+        if (colour < 0 || colour >= Details.Length) return "";
         int n = gm.CountFor(colour);
-        string cubes = n == 0 ? "no cube" : n == 1 ? "1 cube" : n + " cubes";
-        return StakeDisplay.ColourNames[colour] + " on " + cubes;
+        var texts = Details[colour];
+        return n >= 0 && n < texts.Length ? texts[n] : StakeDisplay.ColourNames[colour] + " on " + n + " cubes";
     }
+
+    // Every colour with no cube to three of them, made once: a result shows one of them each throw.
+    private static readonly string[][] Details = StakeDisplay.ColourNames
+        .Select(name => Enumerable.Range(0, 4).Select(n => name + " on " + (n == 0 ? "no cube" : n == 1 ? "1 cube" : n + " cubes")).ToArray())
+        .ToArray();
 
     /// <summary>The coin counter catches up shortly after the result appears (0.3 s of game time after it).</summary>
     public void UpdateTxt() => GameManager.Instance?.UpdateCoinTxt();

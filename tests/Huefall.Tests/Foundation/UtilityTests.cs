@@ -59,6 +59,29 @@ public class UtilityTests
     }
 
     [Fact]
+    public void A_number_met_first_whose_text_is_already_shown_gets_that_text_without_a_new_string()
+    {
+        // The texts are shared by the whole process, and a test in another culture clears them: a few tries, so a
+        // clear between two calls here cannot fail the test, while a text made anew every time fails them all.
+        bool reused = false;
+        for (int attempt = 0; attempt < 5 && !reused; attempt++)
+        {
+            reused = InCulture("en-US", () =>
+            {
+                string shown = Utility.FormatNumber(7_000_000L + attempt * 10_000_000L);
+                Utility.FormatNumber(7_000_001L + attempt * 10_000_000L); // every path once
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                string again = Utility.FormatNumber(7_000_400L + attempt * 10_000_000L);
+                long used = GC.GetAllocatedBytesForCurrentThread() - before;
+                return ReferenceEquals(shown, again) && used == 0;
+            });
+        }
+        Assert.True(reused);
+        Assert.Equal("+7M", InCulture("en-US", () => Utility.FormatSigned(7_000_400, plus: true)));
+        Assert.Equal("-7,01M", InCulture("de-DE", () => Utility.FormatSigned(7_005_000, plus: false)));
+    }
+
+    [Fact]
     public void Shuffle_leaves_one_element_in_place()
     {
         var arr = new[] { 42 };
