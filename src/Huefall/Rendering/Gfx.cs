@@ -315,6 +315,23 @@ public static class Gfx
         else if (Sending) Rlgl.Vertex2f(x, y);
     }
 
+    /// <summary>
+    /// A shape built of many vertices, announced before it is built: true when its geometry is to be built and sent
+    /// now. While measuring it is counted whole instead, by <paramref name="what"/> (everything that decides its
+    /// pixels but where it lies) and the box (x0, y0)–(x1, y1) in the current 2D coordinates that holds all of it, so
+    /// its curves are neither built nor hashed point by point; in a left-out segment it is not built at all.
+    /// </summary>
+    public static bool Shape(int what, float x0, float y0, float x1, float y1)
+    {
+        if (_mode == Mode.Measure)
+        {
+            _hash.Add(what);
+            TouchBox(x0, y0, x1, y1);
+            return false;
+        }
+        return Sending;
+    }
+
     // ---- raylib's shape and texture calls ----
 
     public static void RectangleGradientV(int x, int y, int w, int h, Color top, Color bottom)

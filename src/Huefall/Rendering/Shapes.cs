@@ -29,6 +29,7 @@ public static class Shapes
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         radius = Math.Clamp(radius, 0, Math.Min(r.Width, r.Height) / 2);
+        if (!Build(Kind.RoundedRect, r, radius, 0, 0, top, bottom)) return;
         if (radius < 0.5f)
         {
             Gfx.RectangleGradientV((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), top, bottom);
@@ -44,6 +45,7 @@ public static class Shapes
         if (r.Width <= 0 || r.Height <= 0 || width <= 0) return;
         radius = Math.Clamp(radius, 0, Math.Min(r.Width, r.Height) / 2);
         width = Math.Min(width, Math.Min(r.Width, r.Height) / 2);
+        if (!Build(Kind.RoundedOutline, r, radius, width, 0, color, color)) return;
         int n = RoundedPath(_path, r, radius, 0);
         RoundedPath(_inner, r, radius, width);
         Band(_path, _inner, n, color);
@@ -53,6 +55,7 @@ public static class Shapes
     public static void Ellipse(RectF r, Color top, Color bottom)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
+        if (!Build(Kind.Ellipse, r, 0, 0, 0, top, bottom)) return;
         var c = r.Centre;
         int n = EllipsePath(_path, c, r.Width / 2, r.Height / 2, 0, 360, EllipseSegments(r.Width / 2, r.Height / 2, 360));
         Fan(_path, n, c, r.Y, r.Height, top, bottom);
@@ -65,6 +68,7 @@ public static class Shapes
         var c = r.Centre;
         float rx = r.Width / 2, ry = r.Height / 2;
         thickness = Math.Min(thickness, Math.Min(rx, ry));
+        if (!Build(Kind.Ring, r, thickness, startDeg, endDeg, color, color)) return;
         int seg = EllipseSegments(rx, ry, endDeg - startDeg);
         int n = EllipsePath(_path, c, rx, ry, startDeg, endDeg, seg);
         EllipsePath(_inner, c, rx - thickness, ry - thickness, startDeg, endDeg, seg);
@@ -131,6 +135,8 @@ public static class Shapes
     /// <summary>A five-pointed star (or <paramref name="points"/> points) centred on <paramref name="c"/>.</summary>
     public static void Star(Vector2 c, float outer, float inner, float rotationDeg, Color color, int points = 5)
     {
+        float reach = Math.Max(Math.Abs(outer), Math.Abs(inner));
+        if (!Build(Kind.Star + (points << 8), new RectF(c.X - reach, c.Y - reach, reach * 2, reach * 2), outer, inner, rotationDeg, color, color)) return;
         int n = Math.Clamp(points, 2, 64) * 2;
         points = n / 2;
         float a0 = (rotationDeg - 90) * MathF.PI / 180f;
@@ -141,6 +147,20 @@ public static class Shapes
             _path[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr;
         }
         Polygon(_path.AsSpan(0, n), c, color);
+    }
+
+    private enum Kind { RoundedRect = 1, RoundedOutline, Ellipse, Ring, Star }
+
+    /// <summary>
+    /// Whether to build a shape now (see <see cref="Gfx.Shape"/>): while measuring it is counted by its kind, its
+    /// rectangle, three numbers of its own, its colours and the curve detail, and not built.
+    /// </summary>
+    private static bool Build(Kind kind, RectF r, float a, float b, float c, Color c1, Color c2)
+    {
+        int what = Gfx.Measuring
+            ? HashCode.Combine((int)kind, HashCode.Combine(r.X, r.Y, r.Width, r.Height, PixelScale), a, b, c, Gfx.Packed(c1), Gfx.Packed(c2))
+            : 0;
+        return Gfx.Shape(what, r.X, r.Y, r.X + r.Width, r.Y + r.Height);
     }
 
     private static int RoundedPath(Vector2[] into, RectF r, float radius, float inset)
