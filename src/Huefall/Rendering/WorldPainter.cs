@@ -188,6 +188,9 @@ public sealed partial class WorldPainter : IDisposable
         {
             float lift = Math.Max(r.SurfaceOffset, item.Face ? 0.004f : 0f);
             var plane = Matrix4x4.CreateScale(size.X, 1, size.Z) * Matrix4x4.CreateTranslation(0, lift, 0) * item.World;
+            // A cube's face turned away from the camera is culled whole by the rasteriser: it is left out before it
+            // costs two draws (in every pass over a changed area while the cubes tumble).
+            if (item.Face && TurnedAway(plane)) return;
             Draw(MeshKind.Quad, plane, Paint.Of(m.Color), item.Face ? _textures.Tile : _textures.White, m.Shininess);
             if (_textures.TrySymbol(m.Symbol, out var symbol))
             {
@@ -198,6 +201,20 @@ public sealed partial class WorldPainter : IDisposable
         }
         var matrix = MeshLibrary.Pivot(r.Mesh) * Matrix4x4.CreateScale(size) * item.World;
         Draw(r.Mesh, matrix, Paint.Of(m.Color), _textures.White, m.Shininess);
+    }
+
+    /// <summary>
+    /// Whether the front of a quad (its local +Y side) faces away from the camera by a clear margin: the eye lies
+    /// behind its plane, so every triangle of it is a back face (edge-on quads count as facing, to be safe).
+    /// </summary>
+    private bool TurnedAway(in Matrix4x4 plane)
+    {
+        if (_camera is not { } cam) return false;
+        // The quad's triangles turn about local +Y = Z × X; their turned images about Z' × X' (rows: row vectors).
+        var normal = Vector3.Cross(new Vector3(plane.M31, plane.M32, plane.M33), new Vector3(plane.M11, plane.M12, plane.M13));
+        var toEye = cam.Position - plane.Translation;
+        float scale = normal.Length() * toEye.Length();
+        return scale > 0 && Vector3.Dot(normal, toEye) < -1e-3f * scale;
     }
 
     private void Draw(MeshKind kind, in Matrix4x4 world, Color color, Texture2D texture, float shininess)
