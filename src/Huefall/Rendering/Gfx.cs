@@ -32,8 +32,11 @@ public static class Gfx
     public sealed class Areas
     {
         public const int Most = 4;
-        // Boxes closer than this are drawn as one: each area costs a pass over the frame.
-        private const float Slack = 48 * 48;
+        // Boxes are drawn as one when that draws at most this many more pixels than the two apart: each area costs
+        // a pass over the frame, and on the software rasteriser a pass (its 3D draws above all) costs about as much
+        // as 20,000 pixels more of the same pass. Measured on a throw's first 50 frames (three or four moving parts):
+        // 5.5-5.8 ms a frame with 48 x 48, 3.9 ms with 20,000, 3.8 ms with 60,000.
+        private const float Slack = 20_000;
         private readonly Box[] _boxes = new Box[Most];
 
         public int Count { get; private set; }

@@ -24,10 +24,12 @@ public sealed class FrameMeasureTests
     }
 
     /// <summary>Two buttons and a label, the way a panel draws them: one segment each.</summary>
-    private static Action Panel(float buttonX = 40, Color? buttonColour = null, string label = "ROLL", bool extra = false, float turn = 0, float ellipseX = 300) => () =>
+    private static Action Panel(float buttonX = 40, Color? buttonColour = null, string label = "ROLL", bool extra = false, float turn = 0, float ellipseX = 300,
+        float corner = 20, float arcEnd = 360) => () =>
     {
         Gfx.Segment();
-        Shapes.RoundedRect(new RectF(buttonX, 100, 200, 80), 20, buttonColour ?? Red, buttonColour ?? Red);
+        Shapes.RoundedRect(new RectF(buttonX, 100, 200, 80), corner, buttonColour ?? Red, buttonColour ?? Red);
+        Shapes.Ring(new RectF(buttonX + 10, 110, 60, 60), 6, Blue, 0, arcEnd);
         Gfx.Segment();
         Gfx.PushMatrix();
         Gfx.Translate(400, 140);
@@ -80,6 +82,9 @@ public sealed class FrameMeasureTests
         // what changed, the new frame, the area that must be redrawn, the area the redraw stays within
         { "a button moved 30 px right", Panel(buttonX: 70), [40, 100, 270, 180], [40, 100, 270, 180] },
         { "a button's colour", Panel(buttonColour: Blue), [40, 100, 240, 180], [40, 100, 240, 180] },
+        // Shapes count whole by what decides their pixels: a change inside the same box is still a change.
+        { "a button's corners rounder", Panel(corner: 30), [40, 100, 240, 180], [40, 100, 240, 180] },
+        { "a ring's arc shorter", Panel(arcEnd: 270), [50, 110, 110, 170], [40, 100, 240, 180] },
         { "a label's text", Panel(label: "REST"), [60, 600, 106, 616], [60, 600, 106, 616] },
         // An ellipse is drawn as a polygon inside its box: its outline, not its box, is what changes.
         { "a segment added", Panel(extra: true), [301, 801, 359, 859], [300, 800, 360, 860] },
