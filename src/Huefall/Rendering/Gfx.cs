@@ -40,6 +40,8 @@ public static class Gfx
         private readonly Box[] _boxes = new Box[Most];
 
         public int Count { get; private set; }
+        /// <summary>How many segments at the start the two frames compared by <see cref="Changes"/> have in common.</summary>
+        public int Head { get; internal set; }
         public Box this[int i] => _boxes[i];
         public bool IsEmpty => Count == 0;
 
@@ -115,7 +117,22 @@ public static class Gfx
         internal int[] Hashes = new int[256];
         internal Box[] Boxes = new Box[256];
         public int Count { get; internal set; }
+        /// <summary>How many segments come before the 3D world's end (see <see cref="MarkUnderEnd"/>).</summary>
+        public int UnderEnd { get; internal set; }
         public int Hash(int i) => Hashes[i];
+
+        /// <summary>A hash of the first <paramref name="count"/> segments: what they draw and where.</summary>
+        public int PrefixHash(int count)
+        {
+            var h = new HashCode();
+            h.Add(count);
+            for (int i = 0; i < count && i < Count; i++)
+            {
+                h.Add(Hashes[i]);
+                h.Add(Boxes[i]);
+            }
+            return h.ToHashCode();
+        }
         public Box BoxOf(int i) => Boxes[i];
 
         internal void Grow()
@@ -132,6 +149,7 @@ public static class Gfx
     private static Box _damage;
     private static (int X, int Y) _offset;
     private static int _segment = -1;
+    private static int _from, _to = int.MaxValue;
     private static bool _skip;
     private static HashCode _hash;
     private static Box _box;
@@ -153,6 +171,7 @@ public static class Gfx
         _mode = Mode.Measure;
         _frame = into;
         into.Count = 0;
+        into.UnderEnd = 0;
         _segment = -1;
         _picture = picture;
         _m = Matrix3x2.Identity;
@@ -173,9 +192,14 @@ public static class Gfx
     /// Draws the frame just measured again, for real, leaving out its segments outside <paramref name="damage"/>
     /// (picture pixels) and clipping everything to it. <paramref name="offset"/> is the picture's corner in the window.
     /// </summary>
-    public static void BeginCulled(Frame measured, in Box damage, (int X, int Y) offset)
+    public static void BeginCulled(Frame measured, in Box damage, (int X, int Y) offset) => BeginCulled(measured, damage, offset, 0, int.MaxValue);
+
+    /// <summary>As above, drawing only the segments from <paramref name="from"/> up to (not including) <paramref name="to"/>.</summary>
+    public static void BeginCulled(Frame measured, in Box damage, (int X, int Y) offset, int from, int to)
     {
         _mode = Mode.Cull;
+        _from = from;
+        _to = to;
         _frame = measured;
         _damage = damage;
         _offset = offset;
@@ -193,8 +217,20 @@ public static class Gfx
         _mode = Mode.Draw;
         _frame = null;
         _skip = false;
+        _from = 0;
+        _to = int.MaxValue;
         // Frames drawn afterwards (a screenshot into its own target) clip from their own corner.
         _offset = (0, 0);
+    }
+
+    /// <summary>
+    /// Marks the end of the 3D world in a measured frame: the segments before the one now open hold it and whatever
+    /// was drawn under it; what follows is flat and needs no depth buffer.
+    /// </summary>
+    public static void MarkUnderEnd()
+    {
+        Segment();
+        if (_mode == Mode.Measure) _frame!.UnderEnd = _frame.Count - 1;
     }
 
     /// <summary>A colour as one number, for hashes.</summary>
@@ -215,7 +251,7 @@ public static class Gfx
                 break;
             case Mode.Cull:
                 _segment++;
-                _skip = _segment >= _frame!.Count || !_frame.Boxes[_segment].Overlaps(_damage);
+                _skip = _segment < _from || _segment >= _to || _segment >= _frame!.Count || !_frame.Boxes[_segment].Overlaps(_damage);
                 break;
         }
     }
@@ -474,6 +510,7 @@ public static class Gfx
         into.Clear();
         int head = 0, n0 = before.Count, n1 = now.Count;
         while (head < n0 && head < n1 && Same(before, head, now, head)) head++;
+        into.Head = head;
         int tail = 0;
         while (tail < n0 - head && tail < n1 - head && Same(before, n0 - 1 - tail, now, n1 - 1 - tail)) tail++;
         int end0 = n0 - tail, end1 = n1 - tail;

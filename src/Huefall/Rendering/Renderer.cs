@@ -167,16 +167,80 @@ public sealed class Renderer : IDisposable
         if (_changed.IsEmpty) return _changed;
 
         BeginPicture(h, px, py, pw, ph);
+        int from = UnderFor(w, h, px, py, pw, ph, clear, state, reloaded);
         for (int i = 0; i < _changed.Count; i++)
         {
-            Gfx.BeginCulled(_shown, _changed[i], (px, py));
-            ClearBackground(clear);
+            Gfx.BeginCulled(_shown, _changed[i], (px, py), from, int.MaxValue);
+            if (from > 0) ShowUnder(_changed[i], h, px, py);
+            else ClearBackground(clear);
             DrawScene();
             Gfx.EndCulled();
         }
         EndPicture(w, h);
         _changed.Shift(px, py);
         return _changed;
+    }
+
+    // The under-picture: the frame's first segments (the backdrop, the 3D world and what lies flat on it) drawn once
+    // into a target and copied into every frame that starts with the same segments. A panel fading in over a
+    // dimmed round changes every pixel for a third of a second, and drawing the round under it again each frame
+    // was most of such a frame's cost.
+    private readonly UnderPicture _under = new();
+    private int _underCount, _underHash, _underState;
+    private int _bigCount = -1, _bigHash;
+    /// <summary>A big redraw (this share of the picture or more) over an unchanged start is what fills the under-picture.</summary>
+    private const float UnderShare = 0.5f;
+
+    /// <summary>
+    /// How many segments at the start of the frame the under-picture holds for this frame (0: none, all are drawn).
+    /// It is filled on the second big redraw in a row over the same unchanged start, and kept while frames start
+    /// with exactly those segments.
+    /// </summary>
+    private int UnderFor(int w, int h, int px, int py, int pw, int ph, Color clear, int state, bool reloaded)
+    {
+        var now = _shown;
+        int end = now.UnderEnd;
+        if (reloaded || end <= 0)
+        {
+            _underCount = 0;
+            return 0;
+        }
+        if (_underCount >= end && _underCount <= now.Count && _underState == state && now.PrefixHash(_underCount) == _underHash)
+            return _underCount;
+        _underCount = 0;
+        int head = _changed.Head;
+        if (head < end || _changed.Share(new Gfx.Box(0, 0, pw, ph)) < UnderShare)
+        {
+            _bigCount = -1;
+            return 0;
+        }
+        int hash = now.PrefixHash(head);
+        if (_bigCount != head || _bigHash != hash)
+        {
+            _bigCount = head;
+            _bigHash = hash;
+            return 0;
+        }
+        if (!_under.Ensure(w, h)) return 0;
+        // The start of the frame, drawn in the window itself, and copied.
+        Gfx.BeginCulled(now, new Gfx.Box(0, 0, pw, ph), (px, py), 0, head);
+        ClearBackground(clear);
+        DrawScene();
+        Gfx.EndCulled();
+        _under.Take(px, h - (py + ph), pw, ph);
+        _underCount = head;
+        _underHash = hash;
+        _underState = state;
+        return head;
+    }
+
+    /// <summary>The under-picture into a changed area of the window (its depth cleared for what follows).</summary>
+    private void ShowUnder(in Gfx.Box area, int h, int px, int py)
+    {
+        int x0 = (int)MathF.Floor(area.X0) + px, y0 = (int)MathF.Floor(area.Y0) + py;
+        int x1 = (int)MathF.Ceiling(area.X1) + px, y1 = (int)MathF.Ceiling(area.Y1) + py;
+        Rlgl.ClearScreenBuffers();
+        _under.Show(x0, h - y1, x1 - x0, y1 - y0);
     }
 
     /// <summary>Forgets what the window shows: the next frame is drawn whole.</summary>
@@ -266,6 +330,7 @@ public sealed class Renderer : IDisposable
         End2D();
 
         if (WorldLoaded) _world.Draw3D(_runtime.CanvasSize.X / _runtime.CanvasSize.Y);
+        Gfx.MarkUnderEnd();
 
         Begin2D(TargetScale);
         DrawWorldParticles(cam);
@@ -378,5 +443,6 @@ public sealed class Renderer : IDisposable
         if (WorldLoaded) _world.Dispose();
         _fonts.Dispose();
         if (_full.Id != 0) UnloadRenderTexture(_full);
+        _under.Dispose();
     }
 }
