@@ -167,12 +167,13 @@ public sealed class Renderer : IDisposable
         if (_changed.IsEmpty) return _changed;
 
         BeginPicture(h, px, py, pw, ph);
-        int from = UnderFor(w, h, px, py, pw, ph, clear, state, reloaded);
+        int from = UnderFor(w, h, px, py, pw, ph, clear, state, reloaded, out bool filled);
         for (int i = 0; i < _changed.Count; i++)
         {
             Gfx.BeginCulled(_shown, _changed[i], (px, py), from, int.MaxValue);
-            if (from > 0) ShowUnder(_changed[i], h, px, py);
-            else ClearBackground(clear);
+            // Just filled, the window holds the start of this very frame already.
+            if (from > 0 && !filled) ShowUnder(_changed[i], h, px, py);
+            else if (from == 0) ClearBackground(clear);
             DrawScene();
             Gfx.EndCulled();
         }
@@ -187,17 +188,18 @@ public sealed class Renderer : IDisposable
     // was most of such a frame's cost.
     private readonly UnderPicture _under = new();
     private int _underCount, _underHash, _underState;
-    private int _bigCount = -1, _bigHash;
     /// <summary>A big redraw (this share of the picture or more) over an unchanged start is what fills the under-picture.</summary>
     private const float UnderShare = 0.5f;
 
     /// <summary>
     /// How many segments at the start of the frame the under-picture holds for this frame (0: none, all are drawn).
-    /// It is filled on the second big redraw in a row over the same unchanged start, and kept while frames start
-    /// with exactly those segments.
+    /// It is filled on a big redraw over an unchanged start (<paramref name="filled"/>: this frame filled it, and the
+    /// window holds those segments already), and kept while frames start with exactly those segments. Filling costs
+    /// one copy of the picture more than drawing the frame.
     /// </summary>
-    private int UnderFor(int w, int h, int px, int py, int pw, int ph, Color clear, int state, bool reloaded)
+    private int UnderFor(int w, int h, int px, int py, int pw, int ph, Color clear, int state, bool reloaded, out bool filled)
     {
+        filled = false;
         var now = _shown;
         int end = now.UnderEnd;
         if (reloaded || end <= 0)
@@ -209,19 +211,8 @@ public sealed class Renderer : IDisposable
             return _underCount;
         _underCount = 0;
         int head = _changed.Head;
-        if (head < end || _changed.Share(new Gfx.Box(0, 0, pw, ph)) < UnderShare)
-        {
-            _bigCount = -1;
-            return 0;
-        }
+        if (head < end || _changed.Share(new Gfx.Box(0, 0, pw, ph)) < UnderShare || !_under.Ensure(w, h)) return 0;
         int hash = now.PrefixHash(head);
-        if (_bigCount != head || _bigHash != hash)
-        {
-            _bigCount = head;
-            _bigHash = hash;
-            return 0;
-        }
-        if (!_under.Ensure(w, h)) return 0;
         // The start of the frame, drawn in the window itself, and copied.
         Gfx.BeginCulled(now, new Gfx.Box(0, 0, pw, ph), (px, py), 0, head);
         ClearBackground(clear);
@@ -231,6 +222,7 @@ public sealed class Renderer : IDisposable
         _underCount = head;
         _underHash = hash;
         _underState = state;
+        filled = true;
         return head;
     }
 
