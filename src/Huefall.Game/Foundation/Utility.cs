@@ -1,5 +1,6 @@
 using System.Globalization;
 using Huefall.Engine.Core;
+using Huefall.Engine.UI;
 
 namespace Huefall.Game;
 
@@ -18,6 +19,24 @@ public static class Utility
 
     /// <summary>A coin change as shown: "+" or "-" and <see cref="FormatNumber(long)"/> of the amount.</summary>
     public static string FormatSigned(long amount, bool plus) => Texts.Get(amount, plus ? '+' : '-');
+
+    /// <summary>
+    /// Shows <see cref="FormatNumber(long)"/> of a count on a text without making a string (a counter that changes
+    /// during a throw); the text is the same as that of <see cref="FormatNumber(long)"/>.
+    /// </summary>
+    public static void ShowNumber(Text text, long num) => Show(text, num, '\0');
+
+    /// <summary>As <see cref="ShowNumber"/>, for <see cref="FormatSigned"/>.</summary>
+    public static void ShowSigned(Text text, long amount, bool plus) => Show(text, amount, plus ? '+' : '-');
+
+    private static void Show(Text text, long num, char sign)
+    {
+        Span<char> buffer = stackalloc char[64];
+        int length = 0;
+        if (sign != '\0') buffer[length++] = sign;
+        if (TryFormat(num, buffer[length..], CultureInfo.CurrentCulture, out int written)) text.SetChars(buffer[..(length + written)]);
+        else text.Value = Texts.Get(num, sign);
+    }
 
     private static string Format(long num)
     {

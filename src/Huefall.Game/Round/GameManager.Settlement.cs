@@ -72,7 +72,7 @@ public sealed partial class GameManager
     public void UpdateCoinTxt()
     {
         SoundManager.Instance?.PlayCoinAddSound();
-        cashTxt.Value = Utility.FormatNumber(Cash);
+        Utility.ShowNumber(cashTxt, Cash);
     }
 
     public void ShowBetsTablePanel()

@@ -31,7 +31,7 @@ public sealed class PlusMinusPanel : Behaviour
         Anim.ShowPanel(Owner, Owner.Child(0));
         bool won = change > 0;
         sound?.PlaySound(won ? winSound : loseSound, 1f);
-        coinText.Value = Utility.FormatSigned(Math.Abs(change), plus: won);
+        Utility.ShowSigned(coinText, Math.Abs(change), plus: won);
         coinText.Color = won ? winColor : loseColor;
         titleText.Value = won ? winTitle : loseTitle;
         if (detailText != null && GameManager.Instance is { } gm) detailText.Value = Detail(gm);

@@ -7,8 +7,9 @@ public sealed class TextLayout
     public readonly List<int> Lengths = new();
     public readonly List<float> Widths = new();
 
-    // What the layout was made for.
-    public string? Source;
+    // What the layout was made for: the text (by its change count) and the box.
+    public Huefall.Engine.UI.Text? Source;
+    public int Version;
     public float RequestedSize, BoxWidth, BoxHeight;
     public bool Bold, Wrap, Shrink;
     public int Generation;
@@ -19,7 +20,7 @@ public sealed class TextLayout
 
     public int LineCount => Starts.Count;
 
-    public bool Matches(string text, float size, float w, float h, bool bold, bool wrap, bool shrink, int generation) =>
-        ReferenceEquals(Source, text) && RequestedSize == size && BoxWidth == w && BoxHeight == h &&
+    public bool Matches(Huefall.Engine.UI.Text text, float size, float w, float h, bool bold, bool wrap, bool shrink, int generation) =>
+        ReferenceEquals(Source, text) && Version == text.Version && RequestedSize == size && BoxWidth == w && BoxHeight == h &&
         Bold == bold && Wrap == wrap && Shrink == shrink && Generation == generation;
 }

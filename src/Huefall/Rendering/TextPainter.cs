@@ -24,8 +24,8 @@ public sealed class TextPainter
     /// <param name="scale">the object's scale down the tree: a growing button grows its label too</param>
     public void Draw(Text t, RectF box, float alpha, float scale = 1)
     {
-        var value = t.Value;
-        if (string.IsNullOrEmpty(value) || t.FontSize <= 0) return;
+        var value = t.Chars;
+        if (value.IsEmpty || t.FontSize <= 0) return;
         var layout = LayoutFor(t, box, scale);
         var color = Paint.Of(t.Color, t.Tint, alpha);
         if (color.A == 0) return;
@@ -87,17 +87,20 @@ public sealed class TextPainter
             layout = new TextLayout();
             _cache.Add(t, layout);
         }
-        var value = t.Value ?? "";
         float size = t.FontSize * scale;
-        if (!layout.Matches(value, size, box.Width, box.Height, t.Bold, t.Wrap, t.ShrinkToFit, _generation))
-            Build(layout, value, size, box.Width, box.Height, t.Bold, t.Wrap, t.ShrinkToFit);
+        if (!layout.Matches(t, size, box.Width, box.Height, t.Bold, t.Wrap, t.ShrinkToFit, _generation))
+        {
+            Build(layout, t.Chars, size, box.Width, box.Height, t.Bold, t.Wrap, t.ShrinkToFit);
+            layout.Source = t;
+            layout.Version = t.Version;
+        }
         return layout;
     }
 
     /// <summary>Lays out text into <paramref name="into"/>; a box side of 0 or less counts as unlimited.</summary>
-    public void Build(TextLayout into, string text, float size, float boxW, float boxH, bool bold, bool wrap, bool shrink)
+    public void Build(TextLayout into, ReadOnlySpan<char> text, float size, float boxW, float boxH, bool bold, bool wrap, bool shrink)
     {
-        into.Source = text;
+        into.Source = null;
         into.RequestedSize = size;
         into.BoxWidth = boxW;
         into.BoxHeight = boxH;
@@ -126,7 +129,7 @@ public sealed class TextPainter
         }
     }
 
-    private void BreakLines(TextLayout into, string text, int slot, float size, float maxW)
+    private void BreakLines(TextLayout into, ReadOnlySpan<char> text, int slot, float size, float maxW)
     {
         into.Starts.Clear();
         into.Lengths.Clear();
@@ -139,7 +142,7 @@ public sealed class TextPainter
             char c = text[i];
             if (c == '\n')
             {
-                AddLine(into, lineStart, i - lineStart, slot, size);
+                AddLine(into, text, lineStart, i - lineStart, slot, size);
                 lineStart = i + 1;
                 width = 0;
                 lastSpace = -1;
@@ -152,13 +155,13 @@ public sealed class TextPainter
             {
                 if (lastSpace > lineStart)
                 {
-                    AddLine(into, lineStart, lastSpace - lineStart, slot, size);
+                    AddLine(into, text, lineStart, lastSpace - lineStart, slot, size);
                     lineStart = lastSpace + 1;
                     width = Measure(text, lineStart, i - lineStart, slot, size);
                 }
                 else
                 {
-                    AddLine(into, lineStart, i - lineStart, slot, size);
+                    AddLine(into, text, lineStart, i - lineStart, slot, size);
                     lineStart = i;
                     width = 0;
                 }
@@ -166,20 +169,19 @@ public sealed class TextPainter
             }
             width += adv;
         }
-        AddLine(into, lineStart, text.Length - lineStart, slot, size);
+        AddLine(into, text, lineStart, text.Length - lineStart, slot, size);
     }
 
-    private void AddLine(TextLayout into, int start, int length, int slot, float size)
+    private void AddLine(TextLayout into, ReadOnlySpan<char> src, int start, int length, int slot, float size)
     {
         // Trailing spaces do not count for alignment.
-        var src = into.Source!;
         while (length > 0 && src[start + length - 1] == ' ') length--;
         into.Starts.Add(start);
         into.Lengths.Add(length);
         into.Widths.Add(Measure(src, start, length, slot, size));
     }
 
-    public float Measure(string text, int start, int length, int slot, float size)
+    public float Measure(ReadOnlySpan<char> text, int start, int length, int slot, float size)
     {
         float w = 0;
         for (int i = start; i < start + length; i++)
@@ -191,7 +193,7 @@ public sealed class TextPainter
         return w;
     }
 
-    private void DrawLayout(string text, TextLayout layout, RectF box, TextAlign align, Vector2 offset, Color color)
+    private void DrawLayout(ReadOnlySpan<char> text, TextLayout layout, RectF box, TextAlign align, Vector2 offset, Color color)
     {
         float s = layout.Size;
         float lineH = s * LineSpacing;
@@ -215,7 +217,7 @@ public sealed class TextPainter
         _ => box.X + (box.Width - w) / 2,
     };
 
-    private unsafe void DrawRun(string text, int start, int length, Vector2 pos, int slot, float size, Color color)
+    private unsafe void DrawRun(ReadOnlySpan<char> text, int start, int length, Vector2 pos, int slot, float size, Color color)
     {
         var font = _fonts.FontOf(slot);
         float k = size / font.BaseSize;

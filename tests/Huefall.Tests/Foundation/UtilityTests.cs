@@ -82,6 +82,44 @@ public class UtilityTests
     }
 
     [Fact]
+    public void A_counter_shown_on_a_text_reads_as_its_formatted_number_makes_no_string_and_stays_its_own_in_a_copy()
+    {
+        var world = new Huefall.Tests.Engine.TestWorld();
+        var counter = world.Scene.Create("counter").AddComponent<Huefall.Engine.UI.Text>();
+        InCulture("de-DE", () =>
+        {
+            Utility.ShowNumber(counter, 1_234_567);
+            Assert.Equal("1,23M", counter.Value);
+            Utility.ShowSigned(counter, 2500, plus: false);
+            Assert.Equal("-2,5K", counter.Chars.ToString());
+            Assert.Equal("-2,5K", counter.Value);
+            return 0;
+        });
+
+        InCulture("en-US", () =>
+        {
+            Utility.ShowNumber(counter, 999_001); // every path once
+            int version = counter.Version;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Utility.ShowNumber(counter, 998_765);
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, used);
+            Assert.Equal(version + 1, counter.Version);
+            Assert.Equal("998.77K", counter.Chars.ToString());
+
+            // The same characters again are no change (a layout made for them stays good).
+            Utility.ShowNumber(counter, 998_766);
+            Assert.Equal(version + 1, counter.Version);
+
+            var copy = counter.Owner.Clone().GetComponent<Huefall.Engine.UI.Text>()!;
+            Utility.ShowNumber(copy, 5);
+            Assert.Equal("998.77K", counter.Value);
+            Assert.Equal("5", copy.Value);
+            return 0;
+        });
+    }
+
+    [Fact]
     public void Shuffle_leaves_one_element_in_place()
     {
         var arr = new[] { 42 };
