@@ -117,9 +117,11 @@ public sealed class WindowBench
         var script = Path.Combine(_work, "frames.txt");
         File.WriteAllLines(script,
         [
-            "expect-scene 2.MainMenu", "wait 1", $"dump {markPlay}", "click OnClickPlay", "expect-scene 4.GamePlay", "wait 2",
-            "click redBtn", "wait 0.3", "click btn500", "click DoneBtn", "wait 0.3", "click rollBtn",
-            $"dump {markA}",
+            // A marker is a dump of the scene, a few milliseconds of the bench's own work in the frame it is made in:
+            // that frame is left out, and the click comes in the frame after it.
+            "expect-scene 2.MainMenu", "wait 1", $"dump {markPlay}", "frames 1", "click OnClickPlay", "expect-scene 4.GamePlay", "wait 2",
+            "click redBtn", "wait 0.3", "click btn500", "click DoneBtn", "wait 0.3",
+            $"dump {markA}", "frames 1", "click rollBtn",
             $"frames {MeasuredFrames}",
             $"dump {markB}",
             // Minimised from here (the bench does it): a slow tick, so these frames take a while.
@@ -166,7 +168,8 @@ public sealed class WindowBench
         string bareNote = $"BareWindow, {MeasuredFrames} empty frames at 540x960, {empty.Count} runs (before and after the game): {Spread(empty.Select(e => e.Ms).ToList(), "0.00")} ms";
 
         var log = ReadFrameLog(frameLog);
-        int play = logLines.GetValueOrDefault(markPlay, -1), roll = logLines.GetValueOrDefault(markA, -1);
+        // The frames after the markers' own (the log had that many lines when the marker's file appeared).
+        int play = logLines.GetValueOrDefault(markPlay, -2) + 1, roll = logLines.GetValueOrDefault(markA, -2) + 1;
         if (log.Count > 0 && play >= 0 && roll > play)
         {
             int end = Math.Min(log.Count, roll + MeasuredFrames);
@@ -192,9 +195,12 @@ public sealed class WindowBench
 
         if (run.FileAt(markA) is { } a && run.FileAt(markB) is { } b && !double.IsNaN(a.CpuMs) && !double.IsNaN(b.CpuMs))
         {
-            double cpuPerFrame = (b.CpuMs - a.CpuMs) / MeasuredFrames, wallPerFrame = (b.Ms - a.Ms) / MeasuredFrames;
+            // Per frame presented between the two markers (the measured frames and the few around them).
+            int between = logLines.GetValueOrDefault(markB, 0) - logLines.GetValueOrDefault(markA, 0);
+            if (between <= 0) between = MeasuredFrames;
+            double cpuPerFrame = (b.CpuMs - a.CpuMs) / between, wallPerFrame = (b.Ms - a.Ms) / between;
             rows.Add(BenchRow.Info("frame.cpu", "round in a window: process CPU per frame (all threads), mean", Math.Round(cpuPerFrame, 2), "ms",
-                $"{wallPerFrame:0.00} ms wall per frame over {MeasuredFrames} frames from Roll, read from /proc (GL rasteriser threads, pacing and all)"));
+                $"{wallPerFrame:0.00} ms wall per frame over the {between} frames from Roll's marker to the next, read from /proc (GL rasteriser threads, pacing and all)"));
             if (!double.IsNaN(bareCpu))
             {
                 rows.Add(BenchRow.Info("frame.bare.cpu", "bare window: process CPU per empty frame", Math.Round(bareCpu, 2), "ms", $"{Spread(empty.Select(e => e.Cpu).ToList(), "0.00")} ms over the runs"));
