@@ -49,10 +49,23 @@ public sealed class PlusMinusPanel : Behaviour
         return n >= 0 && n < texts.Length ? texts[n] : StakeDisplay.ColourNames[colour] + " on " + n + " cubes";
     }
 
-    // Every colour with no cube to three of them, made once: a result shows one of them each throw.
-    private static readonly string[][] Details = StakeDisplay.ColourNames
-        .Select(name => Enumerable.Range(0, 4).Select(n => name + " on " + (n == 0 ? "no cube" : n == 1 ? "1 cube" : n + " cubes")).ToArray())
-        .ToArray();
+    // Every colour with no cube to three of them, made once: a result shows one of them each throw. Plain loops, as
+    // this runs in the frame of the first result, where a query would first have to be compiled.
+    private static readonly string[][] Details = MakeDetails();
+
+    private static string[][] MakeDetails()
+    {
+        var names = StakeDisplay.ColourNames;
+        var all = new string[names.Length][];
+        for (int c = 0; c < all.Length; c++)
+        {
+            var texts = new string[4];
+            for (int n = 0; n < texts.Length; n++)
+                texts[n] = names[c] + " on " + (n == 0 ? "no cube" : n == 1 ? "1 cube" : n + " cubes");
+            all[c] = texts;
+        }
+        return all;
+    }
 
     /// <summary>The coin counter catches up shortly after the result appears (0.3 s of game time after it).</summary>
     public void UpdateTxt() => GameManager.Instance?.UpdateCoinTxt();
