@@ -72,13 +72,20 @@ public static class PhysicsBench
     private static IEnumerable<double> StepOurs(string[] lines, int repeats)
     {
         var result = new List<double>();
-        for (int r = 0; r < repeats + 1; r++)
+        // The same second of warming up as bench/RawJitter's before each measured round.
+        var warming = Stopwatch.StartNew();
+        while (warming.ElapsedMilliseconds < 1000)
+        {
+            using var world = Build(lines);
+            for (int i = 0; i < Steps; i++) world.Step();
+        }
+        for (int r = 0; r < repeats; r++)
         {
             using var world = Build(lines);
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < Steps; i++) world.Step();
             sw.Stop();
-            if (r > 0) result.Add(sw.Elapsed.TotalMicroseconds / Steps);
+            result.Add(sw.Elapsed.TotalMicroseconds / Steps);
         }
         return result;
     }

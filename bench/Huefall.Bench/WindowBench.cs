@@ -104,17 +104,104 @@ public sealed class WindowBench
             into.Add((ms, p99, cpu));
     }
 
+    /// <summary>What one scripted session in a window measured (NaN where it could not).</summary>
+    private sealed class Session
+    {
+        public string? Failure;
+        public double Longest = double.NaN, Median = double.NaN, P99 = double.NaN;
+        public int FromPlay, LongestAt;
+        public string LongestScene = "?";
+        public double Cpu = double.NaN, Wall = double.NaN;
+        public int Between;
+        public double MinimisedCpu = double.NaN, MinimisedWall = double.NaN;
+        public string MinimiseProblem = "";
+        public long PeakKb;
+    }
+
     /// <summary>
-    /// One scripted session in a window: the menu, Play, the round, a stake of 500 on Red, Roll and 600 frames from
-    /// Roll, then a few seconds minimised. Returns the peak memory of that run.
+    /// The round's frames in a window, over a few scripted sessions (one with --quick), each followed by BareWindow's
+    /// empty frames: a figure is the median of the sessions', so one disturbed session on a shared machine does not
+    /// decide it. Returns the game's peak memory over the sessions.
     /// </summary>
     private long Round(string game, string bare, List<BenchRow> rows, List<(double Ms, double P99, double Cpu)> empty)
     {
-        var dir = DataFolder("frames");
-        string markPlay = Path.Combine(_work, "frames-play.json"), markA = Path.Combine(_work, "frames-a.json"),
-            markB = Path.Combine(_work, "frames-b.json"), markC = Path.Combine(_work, "frames-c.json");
-        string frameLog = Path.Combine(_work, "frames.log");
-        var script = Path.Combine(_work, "frames.txt");
+        int count = _quick ? 1 : 3;
+        var sessions = new List<Session>();
+        for (int k = 0; k < count; k++)
+        {
+            var s = OneSession(game, k);
+            if (s.Failure != null)
+            {
+                rows.Add(BenchRow.Missing("frame.ratio.median", "round in a window: frame time / bare window's empty frame", "", "<= 2.5",
+                    $"not measured: {s.Failure}"));
+                return s.PeakKb;
+            }
+            sessions.Add(s);
+            BareFrames(bare, empty);
+        }
+        double bareMs = empty.Count > 0 ? Median(empty.Select(e => e.Ms)) : double.NaN, bareCpu = empty.Count > 0 ? Median(empty.Select(e => e.Cpu)) : double.NaN;
+        string bareNote = $"BareWindow, {MeasuredFrames} empty frames at 540x960, median of {empty.Count} runs (before the game and after each session): {Spread(empty.Select(e => e.Ms).ToList(), "0.00")} ms";
+        string Each(Func<Session, double> f, string format) => string.Join(", ", sessions.Select(s => f(s).ToString(format, CultureInfo.InvariantCulture)));
+        string Of(int n) => n == 1 ? "one session" : $"median of {n} sessions";
+
+        var framed = sessions.Where(s => !double.IsNaN(s.P99)).ToList();
+        if (framed.Count > 0)
+        {
+            var worst = framed.OrderBy(s => s.Longest).ElementAt(framed.Count / 2);
+            rows.Add(BenchRow.AtMost("frame.longest", "longest frame, menu's Play to a settled throw, in a window", Math.Round(Median(framed.Select(s => s.Longest)), 1), "ms", 33,
+                $"{Of(framed.Count)} ({Each(s => s.Longest, "0.0")} ms), each over the {worst.FromPlay} frames from Play, the round's entry included; the median session's longest is frame {worst.LongestAt + 1}, in {worst.LongestScene}"));
+            double median = Median(framed.Select(s => s.Median)), p99 = Median(framed.Select(s => s.P99));
+            rows.Add(BenchRow.Info("frame.median", "round in a window: frame time, median", Math.Round(median, 2), "ms",
+                $"{MeasuredFrames} frames from Roll, the program's own log (update to the return of the swap); {Of(framed.Count)} ({Each(s => s.Median, "0.00")} ms)"));
+            rows.Add(BenchRow.Info("frame.p99", "round in a window: frame time, p99", Math.Round(p99, 2), "ms", $"{Of(framed.Count)} ({Each(s => s.P99, "0.00")} ms)"));
+            if (!double.IsNaN(bareMs))
+            {
+                rows.Add(BenchRow.Info("frame.bare", "bare window: empty frame time, median", Math.Round(bareMs, 2), "ms", bareNote));
+                rows.Add(BenchRow.AtMost("frame.ratio.median", "round frame time median / bare window's empty frame", Math.Round(median / bareMs, 2), "", 2.5));
+                rows.Add(BenchRow.AtMost("frame.ratio.p99", "round frame time p99 / bare window's empty frame", Math.Round(p99 / bareMs, 2), "", 5));
+            }
+            else rows.Add(BenchRow.Missing("frame.ratio.median", "round frame time / bare window's empty frame", "", "<= 2.5", "not measured: BareWindow --frames failed"));
+        }
+        else rows.Add(BenchRow.Missing("frame.ratio.median", "round frame time / bare window's empty frame", "", "<= 2.5",
+            "not measured: no per-frame log (HUEFALL_FRAME_LOG) or no marker frames"));
+
+        var cpu = sessions.Where(s => !double.IsNaN(s.Cpu)).ToList();
+        if (cpu.Count > 0)
+        {
+            double cpuPerFrame = Median(cpu.Select(s => s.Cpu));
+            rows.Add(BenchRow.Info("frame.cpu", "round in a window: process CPU per frame (all threads), mean", Math.Round(cpuPerFrame, 2), "ms",
+                $"{Of(cpu.Count)} ({Each(s => s.Cpu, "0.00")} ms), each over the frames from Roll's marker to the next ({Each(s => s.Wall, "0.00")} ms wall per frame), read from /proc (GL rasteriser threads, pacing and all)"));
+            if (!double.IsNaN(bareCpu))
+            {
+                rows.Add(BenchRow.Info("frame.bare.cpu", "bare window: process CPU per empty frame", Math.Round(bareCpu, 2), "ms", $"median of the runs, {Spread(empty.Select(e => e.Cpu).ToList(), "0.00")} ms"));
+                rows.Add(BenchRow.AtMost("frame.cpu.ratio", "round CPU per frame / bare window's empty frame", Math.Round(cpuPerFrame / bareCpu, 2), "", 2.5));
+            }
+        }
+
+        var minimised = sessions.Where(s => !double.IsNaN(s.MinimisedCpu) && s.MinimisedWall > 0).ToList();
+        if (minimised.Count > 0)
+        {
+            var share = minimised.Select(s => s.MinimisedCpu / s.MinimisedWall).ToList();
+            rows.Add(BenchRow.AtMost("cpu.minimised", "process CPU while the window is minimised", Math.Round(Median(share), 3), "of one core", 0.05,
+                $"{Of(minimised.Count)} ({string.Join(", ", minimised.Select(s => $"{s.MinimisedCpu:0} ms CPU over {s.MinimisedWall / 1000:0.0} s"))}), minimised by WM_STATE Iconic on a bare Xvfb, read from 0.5 s after minimising"));
+        }
+        else rows.Add(BenchRow.Missing("cpu.minimised", "process CPU while the window is minimised", "of one core", "<= 0.05",
+            $"not measured: {sessions.Select(s => s.MinimiseProblem).FirstOrDefault(p => p.Length > 0) ?? "the program ended before the reading"}"));
+        return sessions.Max(s => s.PeakKb);
+    }
+
+    /// <summary>
+    /// One scripted session in a window: the menu, Play, the round, a stake of 500 on Red, Roll and 600 frames from
+    /// Roll, then a few seconds minimised.
+    /// </summary>
+    private Session OneSession(string game, int k)
+    {
+        var result = new Session();
+        var dir = DataFolder($"frames-{k}");
+        string markPlay = Path.Combine(_work, $"frames-{k}-play.json"), markA = Path.Combine(_work, $"frames-{k}-a.json"),
+            markB = Path.Combine(_work, $"frames-{k}-b.json"), markC = Path.Combine(_work, $"frames-{k}-c.json");
+        string frameLog = Path.Combine(_work, $"frames-{k}.log");
+        var script = Path.Combine(_work, $"frames-{k}.txt");
         File.WriteAllLines(script,
         [
             // A marker is a dump of the scene, a few milliseconds of the bench's own work in the frame it is made in:
@@ -130,11 +217,8 @@ public sealed class WindowBench
             "quit",
         ]);
         var logLines = new Dictionary<string, int>();
-        double minimisedCpu = double.NaN, minimisedWall = double.NaN;
-        string minimiseProblem = "";
         Task? minimising = null;
-        WatchedProcess? watched = null;
-        watched = new WatchedProcess(Program(game, GameArgs(script, dir, 5), new() { ["HUEFALL_FRAME_LOG"] = frameLog }), markPlay, markA, markB, markC)
+        var watched = new WatchedProcess(Program(game, GameArgs(script, dir, 5), new() { ["HUEFALL_FRAME_LOG"] = frameLog }), markPlay, markA, markB, markC)
         {
             FileSeen = (path, pid) =>
             {
@@ -142,30 +226,26 @@ public sealed class WindowBench
                 if (path != markB) return;
                 minimising = Task.Run(() =>
                 {
-                    if (!XWindows.SetMinimised(_display, WindowTitle, true, out minimiseProblem)) return;
+                    if (!XWindows.SetMinimised(_display, WindowTitle, true, out result.MinimiseProblem)) return;
                     Thread.Sleep(500);
                     var sw = Stopwatch.StartNew();
                     double cpu0 = WatchedProcess.CpuMs(pid);
                     Thread.Sleep(3000);
                     double cpu1 = WatchedProcess.CpuMs(pid);
-                    minimisedWall = sw.Elapsed.TotalMilliseconds;
-                    minimisedCpu = cpu1 - cpu0;
+                    result.MinimisedWall = sw.Elapsed.TotalMilliseconds;
+                    result.MinimisedCpu = cpu1 - cpu0;
                     XWindows.SetMinimised(_display, WindowTitle, false, out _);
                 });
             },
         };
         var run = watched.Run(TimeSpan.FromMinutes(3));
         minimising?.Wait(TimeSpan.FromSeconds(10));
-        const string frameGoal = "<= 2.5";
+        result.PeakKb = run.PeakKb;
         if (run.ExitCode != 0 || run.FileAt(markB) == null)
         {
-            rows.Add(BenchRow.Missing("frame.ratio.median", "round in a window: frame time / bare window's empty frame", "", frameGoal,
-                $"not measured: the program failed (exit {run.ExitCode}{(run.TimedOut ? ", timed out" : "")}): {Tail(run.Output() + "\n" + run.Stderr)}"));
-            return run.PeakKb;
+            result.Failure = $"the program failed (exit {run.ExitCode}{(run.TimedOut ? ", timed out" : "")}): {Tail(run.Output() + "\n" + run.Stderr)}";
+            return result;
         }
-        BareFrames(bare, empty);
-        double bareMs = empty.Count > 0 ? empty.Average(e => e.Ms) : double.NaN, bareCpu = empty.Count > 0 ? empty.Average(e => e.Cpu) : double.NaN;
-        string bareNote = $"BareWindow, {MeasuredFrames} empty frames at 540x960, {empty.Count} runs (before and after the game): {Spread(empty.Select(e => e.Ms).ToList(), "0.00")} ms";
 
         var log = ReadFrameLog(frameLog);
         // The frames after the markers' own (the log had that many lines when the marker's file appeared).
@@ -174,46 +254,24 @@ public sealed class WindowBench
         {
             int end = Math.Min(log.Count, roll + MeasuredFrames);
             var entry = log.Skip(play).Take(end - play).ToList();
-            int worst = entry.IndexOf(entry.Max());
-            rows.Add(BenchRow.AtMost("frame.longest", "longest frame, menu's Play to a settled throw, in a window", Math.Round(entry.Max(), 1), "ms", 33,
-                $"{entry.Count} frames from Play, the round's entry included; the longest is frame {worst + 1}, in {SceneOf(frameLog, play + worst)}"));
+            result.FromPlay = entry.Count;
+            result.Longest = entry.Max();
+            result.LongestAt = entry.IndexOf(result.Longest);
+            result.LongestScene = SceneOf(frameLog, play + result.LongestAt);
             var throwing = log.Skip(roll).Take(MeasuredFrames).OrderBy(x => x).ToList();
-            double median = Percentile(throwing, 0.5), p99 = Percentile(throwing, 0.99);
-            rows.Add(BenchRow.Info("frame.median", "round in a window: frame time, median", Math.Round(median, 2), "ms",
-                $"{throwing.Count} frames from Roll, the program's own log (update to the return of the swap)"));
-            rows.Add(BenchRow.Info("frame.p99", "round in a window: frame time, p99", Math.Round(p99, 2), "ms"));
-            if (!double.IsNaN(bareMs))
-            {
-                rows.Add(BenchRow.Info("frame.bare", "bare window: empty frame time, median", Math.Round(bareMs, 2), "ms", bareNote));
-                rows.Add(BenchRow.AtMost("frame.ratio.median", "round frame time median / bare window's empty frame", Math.Round(median / bareMs, 2), "", 2.5));
-                rows.Add(BenchRow.AtMost("frame.ratio.p99", "round frame time p99 / bare window's empty frame", Math.Round(p99 / bareMs, 2), "", 5));
-            }
-            else rows.Add(BenchRow.Missing("frame.ratio.median", "round frame time / bare window's empty frame", "", frameGoal, "not measured: BareWindow --frames failed"));
+            result.Median = Percentile(throwing, 0.5);
+            result.P99 = Percentile(throwing, 0.99);
         }
-        else rows.Add(BenchRow.Missing("frame.ratio.median", "round frame time / bare window's empty frame", "", frameGoal,
-            "not measured: no per-frame log (HUEFALL_FRAME_LOG) or no marker frames"));
 
         if (run.FileAt(markA) is { } a && run.FileAt(markB) is { } b && !double.IsNaN(a.CpuMs) && !double.IsNaN(b.CpuMs))
         {
             // Per frame presented between the two markers (the measured frames and the few around them).
             int between = logLines.GetValueOrDefault(markB, 0) - logLines.GetValueOrDefault(markA, 0);
-            if (between <= 0) between = MeasuredFrames;
-            double cpuPerFrame = (b.CpuMs - a.CpuMs) / between, wallPerFrame = (b.Ms - a.Ms) / between;
-            rows.Add(BenchRow.Info("frame.cpu", "round in a window: process CPU per frame (all threads), mean", Math.Round(cpuPerFrame, 2), "ms",
-                $"{wallPerFrame:0.00} ms wall per frame over the {between} frames from Roll's marker to the next, read from /proc (GL rasteriser threads, pacing and all)"));
-            if (!double.IsNaN(bareCpu))
-            {
-                rows.Add(BenchRow.Info("frame.bare.cpu", "bare window: process CPU per empty frame", Math.Round(bareCpu, 2), "ms", $"{Spread(empty.Select(e => e.Cpu).ToList(), "0.00")} ms over the runs"));
-                rows.Add(BenchRow.AtMost("frame.cpu.ratio", "round CPU per frame / bare window's empty frame", Math.Round(cpuPerFrame / bareCpu, 2), "", 2.5));
-            }
+            result.Between = between > 0 ? between : MeasuredFrames;
+            result.Cpu = (b.CpuMs - a.CpuMs) / result.Between;
+            result.Wall = (b.Ms - a.Ms) / result.Between;
         }
-
-        if (!double.IsNaN(minimisedCpu) && minimisedWall > 0)
-            rows.Add(BenchRow.AtMost("cpu.minimised", "process CPU while the window is minimised", Math.Round(minimisedCpu / minimisedWall, 3), "of one core", 0.05,
-                $"{minimisedCpu:0} ms CPU over {minimisedWall / 1000:0.0} s minimised (WM_STATE Iconic on a bare Xvfb), from 0.5 s after minimising"));
-        else rows.Add(BenchRow.Missing("cpu.minimised", "process CPU while the window is minimised", "of one core", "<= 0.05",
-            $"not measured: {(minimiseProblem.Length > 0 ? minimiseProblem : "the program ended before the reading")}"));
-        return run.PeakKb;
+        return result;
     }
 
     private static int CountLines(string path)

@@ -8,17 +8,24 @@ using Jitter2.LinearMath;
 // RawJitter BODIES STEPS REPEATS: builds a Jitter2 world from the bodies file (one box a line:
 // "kind sx sy sz mass px py pz qx qy qz qw vx vy vz wx wy wz friction restitution", kind static, kinematic or dynamic,
 // after a first line "gravity gx gy gz"), steps it STEPS times by 0.01 s, single-threaded, REPEATS times over, each
-// time from a fresh world, and prints "step-us <median microseconds per step>" and "steps-us <every repeat>".
+// time from a fresh world after a second of warming up, and prints "step-us <median microseconds per step>" and "steps-us <every repeat>".
 var lines = File.ReadAllLines(args[0]);
 int steps = int.Parse(args[1], CultureInfo.InvariantCulture), repeats = int.Parse(args[2], CultureInfo.InvariantCulture);
 var perStep = new List<double>();
-for (int r = 0; r < repeats + 1; r++)
+// A second of the same stepping first, so that the measured repeats run the optimised code, as a long game does.
+var warming = Stopwatch.StartNew();
+while (warming.ElapsedMilliseconds < 1000)
+{
+    using var world = Build(lines);
+    for (int i = 0; i < steps; i++) world.Step(0.01f, multiThread: false);
+}
+for (int r = 0; r < repeats; r++)
 {
     using var world = Build(lines);
     var sw = Stopwatch.StartNew();
     for (int i = 0; i < steps; i++) world.Step(0.01f, multiThread: false);
     sw.Stop();
-    if (r > 0) perStep.Add(sw.Elapsed.TotalMicroseconds / steps); // the first repeat warms up
+    perStep.Add(sw.Elapsed.TotalMicroseconds / steps);
 }
 var sorted = perStep.OrderBy(x => x).ToList();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"step-us {sorted[sorted.Count / 2]:0.00}"));
