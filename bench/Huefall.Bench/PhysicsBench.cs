@@ -71,23 +71,21 @@ public static class PhysicsBench
 
     private static IEnumerable<double> StepOurs(string[] lines, int repeats)
     {
-        var result = new List<double>();
         // The same second of warming up as bench/RawJitter's before each measured round.
         var warming = Stopwatch.StartNew();
-        while (warming.ElapsedMilliseconds < 1000)
-        {
-            using var world = Build(lines);
-            for (int i = 0; i < Steps; i++) world.Step();
-        }
-        for (int r = 0; r < repeats; r++)
-        {
-            using var world = Build(lines);
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < Steps; i++) world.Step();
-            sw.Stop();
-            result.Add(sw.Elapsed.TotalMicroseconds / Steps);
-        }
+        while (warming.ElapsedMilliseconds < 1000) StepOnce(lines);
+        var result = new List<double>();
+        for (int r = 0; r < repeats; r++) result.Add(StepOnce(lines));
         return result;
+    }
+
+    /// <summary>A fresh world from the bodies, stepped <see cref="Steps"/> times; microseconds per step.</summary>
+    private static double StepOnce(string[] lines)
+    {
+        using var world = Build(lines);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < Steps; i++) world.Step();
+        return sw.Elapsed.TotalMicroseconds / Steps;
     }
 
     private static PhysicsWorld3D Build(string[] lines)

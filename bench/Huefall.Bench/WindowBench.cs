@@ -112,7 +112,6 @@ public sealed class WindowBench
         public int FromPlay, LongestAt;
         public string LongestScene = "?";
         public double Cpu = double.NaN, Wall = double.NaN;
-        public int Between;
         public double MinimisedCpu = double.NaN, MinimisedWall = double.NaN;
         public string MinimiseProblem = "";
         public long PeakKb;
@@ -147,9 +146,9 @@ public sealed class WindowBench
         var framed = sessions.Where(s => !double.IsNaN(s.P99)).ToList();
         if (framed.Count > 0)
         {
-            var worst = framed.OrderBy(s => s.Longest).ElementAt(framed.Count / 2);
+            var middle = framed.OrderBy(s => s.Longest).ElementAt(framed.Count / 2);
             rows.Add(BenchRow.AtMost("frame.longest", "longest frame, menu's Play to a settled throw, in a window", Math.Round(Median(framed.Select(s => s.Longest)), 1), "ms", 33,
-                $"{Of(framed.Count)} ({Each(s => s.Longest, "0.0")} ms), each over the {worst.FromPlay} frames from Play, the round's entry included; the median session's longest is frame {worst.LongestAt + 1}, in {worst.LongestScene}"));
+                $"{Of(framed.Count)} ({Each(s => s.Longest, "0.0")} ms), each over the {middle.FromPlay} frames from Play, the round's entry included; the median session's longest is frame {middle.LongestAt + 1}, in {middle.LongestScene}"));
             double median = Median(framed.Select(s => s.Median)), p99 = Median(framed.Select(s => s.P99));
             rows.Add(BenchRow.Info("frame.median", "round in a window: frame time, median", Math.Round(median, 2), "ms",
                 $"{MeasuredFrames} frames from Roll, the program's own log (update to the return of the swap); {Of(framed.Count)} ({Each(s => s.Median, "0.00")} ms)"));
@@ -267,9 +266,9 @@ public sealed class WindowBench
         {
             // Per frame presented between the two markers (the measured frames and the few around them).
             int between = logLines.GetValueOrDefault(markB, 0) - logLines.GetValueOrDefault(markA, 0);
-            result.Between = between > 0 ? between : MeasuredFrames;
-            result.Cpu = (b.CpuMs - a.CpuMs) / result.Between;
-            result.Wall = (b.Ms - a.Ms) / result.Between;
+            if (between <= 0) between = MeasuredFrames;
+            result.Cpu = (b.CpuMs - a.CpuMs) / between;
+            result.Wall = (b.Ms - a.Ms) / between;
         }
         return result;
     }

@@ -11,25 +11,23 @@ using Jitter2.LinearMath;
 // time from a fresh world after a second of warming up, and prints "step-us <median microseconds per step>" and "steps-us <every repeat>".
 var lines = File.ReadAllLines(args[0]);
 int steps = int.Parse(args[1], CultureInfo.InvariantCulture), repeats = int.Parse(args[2], CultureInfo.InvariantCulture);
-var perStep = new List<double>();
 // A second of the same stepping first, so that the measured repeats run the optimised code, as a long game does.
 var warming = Stopwatch.StartNew();
-while (warming.ElapsedMilliseconds < 1000)
-{
-    using var world = Build(lines);
-    for (int i = 0; i < steps; i++) world.Step(0.01f, multiThread: false);
-}
-for (int r = 0; r < repeats; r++)
+while (warming.ElapsedMilliseconds < 1000) StepOnce(lines, steps);
+var perStep = new List<double>();
+for (int r = 0; r < repeats; r++) perStep.Add(StepOnce(lines, steps));
+var sorted = perStep.OrderBy(x => x).ToList();
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"step-us {sorted[sorted.Count / 2]:0.00}"));
+Console.WriteLine("steps-us " + string.Join(' ', perStep.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture))));
+
+// A fresh world from the bodies, stepped STEPS times; microseconds per step.
+static double StepOnce(string[] lines, int steps)
 {
     using var world = Build(lines);
     var sw = Stopwatch.StartNew();
     for (int i = 0; i < steps; i++) world.Step(0.01f, multiThread: false);
-    sw.Stop();
-    perStep.Add(sw.Elapsed.TotalMicroseconds / steps);
+    return sw.Elapsed.TotalMicroseconds / steps;
 }
-var sorted = perStep.OrderBy(x => x).ToList();
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"step-us {sorted[sorted.Count / 2]:0.00}"));
-Console.WriteLine("steps-us " + string.Join(' ', perStep.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture))));
 
 static World Build(string[] lines)
 {
