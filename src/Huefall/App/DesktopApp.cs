@@ -23,7 +23,7 @@ public static class DesktopApp
     public static int Run(LaunchOptions options, Action<Runtime>? boot)
     {
         if (options.WriteIconsDirectory != null) return WriteIcons(options.WriteIconsDirectory);
-        var log = new ConsoleLog();
+        var log = new ConsoleLog(options.LogLevel);
         string[]? script = null;
         if (options.ScriptPath != null)
         {
