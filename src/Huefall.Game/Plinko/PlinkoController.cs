@@ -133,7 +133,7 @@ public sealed class PlinkoController : Behaviour
     }
 
     /// <summary>The coin award of this scene: credited at once, then the coins fly to the counter.</summary>
-    public void DoCoinAnimation(Vector3 position, int reward) => CoinAnimation.Award(Runtime, coinAnimation, position, reward, LedgerReason.Plinko);
+    public void DoCoinAnimation(Vector3 position, int reward) => CoinAnimation.Award(Runtime, coinAnimation, position, reward, LedgerReason.Offer);
 
     internal static void ResetEvents() => OnEnergyChanged = null;
 }
