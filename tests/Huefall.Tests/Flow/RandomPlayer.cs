@@ -61,14 +61,20 @@ internal sealed class RandomPlayer
     public void Play(int actions)
     {
         Start();
+        PlaySteps(actions);
+        Host.Runtime.Shutdown();
+        Check();
+        CheckQuiet();
+    }
+
+    /// <summary>Steps of the running game, each checked; no quit at the end.</summary>
+    public void PlaySteps(int actions)
+    {
         for (int i = 0; i < actions; i++)
         {
             Step();
             Check();
         }
-        Host.Runtime.Shutdown();
-        Check();
-        CheckQuiet();
     }
 
     private readonly Queue<string> _history = new();
