@@ -23,6 +23,8 @@ public sealed class SceneManager
     public Scene Persistent { get; }
     public Scene? Active { get; private set; }
     public string ActiveSceneName => Active?.Name ?? "";
+    /// <summary>True while a scene is loading in the background (held or not yet activated).</summary>
+    public bool IsLoading => _loads.Count > 0;
 
     /// <summary>Raised after a scene has replaced the previous one.</summary>
     public event Action<string>? SceneActivated;

@@ -13,6 +13,17 @@ public abstract class AdWaitingPanel : Behaviour
     public SceneObject bg = null!;
     public bool doShowAd;
 
+    /// <summary>Where a tap landed while the panel was up (the first one), to be applied to the screen once it is gone.</summary>
+    public System.Numerics.Vector2? HeldTap { get; private set; }
+
+    /// <summary>A tap on the panel's backdrop: kept, not lost.</summary>
+    public void OnClickWhileWaiting()
+    {
+        if (doShowAd && HeldTap == null) HeldTap = Runtime.Input.PointerPosition;
+    }
+
+    public void DropHeldTap() => HeldTap = null;
+
     public bool DoShow
     {
         get => doShowAd;

@@ -17,7 +17,8 @@ public sealed partial class AdsController
     public void ShowInterstitialAd()
     {
         InterstitialRequests++;
-        if (isInitialized != true) return;
+        // Our rule whatever the record says: nothing interrupts a player who has not finished the guided first game.
+        if (isInitialized != true || !Runtime.Prefs.HasKey(Tutorial.Key)) return;
         if (interstitialAd != null && interstitialAd.CanShowAd())
         {
             if (isInterstitialShowTime) return;
@@ -78,6 +79,7 @@ public sealed partial class AdsController
     private void OnInterstitialClosed()
     {
         Debug("Interstitial ad full screen content closed.");
+        TakePromotion();
         if (SplashPresent) splash!.ActivateScene();
         if (isInterstitialRequestTime) return;
         isInterstitialRequestTime = true;

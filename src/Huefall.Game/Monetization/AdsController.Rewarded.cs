@@ -8,12 +8,14 @@ public sealed partial class AdsController
 {
     /// <summary>
     /// Shows a rewarded ad; <paramref name="callback"/> runs only after the ad closed with its reward earned.
-    /// Replaces the callback of any earlier request.
+    /// Replaces the callback of any earlier request. <paramref name="creative"/> names the promotion the ad should show
+    /// (the feature the reward is for), when one of the listed units shows it.
     /// </summary>
-    public void ShowLoadingRewardedAd(Action? callback)
+    public void ShowLoadingRewardedAd(Action? callback, string? creative = null)
     {
         loadingRewardedAd.callBack = callback;
-        if (rewardedAd != null && rewardedAd.CanShowAd())
+        rewardedCreative = creative;
+        if (rewardedAd != null && rewardedAd.CanShowAd() && !LoadedShowsOther(creative))
         {
             ShowRewardedAd();
             return;
@@ -26,7 +28,7 @@ public sealed partial class AdsController
     private void LoadRewardedAd()
     {
         if (isInitialized != true) return;
-        var id = RewardedGetRandomId;
+        var id = RewardedIdFor(rewardedCreative);
         if (id == null) return;
         rewardedId = id;
         if (rewardedAd != null)
@@ -55,6 +57,8 @@ public sealed partial class AdsController
         }
         if (error != null) DebugError("Rewarded ad failed to load an ad with error : " + error);
         if (ad == null) DebugError("Unexpected error: Rewarded load event fired with null ad and null error.");
+        // The next try draws any unit: the one asked for may have nothing to show.
+        rewardedCreative = null;
         if (loadingRewardedAd.isCounterRunning)
         {
             Debug("Ad Failed to load requesting again");
@@ -94,6 +98,8 @@ public sealed partial class AdsController
         Debug("Rewarded ad full screen content closed.");
         if (earnedReward && loadingRewardedAd.callBack != null) loadingRewardedAd.callBack();
         earnedReward = false;
+        rewardedCreative = null;
+        TakePromotion();
         isInterstitialShowTime = true;
         CancelInvoke(_resetShowTime!);
         Invoke(_resetShowTime!, interstitialRequestTime);

@@ -22,6 +22,12 @@ public sealed class HouseAdPresenter : Behaviour, IHouseAdPresenter
     public Image fullScreenBackground = null!;
     public SceneObject closeButton = null!;
     public ConsentForm consentForm = null!;
+    /// <summary>The question inside a rewarded ad closed before its reward: keep watching, or close and lose it.</summary>
+    public SceneObject houseAdConfirm = null!;
+    public Button keepWatchingButton = null!;
+    public Button forfeitButton = null!;
+    /// <summary>The ring round the confirm's chosen answer (the scenes' own ring is under the ad).</summary>
+    public Image confirmRing = null!;
     public Rgba countdownColour = Rgba.White;
     public Rgba highlightColour = Rgba.White;
 
@@ -31,6 +37,8 @@ public sealed class HouseAdPresenter : Behaviour, IHouseAdPresenter
     private bool _shownEarned;
     private double _highlightUntil = -1;
     private const double HighlightSeconds = 0.6;
+    private bool _forfeitChosen;
+    private const float RingPadding = 16f;
 
     protected override void OnCreated()
     {
@@ -70,13 +78,14 @@ public sealed class HouseAdPresenter : Behaviour, IHouseAdPresenter
         _current = ad;
         var creative = HouseCreative.Find(ad.Creative) ?? HouseCreative.All[0];
         fullScreenHeadline.Value = creative.Headline;
-        fullScreenBody.Value = HouseCopy.Body(creative, Tailored, Runtime.Prefs);
+        fullScreenBody.Value = HouseCopy.Body(creative, Tailored, Runtime.Prefs, Runtime.Clock.LocalNow);
         fullScreenCallToAction.Value = creative.CallToAction;
         fullScreenIcon.Icon = creative.Icon;
         fullScreenBackground.Color = creative.Colour;
         fullScreenBackground.GradientBottom = creative.Colour.Scale(0.55f);
         _shownSecond = -1;
         _highlightUntil = -1;
+        HideConfirm(ad);
         fullScreen.Show();
         UpdateFullScreen(ad);
     }
@@ -96,11 +105,21 @@ public sealed class HouseAdPresenter : Behaviour, IHouseAdPresenter
             fullScreenCountdown.Value = HouseCopy.Countdown(ad, second);
         }
         var input = Runtime.Input;
-        if (ad.CanClose && (input.WasPressed(Key.Escape) || input.WasPressed(Key.Enter)))
+        if (ConfirmOpen)
+        {
+            ConfirmKeys(ad, input);
+            return;
+        }
+        if (input.WasPressed(Key.Escape))
         {
             input.Consume(Key.Escape);
+            AskOrClose(ad);
+        }
+        if (input.WasPressed(Key.Enter))
+        {
+            // Enter is the promotion's button: it never leaves a rewarded ad before its reward.
             input.Consume(Key.Enter);
-            ad.Close();
+            CallToAction(ad);
         }
     }
 
@@ -111,18 +130,116 @@ public sealed class HouseAdPresenter : Behaviour, IHouseAdPresenter
         fullScreen.Hide();
     }
 
-    /// <summary>The promotion's button: closes the ad when it may be closed, else draws the eye to the countdown.</summary>
+    /// <summary>
+    /// The promotion's button: once the ad may be left, it closes it (a rewarded ad with its reward collected) and
+    /// takes the player to what it promotes; before that it draws the eye to the countdown.
+    /// </summary>
     public void OnClickCallToAction()
     {
         SoundManager.Instance?.PlayButtonClick();
-        if (_current is { CanClose: true } ad) ad.Close();
-        else if (_current != null) _highlightUntil = _current.Elapsed + HighlightSeconds;
+        if (_current is { } ad && !ConfirmOpen) CallToAction(ad);
     }
 
-    /// <summary>The close control: closes the ad on screen (refused before its close delay).</summary>
+    private void CallToAction(HouseFullScreenAd ad)
+    {
+        bool mayGo = ad.CanClose && (ad.Format != AdFormat.Rewarded || ad.RewardEarned);
+        if (!mayGo)
+        {
+            _highlightUntil = ad.Elapsed + HighlightSeconds;
+            return;
+        }
+        var creative = HouseCreative.Find(ad.Creative);
+        if (AdsController.instance is { } ads && creative != null) ads.promotionChosen = creative.Destination;
+        ad.Close();
+    }
+
+    /// <summary>The close control: closes the ad on screen (refused before its close delay); a rewarded ad asks first.</summary>
     public void HouseAdClose()
     {
         SoundManager.Instance?.PlayButtonClick();
-        _current?.Close();
+        if (_current is { } ad && !ConfirmOpen) AskOrClose(ad);
     }
+
+    /// <summary>A tap on the ad outside its card: as the close control, for a rewarded ad that would forfeit its reward.</summary>
+    public void OnClickOutside()
+    {
+        if (_current is { Format: AdFormat.Rewarded, RewardEarned: false, CanClose: true } ad && !ConfirmOpen) AskOrClose(ad);
+    }
+
+    private void AskOrClose(HouseFullScreenAd ad)
+    {
+        if (ad.Format == AdFormat.Rewarded && !ad.RewardEarned && ad.CanClose) ShowConfirm(ad);
+        else ad.Close();
+    }
+
+    private bool ConfirmOpen => houseAdConfirm.ActiveSelf;
+
+    private void ShowConfirm(HouseFullScreenAd ad)
+    {
+        ad.Paused = true;
+        _forfeitChosen = false;
+        houseAdConfirm.Show();
+        PlaceRing();
+    }
+
+    private void HideConfirm(HouseFullScreenAd ad)
+    {
+        ad.Paused = false;
+        if (houseAdConfirm.ActiveSelf) houseAdConfirm.Hide();
+    }
+
+    /// <summary>The confirm's first answer, the default: back to the video, its countdown running again.</summary>
+    public void HouseAdKeepWatching()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        if (_current is { } ad) HideConfirm(ad);
+    }
+
+    /// <summary>The confirm's second answer: the video closes and its reward is lost.</summary>
+    public void HouseAdForfeit()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        if (_current is not { } ad) return;
+        HideConfirm(ad);
+        ad.Close();
+    }
+
+    /// <summary>
+    /// The confirm's keys: Enter or Space press the chosen answer (KEEP WATCHING until a key moves the choice),
+    /// Escape keeps watching, Tab and the arrows move between the two.
+    /// </summary>
+    private void ConfirmKeys(HouseFullScreenAd ad, Input input)
+    {
+        if (input.KeysThisFrame.Count == 0)
+        {
+            PlaceRing();
+            return;
+        }
+        if (input.WasPressed(Key.Tab) || input.WasPressed(Key.BackTab) || input.WasPressed(Key.Left) || input.WasPressed(Key.Right)
+            || input.WasPressed(Key.Up) || input.WasPressed(Key.Down))
+            _forfeitChosen = !_forfeitChosen;
+        bool escape = input.WasPressed(Key.Escape), enter = input.WasPressed(Key.Enter) || input.WasPressed(Key.Space);
+        for (int i = input.KeysThisFrame.Count - 1; i >= 0; i--) input.Consume(input.KeysThisFrame[i]);
+        if (escape) HouseAdKeepWatching();
+        else if (enter)
+        {
+            if (_forfeitChosen) HouseAdForfeit();
+            else HouseAdKeepWatching();
+        }
+        else PlaceRing();
+    }
+
+    private void PlaceRing()
+    {
+        var target = (_forfeitChosen ? forfeitButton : keepWatchingButton).Owner;
+        var o = confirmRing.Owner;
+        var r = UiLayout.Rect(target);
+        var scale = UiLayout.Scale(o.Parent ?? o);
+        o.Anchor = System.Numerics.Vector2.Zero;
+        o.Size = new System.Numerics.Vector2(r.Width + 2 * RingPadding, r.Height + 2 * RingPadding) / scale;
+        UiLayout.MoveCentreTo(o, r.Centre);
+    }
+
+    /// <summary>The confirm's chosen answer (for the keyboard's ring).</summary>
+    public Button? ConfirmChoice => ConfirmOpen ? (_forfeitChosen ? forfeitButton : keepWatchingButton) : null;
 }

@@ -25,22 +25,22 @@ public sealed class HouseBannerSlot : Behaviour
         var c = HouseCreative.Find(banner!.Creative) ?? HouseCreative.All[0];
         if (ReferenceEquals(banner.Creative, _creative) && tailored == _tailored)
         {
-            // The same promotion stays up: only its words change, when the balance or energy they quote has moved.
-            int? now = HouseCopy.Figure(c, tailored, Runtime.Prefs);
+            // The same promotion stays up: only its words change, when the balance or energy they quote has moved or a spin or coins have come or gone.
+            int? now = HouseCopy.Figure(c, tailored, Runtime.Prefs, Runtime.Clock.LocalNow);
             if (now != _figure)
             {
                 _figure = now;
-                body.Value = HouseCopy.Body(c, tailored, Runtime.Prefs);
+                body.Value = HouseCopy.Body(c, tailored, Runtime.Prefs, Runtime.Clock.LocalNow);
             }
             return;
         }
         _creative = banner.Creative;
         _tailored = tailored;
-        _figure = HouseCopy.Figure(c, tailored, Runtime.Prefs);
+        _figure = HouseCopy.Figure(c, tailored, Runtime.Prefs, Runtime.Clock.LocalNow);
         background.Color = c.Colour;
         background.GradientBottom = c.Colour.Scale(0.6f);
         icon.Icon = c.Icon;
         headline.Value = c.Headline;
-        body.Value = HouseCopy.Body(c, tailored, Runtime.Prefs);
+        body.Value = HouseCopy.Body(c, tailored, Runtime.Prefs, Runtime.Clock.LocalNow);
     }
 }

@@ -6,35 +6,58 @@ namespace Huefall.Game;
 /// <summary>The words of the house ads.</summary>
 public static class HouseCopy
 {
-    /// <summary>The promotion's text; tailored, it speaks of the player's own progress.</summary>
-    public static string Body(HouseCreative c, bool tailored, Prefs prefs)
+    /// <summary>
+    /// The promotion's text. Tailored, it speaks of the player's own progress, and promises a free spin or coins only
+    /// while one is there to take; otherwise it says what the feature is.
+    /// </summary>
+    public static string Body(HouseCreative c, bool tailored, Prefs prefs, DateTime now)
     {
         if (!tailored) return c.Body;
         return c.Name switch
         {
-            "plinko" => prefs.GetInt("plinkoEnergy", 0) is var energy && energy > 0
+            "plinko" => prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy, 0) is var energy && energy > 0
                 ? $"You have {Utility.FormatNumber(energy)} energy. Drop the balls and catch the big slots!"
                 : "Every round you play earns energy. Save up 15 and drop the balls in Plinko!",
-            "shop" => $"{Utility.FormatNumber(prefs.GetInt("cash", 0))} coins in your pocket. See what they buy in the shop.",
-            "freecoins" => "Your free coins refill every hour and every day. Claim them in the menu.",
+            "shop" => $"{Utility.FormatNumber(prefs.GetInt(Helper.PlayerPerfs.Cash, 0))} coins in your pocket. See what they buy in the shop.",
+            "wheel" => SpinReady(prefs)
+                ? "Your free spin is waiting in the menu. Eight prizes on the wheel!"
+                : c.Body,
+            "freecoins" => FreeCoinsReady(prefs, now) is var coins && coins > 0
+                ? $"{Utility.FormatNumber(coins)} free coins are waiting for you. Claim them in the menu!"
+                : "Your free coins refill every hour and every day. Claim them in the menu.",
             _ => c.Body,
         };
     }
 
     /// <summary>
-    /// The number a tailored promotion quotes (the balance, the energy), so a slot that stays up can tell when its
-    /// words have gone stale; null for a promotion that quotes none.
+    /// What a tailored promotion's words depend on (the balance, the energy, a spin or coins ready), so a slot that
+    /// stays up can tell when they have gone stale; null for a promotion whose words never change.
     /// </summary>
-    public static int? Figure(HouseCreative c, bool tailored, Prefs prefs)
+    public static int? Figure(HouseCreative c, bool tailored, Prefs prefs, DateTime now)
     {
         if (!tailored) return null;
         return c.Name switch
         {
-            "plinko" => prefs.GetInt("plinkoEnergy", 0),
-            "shop" => prefs.GetInt("cash", 0),
+            "plinko" => prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy, 0),
+            "shop" => prefs.GetInt(Helper.PlayerPerfs.Cash, 0),
+            "wheel" => SpinReady(prefs) ? 1 : 0,
+            "freecoins" => FreeCoinsReady(prefs, now),
             _ => null,
         };
     }
+
+    /// <summary>A spin of the wheel costs nothing now (the first-run spin, or the one that comes back each day).</summary>
+    public static bool SpinReady(Prefs prefs) => prefs.GetInt(Helper.PlayerPerfs.SpinAvailbale, 0) == 1;
+
+    /// <summary>The coins the hourly and daily rewards would pay if claimed now (the ad-paid coins need a video).</summary>
+    public static int FreeCoinsReady(Prefs prefs, DateTime now) =>
+        (Ready(prefs, FreeCoin.HourlyKey, FreeCoin.HourlyExpiryKey, now) ? FreeCoin.HourlyCoins : 0)
+        + (Ready(prefs, FreeCoin.DailyKey, FreeCoin.DailyExpiryKey, now) ? FreeCoin.DailyCoins : 0);
+
+    // A reward is ready when it is not cooling down, or its cooldown has run out (the menu clears the marker only
+    // while it is open); an end that cannot be read counts as run out, as the menu treats it.
+    private static bool Ready(Prefs prefs, string marker, string expiryKey, DateTime now) =>
+        !prefs.HasKey(marker) || !CooldownTime.TryParse(prefs.GetString(expiryKey), out var end) || now > end;
 
     public static string Countdown(HouseFullScreenAd ad, int secondsLeft)
     {

@@ -2,15 +2,30 @@ using Huefall.Engine.Rendering;
 
 namespace Huefall.Game;
 
-/// <summary>One of the game's own promotions, as the house ads draw it.</summary>
-public sealed record HouseCreative(string Name, string Icon, Rgba Colour, string Headline, string Body, string CallToAction)
+/// <summary>Where a promotion's button takes the player once the ad has closed.</summary>
+public enum HouseAdDestination
+{
+    None,
+    /// <summary>The menu's free coins overlay.</summary>
+    FreeCoins,
+    /// <summary>The menu's wheel page.</summary>
+    Wheel,
+    /// <summary>The menu's shop page.</summary>
+    Shop,
+    /// <summary>The Plinko board, or the need-more-energy panel of the round when the energy is short.</summary>
+    Plinko,
+}
+
+/// <summary>One of the game's own promotions, as the house ads draw it, and the place its button leads to.</summary>
+public sealed record HouseCreative(string Name, string Icon, Rgba Colour, string Headline, string Body, string CallToAction,
+    HouseAdDestination Destination)
 {
     public static readonly HouseCreative[] All =
     {
-        new("plinko", "energy", Rgba.Hex("#7B4DFF"), "PLINKO", "Drop the balls through the pegs and catch the big slots. Every round you play earns energy.", "PLAY PLINKO"),
-        new("wheel", "wheel", Rgba.Hex("#FF7A2F"), "SPIN THE WHEEL", "Eight prizes on the wheel, and a free spin waiting in the menu.", "SPIN NOW"),
-        new("shop", "shop", Rgba.Hex("#2FA6FF"), "NEW BOARDS", "Dress the table: boards and more in the shop, bought with the coins you win.", "VISIT THE SHOP"),
-        new("freecoins", "coins", Rgba.Hex("#1EB36B"), "FREE COINS", "Hourly and daily coins are waiting. Claim them in the menu.", "CLAIM COINS"),
+        new("plinko", "energy", Rgba.Hex("#7B4DFF"), "PLINKO", "Drop the balls through the pegs and catch the big slots. Every round you play earns energy.", "PLAY PLINKO", HouseAdDestination.Plinko),
+        new("wheel", "wheel", Rgba.Hex("#FF7A2F"), "SPIN THE WHEEL", "Eight prizes on the wheel. Try your luck in the menu.", "SPIN NOW", HouseAdDestination.Wheel),
+        new("shop", "shop", Rgba.Hex("#2FA6FF"), "NEW BOARDS", "Dress the table: boards and more in the shop, bought with the coins you win.", "VISIT THE SHOP", HouseAdDestination.Shop),
+        new("freecoins", "coins", Rgba.Hex("#1EB36B"), "FREE COINS", "Free coins every hour and every day. Claim them in the menu.", "CLAIM COINS", HouseAdDestination.FreeCoins),
     };
 
     public static HouseCreative? Find(string name)

@@ -19,6 +19,8 @@ public sealed class FocusRing : Behaviour
     public KeyboardFocus? focus;
     public float padding = 16f;
     private float _t;
+    private Canvas? _canvas;
+    private int _ownOrder;
 
     /// <summary>The button the ring is around, or null.</summary>
     public Button? Target { get; private set; }
@@ -47,6 +49,7 @@ public sealed class FocusRing : Behaviour
         }
         TargetObject = target;
         var o = ring.Owner;
+        RaiseOverAdPanels();
         if (target == null)
         {
             if (o.ActiveSelf) o.Hide();
@@ -61,5 +64,22 @@ public sealed class FocusRing : Behaviour
         UiLayout.MoveCentreTo(o, r.Centre);
         float pulse = 0.85f + 0.15f * MathF.Sin(_t * 5f);
         ring.OutlineColor = ring.OutlineColor.WithAlpha(pulse);
+    }
+
+    /// <summary>
+    /// The ad controller's panels sit above every canvas of the scene: while one is up, the ring's canvas goes over
+    /// them (and back down after), or the ring would be drawn under the panel it points into.
+    /// </summary>
+    private void RaiseOverAdPanels()
+    {
+        if (_canvas == null)
+        {
+            _canvas = ring.Owner.GetComponentInParent<Canvas>();
+            if (_canvas == null) return;
+            _ownOrder = _canvas.SortingOrder;
+        }
+        bool over = AdsPanelKeys.Of(Runtime) is { OpenPanel: not null };
+        int order = over ? SceneSetup.AdsControllerObject.RingOverPanelsOrder : _ownOrder;
+        if (_canvas.SortingOrder != order) _canvas.SortingOrder = order;
     }
 }

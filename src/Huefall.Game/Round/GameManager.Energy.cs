@@ -4,7 +4,7 @@ public sealed partial class GameManager
 {
     private const int EnergyPerRound = 3;
     private const int RoundEnergyCap = 50;
-    private const int PlinkoEntryEnergy = 15;
+    public const int PlinkoEntryEnergy = 15;
     private const int AdEnergy = 15;
 
     public NeedMoreEnergyPanel needMoreEnergyPanel = null!;

@@ -21,6 +21,8 @@ public static class AdsControllerObject
     public const int BannerOrder = 1100;
     public const int PanelOrder = 1200;
     public const int OverlayOrder = 5000;
+    /// <summary>The scene's focus ring while an ad panel is up: over the panels and the rectangle, under the full-screen ad.</summary>
+    public const int RingOverPanelsOrder = PanelOrder + 20;
 
     public static AdsController Build(Scene s)
     {
@@ -142,8 +144,9 @@ public static class AdsControllerObject
         Badge(root, "HouseAd", new Vector2(-220, 90), Ui.TopRight);
         var close = Ui.IconButton(root, "HouseAdClose", "close", new Vector2(-90, 90), 120, new Rgba(20, 16, 40, 200), p.HouseAdClose, Ui.TopRight);
         p.closeButton = close.Owner;
+        // A tap beside the card is a way out of a rewarded ad (which asks first); the card itself keeps its taps.
+        root.AddComponent<Button>().OnClick.AddListener(p.OnClickOutside);
         var card = Ui.Panel(root, "HouseAdCard", new Vector2(0, 40), new Vector2(900, 1240), new Rgba(255, 255, 255, 40), 0.08f);
-        card.GetComponent<Image>()!.RaycastTarget = false;
         p.fullScreenIcon = Ui.Icon(card, "HouseAdIcon", "energy", new Vector2(0, -330), new Vector2(420, 420), Theme.TextLight);
         p.fullScreenHeadline = Ui.Label(card, "HouseAdHeadline", "", new Vector2(0, 40), new Vector2(840, 120), Theme.TitleSize,
             Theme.TextLight, bold: true);
@@ -154,6 +157,28 @@ public static class AdsControllerObject
         // points at the countdown.
         var cta = Ui.Button(card, "OnClickCallToAction", "", new Vector2(0, 470), new Vector2(640, 140), Theme.Gold, p.OnClickCallToAction);
         p.fullScreenCallToAction = Ui.Label(cta.Owner, "HouseAdCallToAction", "", Vector2.Zero, new Vector2(600, 110), Theme.ButtonTextSize, Theme.Ink, bold: true);
+        Confirm(root, p);
         root.Hide();
+    }
+
+    /// <summary>The question a rewarded ad asks before it is closed without its reward, over the ad itself.</summary>
+    private static void Confirm(SceneObject root, HouseAdPresenter p)
+    {
+        var confirm = Ui.Fill(root, "houseAdConfirm");
+        Ui.Image(confirm, Theme.Dim);
+        var box = Ui.Panel(confirm, "houseAdConfirmBox", Vector2.Zero, new Vector2(860, 560), Theme.Panel, 0.1f);
+        var text = Ui.Label(box, "houseAdConfirmText", "Close the video? You will lose the reward.", new Vector2(0, -120),
+            new Vector2(760, 180), Theme.BodySize, Theme.Ink, bold: true);
+        text.Wrap = true;
+        p.keepWatchingButton = Ui.Button(box, "HouseAdKeepWatching", "KEEP WATCHING", new Vector2(0, 60), new Vector2(620, 130),
+            Theme.Green, p.HouseAdKeepWatching);
+        p.forfeitButton = Ui.Button(box, "HouseAdForfeit", "CLOSE", new Vector2(0, 200), new Vector2(620, 110), Theme.Grey,
+            p.HouseAdForfeit, fontSize: Theme.ButtonTextSize * 0.85f);
+        var ring = Ui.Node(confirm, "confirmRing", Vector2.Zero, new Vector2(100, 100), Vector2.Zero);
+        p.confirmRing = Ui.Image(ring, Rgba.Clear, ImageShape.RoundedRect, 0.5f, catchesTouches: false);
+        p.confirmRing.OutlineColor = Theme.FocusRing;
+        p.confirmRing.OutlineWidth = 10;
+        p.houseAdConfirm = confirm;
+        confirm.Hide();
     }
 }

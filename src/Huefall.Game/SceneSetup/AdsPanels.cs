@@ -46,12 +46,15 @@ public static class AdsPanels
         var bg = Ui.Fill(root, name + "Bg");
         Ui.Image(bg, Theme.Dim);
         var card = Ui.Panel(root, name + "Box", Vector2.Zero, new Vector2(720, 360), Theme.Panel, 0.1f);
+        card.GetComponent<Image>()!.RaycastTarget = false;
         Ui.Icon(card, name + "Icon", "ad", new Vector2(0, -70), new Vector2(130, 130), Theme.PanelHeader);
         Ui.Label(card, name + "Text", message, new Vector2(0, 90), new Vector2(660, 90), Theme.BodySize, Theme.Ink, bold: true);
         Ui.AddPanelClips(root, card);
         var p = root.AddComponent<T>();
         p.panel = root;
         p.bg = bg;
+        // A tap while waiting is held by the panel and applied to the screen once the ad is gone.
+        bg.AddComponent<Button>().OnClick.AddListener(p.OnClickWhileWaiting);
         bg.Hide();
         root.Hide();
         return p;

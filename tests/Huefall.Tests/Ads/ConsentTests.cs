@@ -95,11 +95,11 @@ public sealed class ConsentTests : IDisposable
         var h = Start();
         h.Runtime.Prefs.SetInt("plinkoEnergy", 27);
         var c = HouseCreative.Find("plinko")!;
-        Assert.Contains("27 energy", HouseCopy.Body(c, h.Runtime.Services.Consent.Tailored, h.Runtime.Prefs));
-        Assert.Equal(c.Body, HouseCopy.Body(c, tailored: false, h.Runtime.Prefs));
+        Assert.Contains("27 energy", HouseCopy.Body(c, h.Runtime.Services.Consent.Tailored, h.Runtime.Prefs, h.Runtime.Clock.LocalNow));
+        Assert.Equal(c.Body, HouseCopy.Body(c, tailored: false, h.Runtime.Prefs, h.Runtime.Clock.LocalNow));
         // With nothing to spend, the promotion says how energy is earned rather than quoting a zero.
         h.Runtime.Prefs.SetInt("plinkoEnergy", 0);
-        string none = HouseCopy.Body(c, tailored: true, h.Runtime.Prefs);
+        string none = HouseCopy.Body(c, tailored: true, h.Runtime.Prefs, h.Runtime.Clock.LocalNow);
         Assert.DoesNotContain("0 energy", none);
         Assert.Contains("earns energy", none);
     }

@@ -129,7 +129,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         }
         if (Current is { } ad)
         {
-            if (!_app.WindowHidden) ad.Tick(realSeconds, _queue);
+            if (!_app.WindowHidden && !ad.Paused) ad.Tick(realSeconds, _queue);
             Presenter?.UpdateFullScreen(ad);
         }
     }

@@ -30,6 +30,8 @@ public sealed class HouseFullScreenAd : IInterstitialAd, IRewardedAd
     /// <summary>The viewer may close the ad now: a rewarded ad at once, an interstitial after its close delay.</summary>
     public bool CanClose => State == AdState.Showing && (Format == AdFormat.Rewarded || Elapsed + 1e-9 >= Length);
     public bool RewardEarned { get; private set; }
+    /// <summary>The countdown stands still while set (the viewer is asked whether to leave).</summary>
+    public bool Paused { get; set; }
 
     public event Action? OnAdFullScreenContentClosed;
 

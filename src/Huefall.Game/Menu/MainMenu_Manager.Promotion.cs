@@ -1,0 +1,44 @@
+using Huefall.Game.SceneSetup;
+
+namespace Huefall.Game;
+
+public sealed partial class MainMenu_Manager
+{
+    /// <summary>A promotion leads to another scene: through the loading screen, as PLAY does, without another ad.</summary>
+    internal void LeaveTo(string target) =>
+        asyncOperation = SceneChange.Leave(Runtime, target, toBlackImg, asyncOperation);
+
+    /// <summary>
+    /// Opens what a promotion promotes, from wherever the menu is: the free coins overlay over the home page, or the
+    /// wheel or shop page in place of the page that is up. False for a place the menu does not hold.
+    /// </summary>
+    internal bool OpenForPromotion(HouseAdDestination to)
+    {
+        if (asyncOperation != null) return false;
+        switch (to)
+        {
+            case HouseAdDestination.FreeCoins:
+                ShowPage(mainMenuPanel);
+                if (!freeCoinsPanel.ActiveSelf) Open(freeCoinsPanel);
+                return true;
+            case HouseAdDestination.Wheel:
+                ShowPage(spinPanel);
+                return true;
+            case HouseAdDestination.Shop:
+                ShowPage(shopPanel);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void ShowPage(Huefall.Engine.Core.SceneObject page)
+    {
+        foreach (var p in new[] { mainMenuPanel, spinPanel, shopPanel, achievementPanel })
+            if (p != page && p.ActiveSelf) p.Hide();
+        // The overlays that would cover the page go (the free coins overlay opens over the home page again).
+        foreach (var o in new[] { settingsPanel, infoPanel, exitPanel, freeCoinsPanel, spinClaimPanel })
+            if (o.ActiveSelf && page != mainMenuPanel) o.Hide();
+        if (!page.ActiveSelf) page.Show();
+    }
+}
