@@ -51,7 +51,8 @@ public sealed class KeyboardFocus : Behaviour, IKeyNavigator
     public void Navigate(Input input)
     {
         Validate();
-        if (input.KeysThisFrame.Count == 0) return;
+        // A full-screen ad over everything takes its own keys.
+        if (input.KeysThisFrame.Count == 0 || Runtime.Services.HouseAds?.Current != null) return;
         var dialog = _layer != null ? DialogKeys.Topmost(Runtime) : null;
         if (dialog != null && dialog.DialogRoot != _layer) dialog = null;
         bool keepUpDown = dialog?.scroll != null;

@@ -85,7 +85,7 @@ public sealed class FreeCoin : Behaviour
     public void ShowAd()
     {
         SoundManager.Instance?.PlayButtonClick();
-        AdsController.instance?.ShowLoadingRewardedAd(ClamReward);
+        AdsController.instance?.ShowLoadingRewardedAd(ClamReward, "freecoins");
     }
 
     /// <summary>The claim of the ad-paid coins, once the ad has been watched.</summary>

@@ -41,7 +41,7 @@ public sealed class GetMoreCoinsPanel : Behaviour
     public void OnClickAdBtn()
     {
         SoundManager.Instance?.PlayButtonClick();
-        AdsController.instance?.ShowLoadingRewardedAd(Reward);
+        AdsController.instance?.ShowLoadingRewardedAd(Reward, "freecoins");
     }
 
     internal void Reward()

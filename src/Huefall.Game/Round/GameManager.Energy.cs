@@ -53,7 +53,7 @@ public sealed partial class GameManager
     public void OnClickWatchAdButton()
     {
         SoundManager.Instance?.PlayButtonClick();
-        AdsController.instance?.ShowLoadingRewardedAd(OnWatchAd);
+        AdsController.instance?.ShowLoadingRewardedAd(OnWatchAd, "plinko");
     }
 
     /// <summary>The energy ad paid out: +15 with no cap, then on to Plinko.</summary>

@@ -27,4 +27,14 @@ internal static class AdViewer
         Assert.False(AdOnScreen(h));
         h.Advance(0.3f);
     }
+
+    /// <summary>Closes a rewarded ad before its reward: the close control, then CLOSE in the question it asks.</summary>
+    public static void Forfeit(HeadlessHost h)
+    {
+        h.Click("HouseAdClose");
+        Assert.True(h.IsShown("houseAdConfirm"), "the rewarded ad closed without asking");
+        h.Click("HouseAdForfeit");
+        Assert.False(AdOnScreen(h));
+        h.Advance(0.3f);
+    }
 }

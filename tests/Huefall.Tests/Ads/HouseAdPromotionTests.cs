@@ -1,0 +1,192 @@
+using Huefall.Engine.Core;
+using Huefall.Game;
+
+namespace Huefall.Tests.Ads;
+
+/// <summary>
+/// What the house ads do for the player: the promotion's button takes them where it points, a rewarded ad asks
+/// before it forfeits, and the words promise only what is there.
+/// </summary>
+public class HouseAdPromotionTests
+{
+    /// <summary>A record whose every unit shows one creative, asked for at once and with no cool-down.</summary>
+    private static string Only(string creative) => $$"""
+        {
+          "adIds": {
+            "time": 0, "firstInterstitialRequestTime": 0,
+            "bannerIds": ["house/banner/{{creative}}"],
+            "interstitialIds": ["house/interstitial/{{creative}}"],
+            "rewardedIds": ["house/rewarded/{{creative}}"]
+          },
+          "configuration": { "showUpdatePanel": false }
+        }
+        """;
+
+    private static AdsHost Start(string creative, string scene = Helper.Scenes.MainMenu, int energy = 0)
+    {
+        var h = AdsHost.Start(Only(creative), scene: scene, prefs: p =>
+        {
+            p.SetInt(Helper.PlayerPerfs.plinkoEnergy, energy);
+            p.SetInt(Helper.PlayerPerfs.FirstFreeSpin, 1);
+        });
+        h.Advance(1);
+        return h;
+    }
+
+    public static TheoryData<string, string, int, string, string> Destinations => new()
+    {
+        // creative, scene the ad shows in, energy, scene the player ends in, what is open there
+        { "freecoins", Helper.Scenes.MainMenu, 0, Helper.Scenes.MainMenu, "freeCoinsPanel" },
+        { "wheel", Helper.Scenes.MainMenu, 0, Helper.Scenes.MainMenu, "spinPanel" },
+        { "shop", Helper.Scenes.MainMenu, 0, Helper.Scenes.MainMenu, "shopPanel" },
+        { "plinko", Helper.Scenes.MainMenu, 20, Helper.Scenes.Plinko, "" },
+        { "plinko", Helper.Scenes.MainMenu, 3, Helper.Scenes.GamePlay, "needMoreEnergyPanel" },
+        { "plinko", Helper.Scenes.GamePlay, 3, Helper.Scenes.GamePlay, "needMoreEnergyPanel" },
+        { "shop", Helper.Scenes.GamePlay, 0, Helper.Scenes.MainMenu, "shopPanel" },
+        { "wheel", Helper.Scenes.GamePlay, 0, Helper.Scenes.MainMenu, "spinPanel" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Destinations))]
+    public void An_interstitials_button_closes_it_and_opens_what_it_promotes(string creative, string scene, int energy, string endScene, string open)
+    {
+        var h = Start(creative, scene, energy);
+        Assert.True(h.RequestShows());
+        h.Host.Click("OnClickCallToAction");
+        Assert.True(h.AdUp); // not before the close delay
+        h.Advance(3.1f);
+        h.Host.Click("OnClickCallToAction");
+        Assert.False(h.AdUp);
+        Assert.True(h.Host.RunUntil(() => h.Host.Scene == endScene && (open == "" || h.Host.IsShown(open))
+            && h.Ads.promotionDestination == HouseAdDestination.None, 10),
+            $"ended in {h.Host.Scene} without {open}");
+        h.Advance(2);
+        Assert.Equal(endScene, h.Host.Scene);
+    }
+
+    [Fact]
+    public void A_destination_chosen_on_the_first_loading_screen_waits_for_the_menu()
+    {
+        var h = AdsHost.Start(Only("shop"), fromTheStart: true, waitForInit: false);
+        Assert.True(h.Host.RunUntil(() => h.AdUp, 4));
+        string loading = h.Host.Scene;
+        h.Advance(3.1f);
+        h.Host.Click("OnClickCallToAction");
+        Assert.Equal(loading, h.Host.Scene); // still changing: nothing opened on the way
+        Assert.True(h.Host.RunUntil(() => h.Host.Scene == Helper.Scenes.MainMenu && h.Host.IsShown("shopPanel"), 5));
+    }
+
+    [Fact]
+    public void A_rewarded_ads_button_lights_the_countdown_until_earned_then_collects_and_goes()
+    {
+        var h = Start("wheel");
+        int paid = 0;
+        h.Ads.ShowLoadingRewardedAd(() => paid++);
+        AdViewer.WaitForAd(h.Host);
+        var countdown = h.Ads.Owner.GetComponent<HouseAdPresenter>()!.fullScreenCountdown;
+        var plain = countdown.Color;
+        h.Host.Click("OnClickCallToAction");
+        Assert.True(h.AdUp);
+        Assert.NotEqual(plain, countdown.Color);
+        h.Advance(5.2f);
+        Assert.Equal(0, paid);
+        h.Host.Click("OnClickCallToAction");
+        Assert.False(h.AdUp);
+        Assert.True(h.Host.RunUntil(() => h.Host.IsShown("spinPanel"), 3));
+        Assert.Equal(1, paid);
+    }
+
+    public static TheoryData<string> EarlyWaysOut => new() { "Escape", "HouseAdClose", "outside" };
+
+    [Theory]
+    [MemberData(nameof(EarlyWaysOut))]
+    public void Leaving_a_rewarded_ad_early_asks_first_with_the_countdown_paused(string way)
+    {
+        var h = Start("freecoins");
+        int paid = 0;
+        h.Ads.ShowLoadingRewardedAd(() => paid++);
+        AdViewer.WaitForAd(h.Host);
+        h.Advance(1.5f);
+        EarlyOut(h, way);
+        Assert.True(h.AdUp);
+        Assert.True(h.Host.IsShown("houseAdConfirm"));
+        Assert.Equal("Close the video? You will lose the reward.", h.Host.TextOf("houseAdConfirmText"));
+        var ad = h.Host.Runtime.Services.HouseAds!.Current!;
+        double at = ad.Elapsed;
+        h.Advance(10); // the countdown stands still while the question is up
+        Assert.Equal(at, ad.Elapsed, 3);
+        Assert.False(ad.RewardEarned);
+        // KEEP WATCHING is the default: Enter goes back to the video, which then runs on to its reward.
+        h.Host.Key(Key.Enter);
+        Assert.False(h.Host.IsShown("houseAdConfirm"));
+        Assert.True(h.AdUp);
+        h.Advance(4);
+        Assert.True(ad.RewardEarned);
+        Assert.Equal(0, paid); // earned, but paid only after the close
+        AdViewer.Close(h.Host);
+        h.Advance(0.5f);
+        Assert.Equal(1, paid);
+    }
+
+    private static void EarlyOut(AdsHost h, string way)
+    {
+        switch (way)
+        {
+            case "Escape": h.Host.Key(Key.Escape); break;
+            case "outside":
+                h.Host.Runtime.Input.QueuePointer(Input.PointerKind.Down, new System.Numerics.Vector2(40, 1500));
+                h.Host.Frames(1);
+                h.Host.Runtime.Input.QueuePointer(Input.PointerKind.Up, new System.Numerics.Vector2(40, 1500));
+                h.Host.Frames(1);
+                break;
+            default: h.Host.Click(way); break;
+        }
+    }
+
+    [Fact]
+    public void Enter_and_the_big_button_never_close_a_rewarded_ad_early_and_close_forfeits_only_by_choice()
+    {
+        var h = Start("freecoins");
+        int paid = 0;
+        h.Ads.ShowLoadingRewardedAd(() => paid++);
+        AdViewer.WaitForAd(h.Host);
+        h.Advance(1.5f);
+        h.Host.Key(Key.Enter);
+        h.Host.Click("OnClickCallToAction");
+        Assert.True(h.AdUp);
+        Assert.False(h.Host.IsShown("houseAdConfirm"));
+        // Escape on the question keeps watching; Tab moves to CLOSE, and Enter there gives up the reward.
+        h.Host.Key(Key.Escape);
+        Assert.True(h.Host.IsShown("houseAdConfirm"));
+        h.Host.Key(Key.Escape);
+        Assert.False(h.Host.IsShown("houseAdConfirm"));
+        h.Host.Key(Key.Escape);
+        var presenter = h.Ads.Owner.GetComponent<HouseAdPresenter>()!;
+        Assert.Equal("HouseAdKeepWatching", presenter.ConfirmChoice!.Owner.Name);
+        h.Host.Key(Key.Tab);
+        Assert.Equal("HouseAdForfeit", presenter.ConfirmChoice!.Owner.Name);
+        var ring = h.Host.Find("confirmRing")!;
+        Assert.True(Huefall.Engine.UI.UiLayout.Rect(ring).Contains(Huefall.Engine.UI.UiLayout.Rect(presenter.forfeitButton.Owner).Centre));
+        h.Host.Key(Key.Enter);
+        Assert.False(h.AdUp);
+        h.Advance(2);
+        Assert.Equal(0, paid);
+        Assert.Equal(HouseAdDestination.None, h.Ads.promotionDestination); // closing is not the promotion's button
+    }
+
+    [Fact]
+    public void The_bonus_coins_video_shows_the_coins_promotion()
+    {
+        var h = AdsHost.Start(prefs: p => p.SetInt(Helper.PlayerPerfs.FirstFreeSpin, 1)); // interstitials only after ten seconds
+        h.Advance(1);
+        h.Host.Click("FreeCoinsButton");
+        h.Advance(2);
+        // Whatever video was loaded before, the one for the coins is about the coins.
+        h.Ads.StartLoadingRewardedAd();
+        h.Advance(1);
+        h.Host.Click("clamBtnRewardCoins");
+        AdViewer.WaitForAd(h.Host);
+        Assert.Equal("freecoins", h.Host.Runtime.Services.HouseAds!.Current!.Creative);
+        Assert.Equal("FREE COINS", h.Host.TextOf("HouseAdHeadline"));
+    }
+}
