@@ -13,13 +13,19 @@ public abstract class AdWaitingPanel : Behaviour
     public SceneObject bg = null!;
     public bool doShowAd;
 
-    /// <summary>Where a tap landed while the panel was up (the first one), to be applied to the screen once it is gone.</summary>
-    public System.Numerics.Vector2? HeldTap { get; private set; }
+    /// <summary>The button a tap was meant for while the panel was up (the first one), to be pressed once it is gone.</summary>
+    public Huefall.Engine.UI.Button? HeldTap { get; private set; }
 
-    /// <summary>A tap on the panel's backdrop: kept, not lost.</summary>
+    /// <summary>A tap on the panel's backdrop: the button under it is kept, not lost.</summary>
     public void OnClickWhileWaiting()
     {
-        if (doShowAd && HeldTap == null) HeldTap = Runtime.Input.PointerPosition;
+        if (!doShowAd || HeldTap != null) return;
+        // Look through the panel at what the tap was on.
+        var group = Owner.GetComponent<Huefall.Engine.UI.CanvasGroup>() ?? Owner.AddComponent<Huefall.Engine.UI.CanvasGroup>();
+        group.BlocksRaycasts = false;
+        for (var hit = Runtime.Ui.Pick(Runtime.Input.PointerPosition); hit != null && HeldTap == null; hit = hit.Parent)
+            HeldTap = hit.GetComponent<Huefall.Engine.UI.Button>();
+        group.BlocksRaycasts = true;
     }
 
     public void DropHeldTap() => HeldTap = null;

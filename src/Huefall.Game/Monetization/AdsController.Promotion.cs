@@ -55,19 +55,15 @@ public sealed partial class AdsController
         }
     }
 
-    /// <summary>A tap the interstitial's waiting panel held is applied to the screen under it once the panel and ad are gone.</summary>
+    /// <summary>The button tapped while the interstitial's waiting panel was up is pressed once the panel and ad are gone.</summary>
     private void ReplayHeldTap()
     {
         var panel = interstitialAdLoading;
-        if (panel == null || panel.HeldTap is not { } at) return;
+        if (panel == null || panel.HeldTap is not { } button) return;
         if (panel.Owner.ActiveInHierarchy || Runtime.Services.HouseAds?.Current != null || Time.TimeScale == 0) return;
         panel.DropHeldTap();
-        for (var hit = Runtime.Ui.Pick(at); hit != null; hit = hit.Parent)
-            if (hit.GetComponent<Button>() is { } button)
-            {
-                DialogKeys.PressIfReachable(button);
-                return;
-            }
+        // Only a button still there, as a tap would find it now (a scene change may have taken it away).
+        if (!button.Owner.IsDestroyed) DialogKeys.PressIfReachable(button);
     }
 
     /// <summary>The unit to load for a rewarded ad about <paramref name="creative"/>: one of the listed units showing it, else any.</summary>

@@ -55,6 +55,7 @@ public static class AdsPanels
         p.bg = bg;
         // A tap while waiting is held by the panel and applied to the screen once the ad is gone.
         bg.AddComponent<Button>().OnClick.AddListener(p.OnClickWhileWaiting);
+        root.AddComponent<CanvasGroup>(); // lets the panel look through itself at what a tap was meant for
         bg.Hide();
         root.Hide();
         return p;

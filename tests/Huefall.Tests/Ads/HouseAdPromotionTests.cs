@@ -190,3 +190,27 @@ public class HouseAdPromotionTests
         Assert.Equal("FREE COINS", h.Host.TextOf("HouseAdHeadline"));
     }
 }
+
+/// <summary>A tap made while the interstitial's waiting panel is up is not lost: it is applied once the ad has gone.</summary>
+public class HeldTapTests
+{
+    [Fact]
+    public void A_tap_on_the_waiting_panel_opens_what_it_was_on_after_the_ad()
+    {
+        var h = AdsHost.Start(AdsHost.Record(time: 0, first: 0), prefs: p => p.SetInt(Helper.PlayerPerfs.FirstFreeSpin, 1));
+        h.Advance(1);
+        h.Host.Click("FreeCoinsButton"); // asks for the interstitial: its panel comes up
+        Assert.True(h.WaitingPanelUp);
+        h.Host.Click("FreeCoinPanel_Back");
+        Assert.NotNull(h.Ads.interstitialAdLoading.HeldTap);
+        Assert.Equal("FreeCoinPanel_Back", h.Ads.interstitialAdLoading.HeldTap!.Owner.Name);
+        Assert.True(h.Host.IsShown("freeCoinsPanel")); // not pressed through the panel
+        Assert.True(h.Host.RunUntil(() => h.AdUp, 3));
+        h.Advance(3.1f);
+        AdViewer.Close(h.Host);
+        h.Advance(1);
+        Assert.Null(h.Ads.interstitialAdLoading.HeldTap);
+        // The close pressed behind the panel was held and applied: the overlay is gone.
+        Assert.False(h.Host.IsShown("freeCoinsPanel"));
+    }
+}
