@@ -11,6 +11,9 @@ public sealed class NoInternetPanel : Behaviour
     public SceneObject retryObjects = null!;
     public SceneObject loadingObjects = null!;
 
+    /// <summary>Real seconds "Checking…" stays up, so an instant refusal still shows that RETRY ran.</summary>
+    public const float MinimumCheckingSeconds = 0.5f;
+
     private bool _answered, _succeeded;
     private Action<bool>? _onAnswer;
     private Func<bool>? _answeredYet;
@@ -45,6 +48,8 @@ public sealed class NoInternetPanel : Behaviour
     {
         _answered = false;
         Runtime.Services.Probe.Send(_onAnswer!);
+        // Game time stands still under this panel: the wait is in real seconds.
+        yield return Wait.ForRealSeconds(MinimumCheckingSeconds);
         if (!_answered) yield return Wait.Until(_answeredYet!);
         if (_succeeded)
         {

@@ -1,6 +1,4 @@
 using Huefall.Engine.Core;
-using Huefall.Engine.Scenes;
-using Huefall.Game.Plinko;
 using Huefall.Game.SceneSetup;
 
 namespace Huefall.Game;
@@ -36,16 +34,9 @@ public static class PromotionTrip
                 game.OpenPlinkoForPromotion();
                 return Outcome.Opened;
             case Helper.Scenes.Plinko:
-                if (to == HouseAdDestination.Plinko) return Outcome.Opened;
-                var board = FindPlinko(runtime);
-                if (board == null) return Outcome.Unreachable;
-                if (board.operation == null)
-                {
-                    Loading.scene = Helper.Scenes.MainMenu;
-                    board.operation = new SceneLoad(runtime, Helper.Scenes.SecondLoading).Load();
-                }
-                board.operation.AllowSceneActivation = true;
-                return Outcome.Leaving;
+                // The board is left only by its own way back, which pays the balls still falling; from here a
+                // promotion of the menu only closes.
+                return to == HouseAdDestination.Plinko ? Outcome.Opened : Outcome.Unreachable;
             default:
                 return Outcome.Unreachable;
         }
@@ -53,13 +44,4 @@ public static class PromotionTrip
 
     public static bool HasPlinkoEnergy(Runtime runtime) =>
         runtime.Prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy) >= GameManager.PlinkoEntryEnergy;
-
-    private static PlinkoController? FindPlinko(Runtime runtime)
-    {
-        var scene = runtime.Scenes.Active;
-        if (scene == null) return null;
-        foreach (var root in scene.Roots)
-            if (root.GetComponentInChildren<PlinkoController>() is { } c) return c;
-        return null;
-    }
 }

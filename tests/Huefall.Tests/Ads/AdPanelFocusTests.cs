@@ -77,3 +77,32 @@ public class AdPanelFocusTests
         Assert.True(ring.GetComponent<Canvas>()!.SortingOrder < AdsControllerObject.BannerOrder);
     }
 }
+
+/// <summary>RETRY on the no-internet panel shows that it ran, even when the refusal comes at once.</summary>
+public class NoInternetRetryTests
+{
+    /// <summary>A probe that can be told to refuse, answering on the next drain of the main thread.</summary>
+    private sealed class InstantProbe(Huefall.Engine.Services.MainThreadQueue queue) : Huefall.Engine.Services.Remote.IConnectivityProbe
+    {
+        public bool Online = true;
+        public void Send(Action<bool> done) { bool ok = Online; queue.Post(() => done(ok)); }
+    }
+
+    [Fact]
+    public void An_instant_refusal_still_shows_checking_for_half_a_second()
+    {
+        InstantProbe? probe = null;
+        var h = AdsHost.Start(probe: q => probe = new InstantProbe(q));
+        h.Advance(1);
+        probe!.Online = false;
+        h.Ads.Owner.GetComponent<InternetCheck>()!.noInternetPanel.Show();
+        h.Advance(1);
+        h.Host.Click("CheckAgain");
+        Assert.True(h.Host.IsShown("loadingObjectsText"));
+        h.Host.Advance(0.4f);
+        Assert.True(h.Host.IsShown("loadingObjectsText"), "the check was over before it could be seen");
+        h.Host.Advance(0.2f);
+        Assert.True(h.Host.IsShown("CheckAgain"));
+        Assert.True(h.Host.IsShown("NoInternetPanel"));
+    }
+}

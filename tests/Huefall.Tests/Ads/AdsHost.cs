@@ -42,7 +42,8 @@ internal sealed class AdsHost
 
     /// <summary>Starts in a scene (the main menu unless told) and waits until the network is ready.</summary>
     public static AdsHost Start(string? record = null, HouseAdSettings? ads = null, string scene = Helper.Scenes.MainMenu,
-        Action<Prefs>? prefs = null, bool fromTheStart = false, bool waitForInit = true, Action<RecordingAdNetwork>? network = null)
+        Action<Prefs>? prefs = null, bool fromTheStart = false, bool waitForInit = true, Action<RecordingAdNetwork>? network = null,
+        Func<MainThreadQueue, IConnectivityProbe>? probe = null)
     {
         var p = Prefs.InMemory();
         p.SetInt("tutorial", 1);
@@ -56,7 +57,7 @@ internal sealed class AdsHost
             net = new RecordingAdNetwork(house, queue);
             network?.Invoke(net);
             return new GameServices(net, new SettledConsent(queue), new FixedRemoteRecord(queue, record ?? Record()),
-                new LoggedAnalytics(log), new HttpProbe(null, queue, log), queue, house);
+                new LoggedAnalytics(log), probe?.Invoke(queue) ?? new HttpProbe(null, queue, log), queue, house);
         }
         var host = fromTheStart
             ? new HeadlessHost(GameApp.Boot, prefs: p, services: Services)

@@ -111,7 +111,7 @@ public sealed class PlinkoEnergyTests
         p.Host.Key(Huefall.Engine.Core.Key.Enter);
         Huefall.Tests.Ads.AdViewer.WaitForAd(p.Host);
         p.Host.Advance(1f);
-        Huefall.Tests.Ads.AdViewer.Close(p.Host);
+        Huefall.Tests.Ads.AdViewer.Forfeit(p.Host);
         p.Host.Advance(1f);
         Assert.Equal(0, p.Energy);
         Assert.True(p.OfferShown);

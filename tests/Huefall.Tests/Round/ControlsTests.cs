@@ -66,7 +66,7 @@ public class ControlsTests
         t.Click("OnClickWatchAdButton");
         AdViewer.WaitForAd(t.Host);
         t.Advance(4.5f);
-        AdViewer.Close(t.Host);
+        AdViewer.Forfeit(t.Host);
         t.Advance(1);
         Assert.Equal(45, t.Prefs.GetInt("plinkoEnergy"));
         Assert.Equal(Helper.Scenes.GamePlay, t.Host.Scene);
@@ -81,7 +81,7 @@ public class ControlsTests
         t.Advance(0.5f);
         t.Click("needMoreEnergyWatchAd");
         AdViewer.WaitForAd(t.Host);
-        AdViewer.Close(t.Host); // closed at once: no reward
+        AdViewer.Forfeit(t.Host); // closed at once: no reward
         t.Click("Hide");
         t.Advance(0.5f);
         Assert.False(t.IsShown("needMoreEnergyPanel"));
