@@ -214,3 +214,51 @@ public class HeldTapTests
         Assert.False(h.Host.IsShown("freeCoinsPanel"));
     }
 }
+
+/// <summary>A tailored promotion promises a spin or coins only while there is one to take.</summary>
+public class HonestCopyTests
+{
+    private static readonly DateTime Now = new(2025, 3, 1, 12, 0, 0);
+
+    public static TheoryData<string, string, bool, string, string> States => new()
+    {
+        // creative, state, tailored, the text holds, the text must not hold
+        { "wheel", "spin ready", true, "free spin is waiting", "" },
+        { "wheel", "spin used", true, "Eight prizes", "free spin" },
+        { "wheel", "spin ready", false, "Eight prizes", "free spin" },
+        { "freecoins", "nothing claimed", true, "1.5K free coins are waiting", "" },
+        { "freecoins", "hourly claimed", true, "1K free coins are waiting", "" },
+        { "freecoins", "both cooling", true, "refill every hour", "waiting" },
+        { "freecoins", "both cooled down", true, "1.5K free coins are waiting", "" },
+        { "freecoins", "nothing claimed", false, "every hour", "waiting" },
+    };
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void The_words_follow_the_state(string creative, string state, bool tailored, string holds, string never)
+    {
+        var prefs = Huefall.Engine.Storage.Prefs.InMemory();
+        void Cooling(string marker, string expiry, DateTime end)
+        {
+            prefs.SetInt(marker, 1);
+            prefs.SetString(expiry, CooldownTime.Format(end));
+        }
+        switch (state)
+        {
+            case "spin ready": prefs.SetInt(Helper.PlayerPerfs.SpinAvailbale, 1); break;
+            case "spin used": prefs.SetInt(Helper.PlayerPerfs.SpinAvailbale, 0); break;
+            case "hourly claimed": Cooling(FreeCoin.HourlyKey, FreeCoin.HourlyExpiryKey, Now.AddMinutes(30)); break;
+            case "both cooling":
+                Cooling(FreeCoin.HourlyKey, FreeCoin.HourlyExpiryKey, Now.AddMinutes(30));
+                Cooling(FreeCoin.DailyKey, FreeCoin.DailyExpiryKey, Now.AddHours(5));
+                break;
+            case "both cooled down": // the markers stay until the menu sees the time has passed
+                Cooling(FreeCoin.HourlyKey, FreeCoin.HourlyExpiryKey, Now.AddMinutes(-1));
+                Cooling(FreeCoin.DailyKey, FreeCoin.DailyExpiryKey, Now.AddHours(-1));
+                break;
+        }
+        string text = HouseCopy.Body(HouseCreative.Find(creative)!, tailored, prefs, Now);
+        Assert.Contains(holds, text);
+        if (never != "") Assert.DoesNotContain(never, text, StringComparison.OrdinalIgnoreCase);
+    }
+}
