@@ -72,7 +72,7 @@ public sealed class LuckySpinPage : Behaviour
             return;
         }
         collectButton.SetActive(true);
-        bool ready = Runtime.Prefs.GetInt(Helper.PlayerPerfs.SpinAvailbale) == 1;
+        bool ready = SpinState.Available(Runtime.Prefs);
         if (spin.spinButton.ActiveSelf != ready) spin.spinButton.SetActive(ready);
         if (spin.stopButton.ActiveSelf) spin.stopButton.Hide();
         if (spin.watchAdBtn.ActiveSelf == ready) spin.watchAdBtn.SetActive(!ready);

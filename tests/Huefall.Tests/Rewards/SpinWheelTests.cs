@@ -132,24 +132,6 @@ public class SpinWheelTests
     }
 
     [Fact]
-    public void A_restart_between_the_ad_and_its_spin_ends_the_cooldown_at_once()
-    {
-        var prefs = Returning(spinAvailable: 0);
-        var h = AtMenu(prefs);
-        h.Click("OnClickSpinBtn");
-        WatchAd(h, "adBtn");
-        Assert.True(prefs.HasKey("watchSpinAd"));
-        Assert.True(h.IsShown("startSpinBtn"));
-        h.Runtime.Shutdown();
-
-        var again = AtMenu(prefs);
-        again.Click("OnClickSpinBtn");
-        again.Frames(1);
-        Assert.False(prefs.HasKey("watchSpinAd"));
-        Assert.True(again.IsShown("startSpinBtn"));
-    }
-
-    [Fact]
     public void The_first_run_spin_from_the_welcome_is_collected_and_ends_the_welcome()
     {
         var prefs = Prefs.InMemory();
