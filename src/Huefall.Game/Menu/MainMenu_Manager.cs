@@ -77,6 +77,9 @@ public sealed partial class MainMenu_Manager : Behaviour
     /// <summary>The menu's coin award: credits the coins at once, then flies coins from the given point to the counter.</summary>
     public void CoinAnimation(Vector3 pos, int reward, string reason) => Game.CoinAnimation.Award(Runtime, coinAnimation, pos, reward, reason);
 
+    /// <summary>The coins of a prize already stored fly to the counter, which counts up to the balance.</summary>
+    public void ShowCoinAward(Vector3 pos, int reward) => Game.CoinAnimation.Play(coinAnimation, pos, reward);
+
     /// <summary>Lets the held load of the loading screen replace the menu (the fade to black calls this at its end).</summary>
     public void ActivateScene()
     {

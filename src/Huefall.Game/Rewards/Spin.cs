@@ -77,6 +77,15 @@ public sealed class Spin : Behaviour
         return null;
     }
 
+    /// <summary>The coins the last spin paid, stored the moment the wheel stopped; its reward panel only shows them.</summary>
+    public int Paid { get; private set; }
+
+    private void Pay(string? prize)
+    {
+        Paid = int.TryParse(prize, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int coins) ? coins : 0;
+        if (Paid > 0) Coins.Credit(Runtime, Paid, LedgerReason.LuckySpin);
+    }
+
     public void ShowRewardPanel()
     {
         rewardPanel.Show();
@@ -117,6 +126,7 @@ public sealed class Spin : Behaviour
             if (!rotate && RotationSpeed == 0f)
             {
                 Reward(WrapAngle(angle));
+                Pay(PrizeOf(WrapAngle(angle)));
                 buttonClicked = false;
                 Invoke(ShowRewardPanel, 0.5f);
                 RotationSpeed = RestartSpeed;

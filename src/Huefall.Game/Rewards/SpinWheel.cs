@@ -6,8 +6,8 @@ using Huefall.Engine.UI;
 namespace Huefall.Game;
 
 /// <summary>
-/// The prize wheel of the spin page. The prize is drawn the moment the spin starts; the wheel then plays the
-/// spin animation of that prize, whose end opens the reward panel. Later spins are earned with a rewarded ad,
+/// The prize wheel of the spin page. The prize is drawn and stored the moment the spin starts; the wheel then plays
+/// the spin animation of that prize, whose end opens the reward panel, where collecting flies the coins to the counter. Later spins are earned with a rewarded ad,
 /// after which the ad offer cools down for 30 minutes (kept across restarts). The spin and the cooldown are shared
 /// with the SPIN &amp; STOP wheel (<see cref="SpinState"/>).
 /// </summary>
@@ -45,6 +45,8 @@ public sealed class SpinWheel : Behaviour
         if (!startSpinBtn.ActiveSelf || !SpinState.Use(Runtime, LedgerReason.Wheel)) return;
         int index = Random.Range(0, 8);
         int prize = values[index];
+        // The prize is decided now and stored now: the animation and the reward panel only show it.
+        Coins.Credit(Runtime, prize, LedgerReason.Wheel);
         animator.Play(NullState);
         animator.SetTrigger(Triggers[index]);
         audioSource.Play();

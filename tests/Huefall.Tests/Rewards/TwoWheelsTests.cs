@@ -136,6 +136,50 @@ public class TwoWheelsTests
         Assert.Equal((1L, LedgerReason.Ad), (spins[^1].Change, spins[^1].Reason));
     }
 
+    /// <summary>The prize is the player's from the moment it is decided: quitting before it was collected keeps it.</summary>
+    [Theory]
+    [InlineData(Wheel.Wheel, false)]
+    [InlineData(Wheel.Wheel, true)]
+    [InlineData(Wheel.Lucky, false)]
+    [InlineData(Wheel.Lucky, true)]
+    public void A_prize_not_yet_collected_is_kept_by_a_quit(Wheel wheel, bool whileTurning)
+    {
+        using var s = FromSave(p =>
+        {
+            p.SetInt("firstFreeSpin", 1);
+            p.SetInt("spinAvilable", 1);
+            p.SetInt("cash", 1000);
+        });
+        s.ToPage(wheel);
+        if (whileTurning)
+        {
+            s.H.Click(SpinButton(wheel));
+            s.H.Advance(1f);
+            if (wheel == Wheel.Lucky)
+            {
+                // Stopped by hand, it has its prize once it has come to rest.
+                s.H.Click("stopButton");
+                var spin = s.H.Find("LuckyWheel")!.GetComponent<Spin>()!;
+                Assert.True(s.H.RunUntil(() => !spin.buttonClicked, 30));
+            }
+            Assert.False(s.H.IsShown(wheel == Wheel.Wheel ? "rewardPanel" : "luckyRewardPanel"));
+        }
+        else
+        {
+            int shown = s.SpinToPrize(wheel);
+            Assert.Equal(shown, s.LedgerOf(LedgerAccount.Coins).Single(l => l.Reason != LedgerReason.Trickle).Change);
+        }
+        var paid = Assert.Single(s.LedgerOf(LedgerAccount.Coins), l => l.Reason != LedgerReason.Trickle);
+        Assert.Equal(wheel == Wheel.Wheel ? LedgerReason.Wheel : LedgerReason.LuckySpin, paid.Reason);
+        int balance = s.Prefs.GetInt("cash");
+
+        s.Restart();
+        Assert.Equal(balance, s.Prefs.GetInt("cash"));
+        Assert.Equal(Utility.FormatNumber(balance), s.H.TextOf("coinTxt"));
+        foreach (var w in Both) Assert.Equal(PageView.AdOffered, s.Look(w, Evening.AddHours(1)));
+        s.CheckLedger();
+    }
+
     [Fact]
     public void A_restart_between_the_ad_and_its_spin_keeps_the_cooldown()
     {

@@ -127,33 +127,36 @@ internal sealed class WheelsSession : IDisposable
         else ToLuckyPage();
     }
 
-    /// <summary>Spins the wheel of the page shown and collects the prize; returns the coins it paid.</summary>
-    public int SpinAndCollect(Wheel wheel)
+    /// <summary>Spins the wheel of its page until the prize is shown; returns the prize shown.</summary>
+    public int SpinToPrize(Wheel wheel)
     {
         ToPage(wheel);
-        int before;
         if (wheel == Wheel.Wheel)
         {
             H.Click("startSpinBtn");
             Assert.True(H.RunUntil(() => H.IsShown("collectButton"), 8), "the wheel's reward panel never came");
             H.Advance(0.5f);
-            before = Prefs.GetInt("cash");
-            H.Click("collectButton");
-            H.Advance(3.5f);
-            Assert.False(H.IsShown("rewardPanel"));
+            return int.Parse(H.TextOf("rewardTxt"), CultureInfo.InvariantCulture);
         }
-        else
-        {
-            H.Click("spinButton");
-            H.Advance(1f);
-            H.Click("stopButton");
-            Assert.True(H.RunUntil(() => H.IsShown("OnCollect"), 30), "the lucky spin's reward panel never came");
-            before = Prefs.GetInt("cash");
-            H.Click("OnCollect");
-            H.Advance(2f);
-            Assert.False(H.IsShown("luckyRewardPanel"));
-        }
-        return Prefs.GetInt("cash") - before;
+        H.Click("spinButton");
+        H.Advance(1f);
+        H.Click("stopButton");
+        Assert.True(H.RunUntil(() => H.IsShown("OnCollect"), 30), "the lucky spin's reward panel never came");
+        return int.Parse(H.TextOf("rewardpanelTxt"), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Spins the wheel of its page and collects the prize; returns the coins the ledger paid for it.</summary>
+    public int SpinAndCollect(Wheel wheel)
+    {
+        int earlier = LedgerOf(LedgerAccount.Coins).Count;
+        int shown = SpinToPrize(wheel);
+        H.Click(wheel == Wheel.Wheel ? "collectButton" : "OnCollect");
+        H.Advance(3.5f);
+        Assert.False(H.IsShown(wheel == Wheel.Wheel ? "rewardPanel" : "luckyRewardPanel"));
+        string reason = wheel == Wheel.Wheel ? LedgerReason.Wheel : LedgerReason.LuckySpin;
+        var paid = Assert.Single(LedgerOf(LedgerAccount.Coins).Skip(earlier), l => l.Reason == reason);
+        Assert.Equal(shown, paid.Change);
+        return shown;
     }
 
     public void WatchAdFor(Wheel wheel, DateTime? closeAt = null)
