@@ -31,7 +31,6 @@ public sealed class Spin : Behaviour
     public DateTime afterTime;
     public TimeSpan calculatedTime;
 
-    private readonly CountdownText _countdown = new();
     private readonly SpinAdCountdown _cooldown = new();
 
     public void SpinButton()
@@ -135,13 +134,9 @@ public sealed class Spin : Behaviour
         }
 
         currentTime = Runtime.Clock.LocalNow;
-        bool cooling = _cooldown.Tick(Runtime, currentTime);
-        if (cooling)
-        {
-            afterTime = _cooldown.End;
-            calculatedTime = afterTime - currentTime;
-            if (rewardtimeTxt.GetComponent<Text>() is { } t) t.Value = _countdown.Show(calculatedTime);
-        }
+        bool cooling = _cooldown.Tick(Runtime, currentTime, rewardtimeTxt.GetComponent<Text>());
+        afterTime = _cooldown.End;
+        calculatedTime = afterTime - currentTime;
         if (!_cooldown.Turns(cooling)) return;
         SetAdInteractable(!cooling);
         rewardtimeTxt.SetActive(cooling);

@@ -1,13 +1,16 @@
 using Huefall.Engine.Core;
+using Huefall.Engine.UI;
 
 namespace Huefall.Game;
 
 /// <summary>
 /// One wheel page's view of the shared ad cooldown: the end it counts down to, read from the save when the page is
-/// shown (the other wheel may have started a cooldown meanwhile), and the frame on which the cooldown ends.
+/// shown (the other wheel may have started a cooldown meanwhile), its countdown text, and the frame on which the
+/// cooldown ends.
 /// </summary>
 public sealed class SpinAdCountdown
 {
+    private readonly CountdownText _text = new();
     private bool _endRead;
     private bool? _shownCooling;
 
@@ -28,8 +31,11 @@ public sealed class SpinAdCountdown
         _endRead = true;
     }
 
-    /// <summary>True while the cooldown runs at <paramref name="now"/>; ends it on the first frame past its end.</summary>
-    public bool Tick(Runtime runtime, DateTime now)
+    /// <summary>
+    /// True while the cooldown runs at <paramref name="now"/>, showing the time left in <paramref name="countdown"/>;
+    /// ends it on the first frame past its end.
+    /// </summary>
+    public bool Tick(Runtime runtime, DateTime now, Text? countdown)
     {
         var prefs = runtime.Prefs;
         if (!SpinState.CoolingDown(prefs))
@@ -42,6 +48,7 @@ public sealed class SpinAdCountdown
             End = SpinState.ReadEnd(runtime);
             _endRead = true;
         }
+        if (countdown != null) countdown.Value = _text.Show(End - now);
         if (now <= End) return true;
         SpinState.EndCooldown(prefs);
         _endRead = false;

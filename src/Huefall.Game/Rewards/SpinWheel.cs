@@ -32,7 +32,6 @@ public sealed class SpinWheel : Behaviour
     public TimeSpan calculatedTime;
     public RewardPanel rewardPanel = null!;
 
-    private readonly CountdownText _countdown = new();
     private readonly SpinAdCountdown _cooldown = new();
     /// <summary>From the spin until its prize is collected.</summary>
     private bool _turning;
@@ -98,13 +97,9 @@ public sealed class SpinWheel : Behaviour
     {
         ShowSpinOrAd();
         currentTime = Runtime.Clock.LocalNow;
-        bool cooling = _cooldown.Tick(Runtime, currentTime);
-        if (cooling)
-        {
-            afterTime = _cooldown.End;
-            calculatedTime = afterTime - currentTime;
-            if (rewardTimeTxt.GetComponent<Text>() is { } text) text.Value = _countdown.Show(calculatedTime);
-        }
+        bool cooling = _cooldown.Tick(Runtime, currentTime, rewardTimeTxt.GetComponent<Text>());
+        afterTime = _cooldown.End;
+        calculatedTime = afterTime - currentTime;
         if (!_cooldown.Turns(cooling)) return;
         if (cooling) AdButtonCooling();
         else AdButtonReady();
