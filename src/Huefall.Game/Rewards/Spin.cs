@@ -111,7 +111,7 @@ public sealed class Spin : Behaviour
         audioSource = Owner.GetComponent<AudioSource>() ?? audioSource;
         var prefs = Runtime.Prefs;
         if (!prefs.HasKey(WatchAdKey)) return;
-        afterTime = CooldownTime.TryParse(prefs.GetString(AfterTimeKey), out var stored) ? stored : Runtime.Clock.LocalNow;
+        CooldownTime.TryRead(prefs.GetString(AfterTimeKey), Runtime.Clock.LocalNow, AdCooldown, out afterTime);
         SetAdInteractable(false);
         rewardtimeTxt.Show();
     }

@@ -97,7 +97,7 @@ public sealed class SpinWheel : Behaviour
     {
         var prefs = Runtime.Prefs;
         if (!prefs.HasKey(Helper.PlayerPerfs.WatchSpinAd) || prefs.GetInt(Helper.PlayerPerfs.SpinAvailbale) != 0) return;
-        if (CooldownTime.TryParse(prefs.GetString(Helper.PlayerPerfs.SpinAdAfterTime), out var stored))
+        if (CooldownTime.TryRead(prefs.GetString(Helper.PlayerPerfs.SpinAdAfterTime), Runtime.Clock.LocalNow, AdCooldown, out var stored))
         {
             afterTime = stored;
             adBtnParent.Show();
