@@ -48,6 +48,7 @@ public class ConsentFileTests
         Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "reading the consent record hung on a pipe");
 
         Assert.Null(open.Result.Choice);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not a plain file"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("is a pipe, device or socket")
+                                        && l.Message.EndsWith("moved it aside as consent.json.damaged-1; asking again", StringComparison.Ordinal));
     }
 }
