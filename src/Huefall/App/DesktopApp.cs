@@ -24,7 +24,7 @@ public static class DesktopApp
     {
         if (options.WriteIconsDirectory != null) return WriteIcons(options.WriteIconsDirectory);
         // Before the folder's lock: a start that cannot open its window says so and changes nothing.
-        if (!options.Headless && !DisplayCheck.Available(Environment.GetEnvironmentVariable)) return NoDisplay();
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay) return NoDisplay(noDisplay);
         var log = new ConsoleLog();
         string[]? script = null;
         if (options.ScriptPath != null)
@@ -66,9 +66,9 @@ public static class DesktopApp
             : RunWindow(boot, script, options, settings, seed, log);
     }
 
-    private static int NoDisplay()
+    private static int NoDisplay(string line = DisplayCheck.Message)
     {
-        Console.Error.WriteLine(DisplayCheck.Message);
+        Console.Error.WriteLine(line);
         return CommandLine.UsageExitCode;
     }
 
