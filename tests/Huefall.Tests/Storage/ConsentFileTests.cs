@@ -8,7 +8,8 @@ namespace Huefall.Tests.Storage;
 /// <summary>The consent record in the data folder gets the save's guards: no writing through links, no reading a pipe.</summary>
 public class ConsentFileTests
 {
-    private sealed class Answering : IConsentForm
+    /// <summary>A player who answers the consent form at once: promotions tailored.</summary>
+    internal sealed class Answering : IConsentForm
     {
         public void Show(Action<bool> chosen) => chosen(true);
     }

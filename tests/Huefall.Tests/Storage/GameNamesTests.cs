@@ -18,11 +18,6 @@ namespace Huefall.Tests.Storage;
 /// </summary>
 public class GameNamesTests
 {
-    private sealed class Answering : IConsentForm
-    {
-        public void Show(Action<bool> chosen) => chosen(true);
-    }
-
     /// <summary>One way the game comes to a name: what it does there, and the lines it writes about it.</summary>
     private sealed record Writer(string Name, bool IsFolder, bool LeavesItsOwn, Func<string, string> Act);
 
@@ -44,7 +39,7 @@ public class GameNamesTests
         {
             var log = new MemoryLog();
             var queue = new MainThreadQueue();
-            var consent = new FileConsent(dir, queue, log) { Form = new Answering() };
+            var consent = new FileConsent(dir, queue, log) { Form = new ConsentFileTests.Answering() };
             Assert.Null(consent.Choice);
             consent.Gather(_ => { });
             queue.Drain();
