@@ -17,5 +17,23 @@ public static class GameStatics
         ShopPanel.ResetStatics();
         GameManager.xtime = 0;
         Plinko.PlinkoStatics.Reset();
+        ClearStaticEvents();
+    }
+
+    /// <summary>
+    /// Drops every handler of every static event of the game. A handler left from an earlier run would still act
+    /// on that run's objects and its save (an offer's coins credited twice, once into a save nobody writes).
+    /// Found by reflection, so a new event cannot be forgotten.
+    /// </summary>
+    private static void ClearStaticEvents()
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Static |
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly;
+        foreach (var type in typeof(GameStatics).Assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var e in type.GetEvents(flags))
+                type.GetField(e.Name, flags)?.SetValue(null, null);
+        }
     }
 }

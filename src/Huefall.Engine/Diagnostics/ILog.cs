@@ -4,4 +4,7 @@ namespace Huefall.Engine.Diagnostics;
 public interface ILog
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>Whether a line of this level is kept anywhere; callers skip building lines nobody reads.</summary>
+    bool IsEnabled(LogLevel level) => true;
 }

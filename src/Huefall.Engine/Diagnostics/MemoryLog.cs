@@ -23,6 +23,14 @@ public sealed class MemoryLog : ILog
 
     public int Capacity => _ring.Length;
 
+    /// <summary>
+    /// The lowest level the game is asked to write (every line written is kept whatever its level). Info, as a
+    /// player's run; a test that reads the debug lines (the ledger's) lowers it.
+    /// </summary>
+    public LogLevel Minimum { get; set; } = LogLevel.Info;
+
+    public bool IsEnabled(LogLevel level) => level >= Minimum || (_forward?.IsEnabled(level) ?? false);
+
     /// <summary>How many of the oldest lines made room for newer ones.</summary>
     public long Dropped
     {

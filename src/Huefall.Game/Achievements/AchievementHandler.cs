@@ -95,7 +95,7 @@ public sealed class AchievementHandler : Behaviour
         var p = entry.GetClaimButton.Owner.Parent ?? entry.Owner;
         DisableClaimButton(entry.GetClaimButton);
         var at = UiLayout.Rect(p).Centre;
-        MainMenu_Manager.instance?.CoinAnimation(new Vector3(at, 0), r.coinReward);
+        MainMenu_Manager.instance?.CoinAnimation(new Vector3(at, 0), r.coinReward, LedgerReason.Achievement);
         Anim.Restart(p, "Hide");
         Invoke(PlayButtonHideSound, 1f);
         DisableNotification();

@@ -12,21 +12,13 @@ public static class Coins
     /// <summary>balance + amount, held within 0 … 2147483647.</summary>
     public static int AddSaturating(int balance, long amount) => Counts.AddClamped(balance, amount, 0, Max);
 
-    /// <summary>Credits (or, with a negative amount, debits) the stored balance by the rule above; returns the new balance.</summary>
-    public static int Credit(Huefall.Engine.Storage.Prefs prefs, long amount)
-    {
-        int cash = AddSaturating(prefs.GetInt(Helper.PlayerPerfs.Cash), amount);
-        prefs.SetInt(Helper.PlayerPerfs.Cash, cash);
-        return cash;
-    }
+    /// <summary>Credits (or, with a negative amount, debits) the stored balance by the rule above, through the ledger; returns the new balance.</summary>
+    public static int Credit(Huefall.Engine.Core.Runtime runtime, long amount, string reason) =>
+        Ledger.Change(runtime, LedgerAccount.Coins, amount, reason);
 
     /// <summary>Sets the stored balance to a fixed amount (the starting coins), held within 0 … 2147483647.</summary>
-    public static int Reset(Huefall.Engine.Storage.Prefs prefs, int balance)
-    {
-        int cash = Math.Max(0, balance);
-        prefs.SetInt(Helper.PlayerPerfs.Cash, cash);
-        return cash;
-    }
+    public static int Reset(Huefall.Engine.Core.Runtime runtime, int balance, string reason) =>
+        Ledger.Set(runtime, LedgerAccount.Coins, balance, reason);
 
     /// <summary>True when a price can be paid from the balance.</summary>
     public static bool CanAfford(int balance, long price) => price >= 0 && balance >= price;

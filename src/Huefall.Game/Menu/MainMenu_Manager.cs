@@ -47,8 +47,8 @@ public sealed partial class MainMenu_Manager : Behaviour
         if (!prefs.HasKey(Helper.PlayerPerfs.FirstFreeSpin))
         {
             Open(spinClaimPanel);
-            prefs.SetInt(Helper.PlayerPerfs.SpinAvailbale, 1);
-            Coins.Reset(prefs, StartingCoins);
+            Ledger.Set(Runtime, LedgerAccount.Spins, 1, LedgerReason.FirstRun);
+            Coins.Reset(Runtime, StartingCoins, LedgerReason.FirstRun);
         }
 
         bool spinReady = prefs.GetInt(Helper.PlayerPerfs.SpinAvailbale) == 1;
@@ -73,7 +73,7 @@ public sealed partial class MainMenu_Manager : Behaviour
         coinTxt.Value = Utility.FormatNumber(Runtime.Prefs.GetInt(Helper.PlayerPerfs.Cash));
 
     /// <summary>The menu's coin award: credits the coins at once, then flies coins from the given point to the counter.</summary>
-    public void CoinAnimation(Vector3 pos, int reward) => Game.CoinAnimation.Award(Runtime, coinAnimation, pos, reward);
+    public void CoinAnimation(Vector3 pos, int reward, string reason) => Game.CoinAnimation.Award(Runtime, coinAnimation, pos, reward, reason);
 
     /// <summary>Lets the held load of the loading screen replace the menu (the fade to black calls this at its end).</summary>
     public void ActivateScene()

@@ -136,7 +136,7 @@ public sealed class CoinParticles : Behaviour
     {
         if (_credited || !_started) return;
         _credited = true;
-        int cash = Coins.Credit(Runtime.Prefs, reward);
+        int cash = Coins.Credit(Runtime, reward, LedgerReason.Plinko);
         UpdateCoinsText?.Invoke(cash);
     }
 

@@ -60,14 +60,14 @@ public sealed class GamePlayPanel : Behaviour
                           ((int)energySlider.MaxValue).ToString(CultureInfo.InvariantCulture);
         if (energy > 0) return;
         energySlider.Value = 0;
-        Runtime.Prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, 0);
+        Ledger.Set(Runtime, LedgerAccount.Energy, 0, LedgerReason.Plinko);
         playBtn.Hide();
     }
 
     /// <summary>The out-of-energy ad paid: energy back to exactly 15, bar and button with it.</summary>
     public void OnWatchAd()
     {
-        Runtime.Prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, PlinkoController.AdEnergy);
+        Ledger.Set(Runtime, LedgerAccount.Energy, PlinkoController.AdEnergy, LedgerReason.Ad);
         energySlider.MaxValue = PlinkoController.AdEnergy;
         energySlider.Value = PlinkoController.AdEnergy;
         enegryTxt.Value = PlinkoController.AdEnergy + "/" + PlinkoController.AdEnergy;

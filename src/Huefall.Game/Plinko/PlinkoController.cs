@@ -87,8 +87,7 @@ public sealed class PlinkoController : Behaviour
     public void UpdateEnergy()
     {
         var prefs = Runtime.Prefs;
-        int e = Energy.AddClamped(prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy), -1, int.MaxValue);
-        prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, e);
+        int e = Ledger.Change(Runtime, LedgerAccount.Energy, -1, LedgerReason.PlinkoDrop);
         OnEnergyChanged?.Invoke(e);
     }
 
@@ -134,7 +133,7 @@ public sealed class PlinkoController : Behaviour
     }
 
     /// <summary>The coin award of this scene: credited at once, then the coins fly to the counter.</summary>
-    public void DoCoinAnimation(Vector3 position, int reward) => CoinAnimation.Award(Runtime, coinAnimation, position, reward);
+    public void DoCoinAnimation(Vector3 position, int reward) => CoinAnimation.Award(Runtime, coinAnimation, position, reward, LedgerReason.Offer);
 
     internal static void ResetEvents() => OnEnergyChanged = null;
 }

@@ -10,7 +10,7 @@ public sealed class AddCoins : Behaviour
 
     public void AddCoin()
     {
-        int cash = Huefall.Game.Coins.Credit(Runtime.Prefs, Coins);
+        int cash = Huefall.Game.Coins.Credit(Runtime, Coins, LedgerReason.FreeCoins);
         if (MainMenu_Manager.instance?.coinTxt is { } t) t.Value = cash.ToString(CultureInfo.InvariantCulture);
         Owner.Hide();
     }

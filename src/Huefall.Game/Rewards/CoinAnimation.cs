@@ -39,9 +39,9 @@ public sealed class CoinAnimation : Behaviour
     /// The coin award shared by the scene controllers: credits the balance at once (saturating), then starts a copy
     /// of the template at a canvas point.
     /// </summary>
-    public static CoinAnimation Award(Runtime runtime, CoinAnimation template, System.Numerics.Vector3 position, int reward)
+    public static CoinAnimation Award(Runtime runtime, CoinAnimation template, System.Numerics.Vector3 position, int reward, string reason)
     {
-        Coins.Credit(runtime.Prefs, reward);
+        Coins.Credit(runtime, reward, reason);
         var copy = template.Owner.Clone();
         UiLayout.MoveCentreTo(copy, new System.Numerics.Vector2(position.X, position.Y));
         var anim = copy.GetComponent<CoinAnimation>()!;

@@ -51,7 +51,7 @@ public sealed class CoinMovement : Behaviour
 
     public void AddCoin()
     {
-        int cash = Huefall.Game.Coins.Credit(Runtime.Prefs, this.Coins);
+        int cash = Huefall.Game.Coins.Credit(Runtime, this.Coins, LedgerReason.FreeCoins);
         if (Runtime.Scenes.ActiveSceneName == Helper.Scenes.MainMenu && MainMenu_Manager.instance?.coinTxt is { } t)
             t.Value = Utility.FormatNumber(cash);
     }

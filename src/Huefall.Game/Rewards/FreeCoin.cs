@@ -109,7 +109,7 @@ public sealed class FreeCoin : Behaviour
         prefs.SetString(expiryKey, CooldownTime.Format(after));
         expiry = after;
         Cooling(button, label, countdown);
-        menu.CoinAnimation(new System.Numerics.Vector3(UiLayout.Rect(button.Owner.Parent ?? button.Owner).Centre, 0), coins);
+        menu.CoinAnimation(new System.Numerics.Vector3(UiLayout.Rect(button.Owner.Parent ?? button.Owner).Centre, 0), coins, LedgerReason.FreeCoins);
         prefs.SetInt(marker, 1);
         return true;
     }

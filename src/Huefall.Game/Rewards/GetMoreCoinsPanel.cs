@@ -53,10 +53,10 @@ public sealed class GetMoreCoinsPanel : Behaviour
         switch (Runtime.Scenes.ActiveSceneName)
         {
             case Helper.Scenes.MainMenu:
-                MainMenu_Manager.instance?.CoinAnimation(at, OfferCoins);
+                MainMenu_Manager.instance?.CoinAnimation(at, OfferCoins, LedgerReason.Offer);
                 break;
             case Helper.Scenes.GamePlay:
-                GameManager.Instance?.CoinAnimation(at, OfferCoins);
+                GameManager.Instance?.CoinAnimation(at, OfferCoins, LedgerReason.Offer);
                 break;
             case Helper.Scenes.Plinko:
                 DoCoinAnimation?.Invoke(at, OfferCoins);

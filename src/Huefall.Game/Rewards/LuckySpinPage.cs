@@ -43,7 +43,7 @@ public sealed class LuckySpinPage : Behaviour
                 System.Globalization.CultureInfo.InvariantCulture, out int prize) && prize > 0)
         {
             var at = new System.Numerics.Vector3(UiLayout.Rect(spin.rewardPanel.Child(0) ?? spin.rewardPanel).Centre, 0);
-            MainMenu_Manager.instance?.CoinAnimation(at, prize);
+            MainMenu_Manager.instance?.CoinAnimation(at, prize, LedgerReason.LuckySpin);
         }
         Invoke(ClosePanel, 1.2f);
     }

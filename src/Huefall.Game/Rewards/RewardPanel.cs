@@ -33,7 +33,7 @@ public sealed class RewardPanel : Behaviour
         if (!collectButton.ActiveSelf) return;
         collectButton.Hide();
         var at = new System.Numerics.Vector3(UiLayout.Rect(Owner.Child(0) ?? Owner).Centre, 0);
-        MainMenu_Manager.instance?.CoinAnimation(at, reward);
+        MainMenu_Manager.instance?.CoinAnimation(at, reward, LedgerReason.Wheel);
         spinScript.OnCollectReward();
         Invoke(Hide, 3f);
     }

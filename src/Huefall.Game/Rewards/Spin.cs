@@ -42,7 +42,7 @@ public sealed class Spin : Behaviour
         rotate = true;
         spinButton.Hide();
         stopButton.Show();
-        Runtime.Prefs.SetInt(Helper.PlayerPerfs.SpinAvailbale, 0);
+        Ledger.Set(Runtime, LedgerAccount.Spins, 0, LedgerReason.LuckySpin);
         Runtime.Prefs.SetInt(FirstTimeKey, 1);
         audioSource.Play();
     }
@@ -88,7 +88,7 @@ public sealed class Spin : Behaviour
     public void SpinReward()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetInt(Helper.PlayerPerfs.SpinAvailbale, 1);
+        Ledger.Set(Runtime, LedgerAccount.Spins, 1, LedgerReason.Ad);
         watchAdBtn.Hide();
         var after = Runtime.Clock.LocalNow + AdCooldown;
         NotificationManager.Instance?.SendNotification(after - Runtime.Clock.LocalNow, "Spin Reward", "Wow! Clam your free spin, try your luck.");

@@ -48,7 +48,7 @@ public sealed class SpinWheel : Behaviour
         audioSource.Play();
         startSpinBtn.Hide();
         rewardPanel.reward = prize;
-        prefs.SetInt(Helper.PlayerPerfs.SpinAvailbale, 0);
+        Ledger.Set(Runtime, LedgerAccount.Spins, 0, LedgerReason.Wheel);
         prefs.SetInt(Helper.PlayerPerfs.FirstFreeSpin, 1);
         backBtnCanvasGroup.Interactable = false;
         backBtnCanvasGroup.Alpha = 0.5f;
@@ -74,7 +74,7 @@ public sealed class SpinWheel : Behaviour
     public void AdReward()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetInt(Helper.PlayerPerfs.SpinAvailbale, 1);
+        Ledger.Set(Runtime, LedgerAccount.Spins, 1, LedgerReason.Ad);
         startSpinBtn.Show();
         adBtnParent.Hide();
         var after = Runtime.Clock.LocalNow + AdCooldown;

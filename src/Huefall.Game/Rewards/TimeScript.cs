@@ -39,7 +39,7 @@ public sealed class TimeScript : Behaviour
         timeTxt.Value = time >= 0 && time < Texts.Length ? Texts[time] : "00 : " + time;
         if (time <= 0)
         {
-            int cash = Coins.Credit(Runtime.Prefs, TrickleCoins);
+            int cash = Coins.Credit(Runtime, TrickleCoins, LedgerReason.Trickle);
             cashTxt.Value = Utility.FormatNumber(cash);
             SoundManager.Instance?.PlayCoinAddSound();
             time = 60;

@@ -10,7 +10,7 @@ namespace Huefall.Game;
 /// <summary>The treasure chest: each key opens one chest and pays its coins; three more keys for an ad.</summary>
 public sealed class ChestPanel : Behaviour
 {
-    private const string KeyPref = "key";
+    private const string KeyPref = GameManager.KeyPref;
 
     public SceneObject chestPanel = null!;
     public ParticleSystem coinParticle = null!;
@@ -64,11 +64,11 @@ public sealed class ChestPanel : Behaviour
         openChestImgs[index].Show();
         var gm = GameManager.Instance;
         var at = UiLayout.Rect(chest).Centre;
-        gm?.CoinAnimation(new Vector3(at, 0), chest.GetComponent<ChestButtons>()!.Coins);
+        gm?.CoinAnimation(new Vector3(at, 0), chest.GetComponent<ChestButtons>()!.Coins, LedgerReason.Chest);
 
         enableKeys[k - 1].Hide();
         if (gm != null && k - 1 < gm.enable_keys.Length) gm.enable_keys[k - 1].Hide();
-        prefs.SetInt(KeyPref, k - 1);
+        Ledger.Set(Runtime, LedgerAccount.Keys, k - 1, LedgerReason.Chest);
 
         if (k != 1) return;
         if (afterAdWatch) Invoke(ClosePanel, 2f);
@@ -91,7 +91,7 @@ public sealed class ChestPanel : Behaviour
     {
         foreach (var k in enableKeys) k.Show();
         SetWobble(true);
-        Runtime.Prefs.SetInt(KeyPref, 3);
+        Ledger.Set(Runtime, LedgerAccount.Keys, GameManager.MaxKeys, LedgerReason.Ad);
         adButton.Hide();
         noThanksTxt.Hide();
         afterAdWatch = true;

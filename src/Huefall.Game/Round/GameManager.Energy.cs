@@ -16,10 +16,9 @@ public sealed partial class GameManager
     /// </summary>
     public void AddPlinkoEnergy()
     {
-        var prefs = Runtime.Prefs;
-        int stored = prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy);
+        int stored = Runtime.Prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy);
         int e = stored > RoundEnergyCap ? stored : Energy.AddClamped(stored, EnergyPerRound, RoundEnergyCap);
-        prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, e);
+        e = Ledger.Set(Runtime, LedgerAccount.Energy, e, LedgerReason.Round);
         UpdatePlinkoEnergyText(e);
         PlayPlinkoEnergyAddAnim();
         if (e >= PlinkoEntryEnergy) UnlockPlinkoButton();
@@ -60,8 +59,7 @@ public sealed partial class GameManager
     /// <summary>The energy ad paid out: +15 with no cap, then on to Plinko.</summary>
     public void OnWatchAd()
     {
-        var prefs = Runtime.Prefs;
-        prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, Energy.Add(prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy), AdEnergy));
+        Ledger.Change(Runtime, LedgerAccount.Energy, AdEnergy, LedgerReason.Ad);
         Leave(Helper.Scenes.Plinko);
     }
 }

@@ -5,8 +5,8 @@ namespace Huefall.Game;
 
 public sealed partial class GameManager
 {
-    private const string KeyPref = "key";
-    private const int MaxKeys = 3;
+    internal const string KeyPref = "key";
+    internal const int MaxKeys = 3;
 
     /// <summary>Throw counter for the key offer; lives for the run.</summary>
     public static int xtime;
@@ -39,8 +39,7 @@ public sealed partial class GameManager
     /// <summary>A key won in this throw: one more, never above three.</summary>
     public void AddKeys()
     {
-        var prefs = Runtime.Prefs;
-        prefs.SetInt(KeyPref, Counts.AddClamped(prefs.GetInt(KeyPref), 1, 0, MaxKeys));
+        Ledger.Change(Runtime, LedgerAccount.Keys, 1, LedgerReason.Round);
         keyPlusTxt.Value = "+1";
         HeaderKeyShow();
     }

@@ -50,7 +50,7 @@ public sealed partial class GameManager
         }
 
         // 64-bit change: three times a large stake would overflow a 32-bit sum.
-        Coins.Credit(Runtime.Prefs, change);
+        Coins.Credit(Runtime, change, LedgerReason.Round);
 
         plusMinusPanel.Show(change);
         AddPlinkoEnergy();
@@ -113,7 +113,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The coin award of this scene: credits at once, then plays the coin flight from a canvas point.</summary>
-    public void CoinAnimation(Vector3 pos, int reward) => Award.Award(Runtime, coinAnimation, pos, reward);
+    public void CoinAnimation(Vector3 pos, int reward, string reason) => Award.Award(Runtime, coinAnimation, pos, reward, reason);
 
     /// <summary>The colour carrying the stake (in colour order), or -1 with no stake.</summary>
     public int StakedColour => SettledColour();

@@ -45,7 +45,7 @@ public sealed partial class GameManager : Behaviour
     {
         var prefs = Runtime.Prefs;
         if (!HasDoneTutorial() && Cash <= TutorialTopUpLimit)
-            Coins.Credit(prefs, TutorialTopUp);
+            Coins.Credit(Runtime, TutorialTopUp, LedgerReason.TopUp);
         cashTxt.Value = Utility.FormatNumber(Cash);
         PrepareCubes();
         xtime += 1;

@@ -27,6 +27,8 @@ public static class AdsControllerObject
         var root = s.Create("AdsController");
         var ads = root.AddComponent<AdsController>();
         ads.adsConsentController = s.Runtime.Services.Consent;
+        // A run at the debug log level shows the ad layer's own lines too.
+        ads.debug = s.Runtime.Log.IsEnabled(Huefall.Engine.Diagnostics.LogLevel.Debug);
         if (s.Runtime.Services.HouseAds is { } house)
         {
             house.CanvasWidth = s.Runtime.CanvasSize.X;

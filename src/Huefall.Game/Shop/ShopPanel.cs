@@ -109,7 +109,7 @@ public sealed class ShopPanel : Behaviour
             return;
         }
         SoundManager.Instance?.PlaySound(buyAudioClip, 1f);
-        Coins.Credit(prefs, -item.price);
+        Coins.Credit(Runtime, -item.price, LedgerReason.Shop);
         MainMenu_Manager.instance?.UpdateCoinsTxt();
         prefs.SetInt(ItemKey(activeShopIndex, index), 1);
         item.lockObj.Hide();

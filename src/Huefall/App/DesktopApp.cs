@@ -25,7 +25,7 @@ public static class DesktopApp
         if (options.WriteIconsDirectory != null) return WriteIcons(options.WriteIconsDirectory);
         // Before the folder's lock: a start that cannot open its window says so and changes nothing.
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay) return NoDisplay(noDisplay);
-        var log = new ConsoleLog();
+        var log = new ConsoleLog(options.LogLevel);
         string[]? script = null;
         if (options.ScriptPath != null)
         {

@@ -1,8 +1,9 @@
 using System.CommandLine;
+using Huefall.Engine.Diagnostics;
 
 namespace Huefall.Desktop.Cli;
 
-/// <summary>The program's command line: huefall [@FILE] [--script FILE] [--headless] [--data-dir DIR] [--settings FILE] [--seed N] [--mute] [--write-icons DIR].</summary>
+/// <summary>The program's command line: huefall [@FILE] [--script FILE] [--headless] [--data-dir DIR] [--settings FILE] [--seed N] [--mute] [--log-level LEVEL] [--write-icons DIR].</summary>
 public sealed class CommandLine
 {
     public Option<string?> Script { get; } = new("--script")
@@ -40,6 +41,14 @@ public sealed class CommandLine
         Description = "No sound, whatever the settings say",
     };
 
+    public Option<LogLevel> LogLevel { get; } = new("--log-level")
+    {
+        Description = "Lowest level of the lines written: error, warning, info (the default) or debug (every change of coins, energy, keys and spins, and the ad layer's lines)",
+        HelpName = "LEVEL",
+        DefaultValueFactory = _ => Engine.Diagnostics.LogLevel.Info,
+        CustomParser = ParseLogLevel,
+    };
+
     public Option<string?> WriteIcons { get; } = new("--write-icons")
     {
         Description = "Write the game's icon as PNG files in an icon theme's layout (DIR/NxN/apps/huefall.png) and exit",
@@ -57,8 +66,9 @@ public sealed class CommandLine
         Root.Options.Add(SettingsFile);
         Root.Options.Add(Seed);
         Root.Options.Add(Mute);
+        Root.Options.Add(LogLevel);
         Root.Options.Add(WriteIcons);
-        foreach (var option in new Option[] { Script, Headless, DataDir, SettingsFile, Seed, Mute, WriteIcons })
+        foreach (var option in new Option[] { Script, Headless, DataDir, SettingsFile, Seed, Mute, LogLevel, WriteIcons })
             option.Validators.Add(OnlyOnce);
         Script.Validators.Add(r => NameGiven(r, "a script file"));
         SettingsFile.Validators.Add(r => NameGiven(r, "a settings file"));
@@ -110,6 +120,20 @@ public sealed class CommandLine
         return true;
     }
 
+    private static LogLevel ParseLogLevel(System.CommandLine.Parsing.ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        switch (text.ToLowerInvariant())
+        {
+            case "error": return Engine.Diagnostics.LogLevel.Error;
+            case "warning": return Engine.Diagnostics.LogLevel.Warning;
+            case "info": return Engine.Diagnostics.LogLevel.Info;
+            case "debug": return Engine.Diagnostics.LogLevel.Debug;
+        }
+        r.AddError($"--log-level needs error, warning, info or debug, got '{text}'");
+        return Engine.Diagnostics.LogLevel.Info;
+    }
+
     private static int ParseSeed(System.CommandLine.Parsing.ArgumentResult r)
     {
         string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
@@ -136,6 +160,7 @@ public sealed class CommandLine
         SettingsPath = FullPath(r.GetValue(SettingsFile)),
         Seed = r.GetResult(Seed) is { Implicit: false } ? r.GetValue(Seed) : null,
         Mute = r.GetValue(Mute),
+        LogLevel = r.GetValue(LogLevel),
         WriteIconsDirectory = FullPath(r.GetValue(WriteIcons)),
     };
 

@@ -11,6 +11,7 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     /// <summary>Silences the game whatever the settings say.</summary>
     public bool Mute { get; init; }
+    public Huefall.Engine.Diagnostics.LogLevel LogLevel { get; init; } = Huefall.Engine.Diagnostics.LogLevel.Info;
     /// <summary>Only write the icon files into this folder, then exit.</summary>
     public string? WriteIconsDirectory { get; init; }
 }

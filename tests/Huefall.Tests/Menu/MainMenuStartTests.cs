@@ -105,7 +105,7 @@ public class MainMenuStartTests
     {
         var prefs = Returning(cash: 2_147_483_000);
         var h = GameHost.AtMainMenu(prefs: prefs);
-        Manager.CoinAnimation(new System.Numerics.Vector3(540, 960, 0), 5000);
+        Manager.CoinAnimation(new System.Numerics.Vector3(540, 960, 0), 5000, LedgerReason.Wheel);
         Assert.Equal(2_147_483_647, prefs.GetInt("cash"));
         h.Advance(3f);
         Assert.Equal(Utility.FormatNumber(2_147_483_647), h.TextOf("coinTxt"));

@@ -10,7 +10,7 @@ public class CoinAwardTests
     {
         var scene = t.Host.Find("EffectsCanvas")!;
         int children = scene.Children.Count;
-        t.Gm.CoinAnimation(new Vector3(540, 900, 0), reward);
+        t.Gm.CoinAnimation(new Vector3(540, 900, 0), reward, LedgerReason.Chest);
         storedAtOnce = t.Cash;
         var shown = new List<string>();
         Assert.True(t.Host.RunUntil(() =>
