@@ -37,22 +37,10 @@ public sealed class DataFolderLock : IDisposable
         holder = 0;
         problem = "";
         string path = System.IO.Path.Combine(System.IO.Path.GetFullPath(directory), FileName);
-        var kind = LocalFiles.Kind(path);
-        string? movedAside = null;
-        if (kind is not (FileKind.Missing or FileKind.Regular))
+        if (!LocalFiles.ClaimFileName(path, out string? movedAside))
         {
-            string aside = path + ".moved-" + Guid.NewGuid().ToString("N")[..8];
-            try
-            {
-                if (kind == FileKind.Directory) Directory.Move(path, aside);
-                else File.Move(path, aside);
-                movedAside = $"{path} was {LocalFiles.Describe(kind)}, not the game's lock file; moved it aside as {System.IO.Path.GetFileName(aside)}";
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problem = $"{path} is {LocalFiles.Describe(kind)} and could not be moved aside ({e.Message})";
-                return null;
-            }
+            problem = movedAside!;
+            return null;
         }
 
         FileStream file;

@@ -44,18 +44,23 @@ public static class SpinState
 
     /// <summary>
     /// The end of the running cooldown. Earlier versions stored it under one wheel's key only, and a key may hold the
-    /// end of an older cooldown: the later end is the current one. A cooldown whose end cannot be read runs 30 minutes
+    /// end of an older cooldown: the later end is the current one. A cooldown with no end stored runs 30 minutes
     /// from now, and that end is stored, so it stays the same on both pages and after a restart.
     /// </summary>
     public static DateTime ReadEnd(Runtime runtime)
     {
         var prefs = runtime.Prefs;
-        bool wheel = CooldownTime.TryParse(prefs.GetString(Helper.PlayerPerfs.SpinAdAfterTime), out var wheelEnd);
-        bool lucky = CooldownTime.TryParse(prefs.GetString(LuckyAfterTimeKey), out var luckyEnd);
+        var now = runtime.Clock.LocalNow;
+        bool wheel = CooldownTime.TryRead(prefs.GetString(Helper.PlayerPerfs.SpinAdAfterTime), now, AdCooldown, out var wheelEnd);
+        bool lucky = CooldownTime.TryRead(prefs.GetString(LuckyAfterTimeKey), now, AdCooldown, out var luckyEnd);
         DateTime end = wheel && lucky ? (wheelEnd > luckyEnd ? wheelEnd : luckyEnd)
             : wheel ? wheelEnd
             : lucky ? luckyEnd
-            : runtime.Clock.LocalNow + AdCooldown;
+            // No end stored at all (a save of a version that kept only the marker): a full cooldown from now.
+            // An end that is stored but reads as no possible end (damaged, or further ahead than a cooldown
+            // lasts, as after the clock was set back) is over, as for the free coins.
+            : prefs.HasKey(Helper.PlayerPerfs.SpinAdAfterTime) || prefs.HasKey(LuckyAfterTimeKey) ? now
+            : now + AdCooldown;
         return StoreEnd(prefs, end);
     }
 
@@ -83,6 +88,6 @@ public static class SpinState
         string text = CooldownTime.Format(end);
         prefs.SetString(Helper.PlayerPerfs.SpinAdAfterTime, text);
         prefs.SetString(LuckyAfterTimeKey, text);
-        return CooldownTime.TryParse(text, out var stored) ? stored : end;
+        return end; // the stored form keeps every tick: this is what either page reads back
     }
 }

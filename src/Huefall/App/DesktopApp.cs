@@ -23,6 +23,8 @@ public static class DesktopApp
     public static int Run(LaunchOptions options, Action<Runtime>? boot)
     {
         if (options.WriteIconsDirectory != null) return WriteIcons(options.WriteIconsDirectory);
+        // Before the folder's lock: a start that cannot open its window says so and changes nothing.
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay) return NoDisplay(noDisplay);
         var log = new ConsoleLog(options.LogLevel);
         string[]? script = null;
         if (options.ScriptPath != null)
@@ -64,17 +66,28 @@ public static class DesktopApp
             : RunWindow(boot, script, options, settings, seed, log);
     }
 
+    private static int NoDisplay(string line = DisplayCheck.Message)
+    {
+        Console.Error.WriteLine(line);
+        return CommandLine.UsageExitCode;
+    }
+
     private static int WriteIcons(string directory)
     {
+        var moved = new List<string>();
         try
         {
-            foreach (var f in Branding.IconFiles.Write(directory)) Console.Out.WriteLine(f);
+            foreach (var f in Branding.IconFiles.Write(directory, moved)) Console.Out.WriteLine(f);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"huefall: cannot write the icons into {directory}: {e.Message}");
             return 1;
+        }
+        finally
+        {
+            foreach (string m in moved) Console.Error.WriteLine($"huefall: {m}");
         }
     }
 
@@ -109,7 +122,7 @@ public static class DesktopApp
         if (script != null) runner = new ScriptRunner(script, host);
         try
         {
-            host.Run(boot,
+            if (!host.Run(boot,
                 quitRequested: _ => platform.QuitRequested,
                 beforeFrame: runner == null ? null : _ => runner.BeforeFrame(),
                 finished: runner == null ? null : () => runner.Finished,
@@ -117,7 +130,8 @@ public static class DesktopApp
                 {
                     var font = new FontLocator(log).Find();
                     return (font, FontSet.BoldFontFor(font));
-                });
+                }))
+                return NoDisplay();
         }
         finally
         {

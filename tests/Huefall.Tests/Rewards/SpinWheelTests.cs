@@ -115,7 +115,7 @@ public class SpinWheelTests
         Assert.False(h.Find("adBtn")!.GetComponent<Button>()!.Interactable);
         h.Runtime.Shutdown();
 
-        var again = AtMenu(prefs);
+        var again = AtMenu(prefs, at: start.AddMinutes(10));
         again.Click("OnClickSpinBtn");
         SetWallTime(again, start.AddMinutes(10));
         StillFrame(again);

@@ -225,7 +225,7 @@ public class TwoWheelsTests
         var left = TimeSpan.Parse(first.Countdown!);
         // (Without a stored end, the game found the cooldown in its first seconds.)
         if (shown != null) Assert.Equal(shown, first.Countdown);
-        else Assert.InRange(left, TimeSpan.FromMinutes(30), TimeSpan.FromMinutes(30).Add(TimeSpan.FromSeconds(5)));
+        else Assert.InRange(left, TimeSpan.FromMinutes(29), TimeSpan.FromMinutes(30));
         Assert.Equal(first, s.Look(Wheel.Lucky, t));
 
         s.Restart();

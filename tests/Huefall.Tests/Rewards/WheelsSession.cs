@@ -19,7 +19,9 @@ internal sealed class WheelsSession : IDisposable
 
     private readonly TempFolder _folder = new();
     private readonly Dictionary<string, int> _atStart = new();
-    private DateTime _wall = Evening;
+    // A minute before the looks: a look sets the clock to its moment, and moving it back would read a stored end
+    // as further ahead than a cooldown can be.
+    private DateTime _wall = Evening.AddMinutes(-1);
 
     public WheelsSession() => H = Start();
 

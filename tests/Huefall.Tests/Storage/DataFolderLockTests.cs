@@ -33,7 +33,8 @@ public class DataFolderLockTests
         using var held = DataFolderLock.TryAcquire(folder.Path, out _, out _);
 
         Assert.NotNull(held);
-        Assert.Contains("was a link", held!.MovedAside);
+        Assert.Contains("is a link", held!.MovedAside);
+        Assert.EndsWith("moved it aside as huefall.lock.damaged-1", held.MovedAside);
         Assert.Equal("keep me", File.ReadAllText(victim));
         Assert.Equal(FileKind.Regular, LocalFiles.Kind(folder.File(DataFolderLock.FileName)));
     }
