@@ -31,6 +31,7 @@ public sealed class TriggerZone : Behaviour, ITriggerListener2D
     {
         if (ball.IsReached) return;
         ball.IsReached = true;
+        PlinkoController.BallPaid(Runtime.Prefs);
         if (show) PlayCoinAnimation();
         else Credit();
     }

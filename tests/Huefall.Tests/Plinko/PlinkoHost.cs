@@ -9,12 +9,17 @@ namespace Huefall.Tests.Plinko;
 /// <summary>The Plinko scene, headless, entered with a given energy and balance.</summary>
 internal sealed class PlinkoHost
 {
-    public PlinkoHost(int energy = 15, int cash = 1000, int seed = 1, string? dataDir = null)
+    /// <param name="resumeFrom">a data folder to start from as it was left (energy and cash are then not set)</param>
+    public PlinkoHost(int energy = 15, int cash = 1000, int seed = 1, string? dataDir = null, string? resumeFrom = null)
     {
-        var prefs = dataDir != null ? new Prefs(dataDir, new Huefall.Engine.Diagnostics.MemoryLog()) : Prefs.InMemory();
-        prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, energy);
-        prefs.SetInt(Helper.PlayerPerfs.Cash, cash);
-        prefs.Save();
+        var prefs = resumeFrom != null ? new Prefs(resumeFrom, new Huefall.Engine.Diagnostics.MemoryLog())
+            : dataDir != null ? new Prefs(dataDir, new Huefall.Engine.Diagnostics.MemoryLog()) : Prefs.InMemory();
+        if (resumeFrom == null)
+        {
+            prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, energy);
+            prefs.SetInt(Helper.PlayerPerfs.Cash, cash);
+            prefs.Save();
+        }
         Host = new HeadlessHost(rt =>
         {
             GameApp.Register(rt);

@@ -88,6 +88,25 @@ public sealed class PlinkoPayoutTests(ITestOutputHelper output)
         Assert.Equal(14, onDisk.GetInt(Helper.PlayerPerfs.plinkoEnergy));
     }
 
+    // A game stopped while balls fall (killed, the power gone) cannot pay them: the next start gives their energy back.
+    [Fact]
+    public void Balls_still_falling_when_the_game_is_stopped_give_their_energy_back_at_the_next_start()
+    {
+        using var dir = new Huefall.Tests.Storage.TempFolder();
+        var p = new PlinkoHost(15, cash: 700, dataDir: dir.Path);
+        p.Drop();
+        p.Host.Advance(0.3f);
+        p.Drop();
+        p.Host.Advance(0.5f);
+        Assert.Equal(2, p.Balls().Count);
+        Assert.Equal(13, p.Energy); // stored at the end of this frame; then the process is gone
+
+        var again = new PlinkoHost(energy: -1, dataDir: null, resumeFrom: dir.Path);
+        Assert.Equal(2, again.LedgerLog.Of("energy", LedgerReason.PlinkoRefund).Sum(l => l.Delta));
+        Assert.Equal(15, again.Energy);
+        Assert.False(again.Prefs.HasKey(PlinkoController.BallsInPlayKey));
+    }
+
     [Fact]
     public void The_board_fills_as_a_bell_and_pays_the_same_at_any_pace()
     {
