@@ -30,13 +30,14 @@ public static class DesktopApp
             script = ScriptFile.Read(options.ScriptPath, Console.Error, Console.Out, out int scriptExit);
             if (script == null) return scriptExit;
         }
+        // A folder the game cannot keep its save in is a mistake of the command line, not a run without a save.
+        if (DataFolderCheck.Problem(options.DataDirectory) is { } folderProblem)
+        {
+            Console.Error.WriteLine($"huefall: the data folder {options.DataDirectory} {folderProblem}; choose another with --data-dir DIR");
+            return CommandLine.UsageExitCode;
+        }
         var settings = SettingsFile.Load(options.SettingsPath, options.DataDirectory, Console.Error);
         boot ??= GameApp.Boot;
-        try { Directory.CreateDirectory(options.DataDirectory); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"huefall: cannot create the data folder {options.DataDirectory}: {e.Message}");
-        }
 
         // One game per data folder, held until this run ends; a second start leaves the save untouched.
         using var folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out int holder, out string lockProblem);
@@ -58,10 +59,22 @@ public static class DesktopApp
             }
         }
 
+        // From here on the run ends the way the game's own quit does, also on SIGTERM, SIGINT or SIGHUP.
+        using var console = QuietConsole.Install();
+        using var signals = QuitSignals.Listen();
         int seed = options.Seed ?? Environment.TickCount;
-        return options.Headless
-            ? HeadlessRun.Run(boot, script!, options.DataDirectory, seed, log, settings.Services)
-            : RunWindow(boot, script, options, settings, seed, log);
+        Prefs? prefs = null;
+        int code = options.Headless
+            ? HeadlessRun.Run(boot, script!, prefs = new Prefs(options.DataDirectory, log), seed, log, settings.Services, options.DataDirectory,
+                () => signals.Requested)
+            : RunWindow(boot, script, options, settings, seed, log, signals, p => prefs = p);
+        return RunEnd.ExitCode(code, signals, prefs, log);
+    }
+
+    private static Prefs Opened(Prefs prefs, Action<Prefs> opened)
+    {
+        opened(prefs);
+        return prefs;
     }
 
     private static int WriteIcons(string directory)
@@ -78,7 +91,8 @@ public static class DesktopApp
         }
     }
 
-    private static int RunWindow(Action<Runtime> boot, string[]? script, LaunchOptions options, Settings settings, int seed, ILog log)
+    private static int RunWindow(Action<Runtime> boot, string[]? script, LaunchOptions options, Settings settings, int seed, ILog log,
+        QuitSignals signals, Action<Prefs> opened)
     {
         bool sound = settings.AudioEnabled && !options.Mute;
         // Nothing will be heard: the sounds are not made at all.
@@ -96,7 +110,7 @@ public static class DesktopApp
                 Clock = clock,
                 Log = log,
                 Random = new SeededRandom(seed),
-                Prefs = new Prefs(options.DataDirectory, log),
+                Prefs = Opened(new Prefs(options.DataDirectory, log), opened),
                 // The audio device opens after the window, on the same thread.
                 Audio = audio = sound ? new RaylibAudioBackend(log) : new NullAudioBackend(),
                 Platform = platform,
@@ -110,7 +124,7 @@ public static class DesktopApp
         try
         {
             host.Run(boot,
-                quitRequested: _ => platform.QuitRequested,
+                quitRequested: _ => platform.QuitRequested || signals.Requested,
                 beforeFrame: runner == null ? null : _ => runner.BeforeFrame(),
                 finished: runner == null ? null : () => runner.Finished,
                 fontFiles: () =>

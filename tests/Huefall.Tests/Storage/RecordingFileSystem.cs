@@ -9,6 +9,7 @@ namespace Huefall.Tests.Storage;
 internal sealed class RecordingFileSystem : IStoreFileSystem
 {
     public const string Folder = "/data";
+    private const int NoSpace = 28;
 
     public Dictionary<string, byte[]> Files { get; } = new();
     public List<string> Steps { get; } = new();
@@ -23,7 +24,8 @@ internal sealed class RecordingFileSystem : IStoreFileSystem
     private void Step(string step)
     {
         Steps.Add(step);
-        if (Fails(step)) throw new IOException("No space left on device");
+        // As .NET reports ENOSPC on Linux: the errno is the HResult.
+        if (Fails(step)) throw new IOException("No space left on device", NoSpace);
     }
 
     public bool FileExists(string path) => Files.ContainsKey(path);
