@@ -13,9 +13,9 @@ namespace Huefall.Game;
 public sealed class SaveProblemNotice : Behaviour
 {
     public const string Heading = "PROGRESS NOT SAVED";
-    public const string DiskFullText = "The disk is full. Free some space: the game keeps trying to save.";
-    public const string NotWritableText = "The save folder cannot be written to. The game keeps trying to save.";
-    public const string OtherText = "The save file cannot be written. The game keeps trying to save.";
+    public const string DiskFullText = "The disk is full. Free some space: the game keeps trying.";
+    public const string NotWritableText = "The save folder cannot be written to. The game keeps trying.";
+    public const string OtherText = "The save file cannot be written. The game keeps trying.";
 
     public SceneObject saveProblemPanel = null!;
     public Text saveProblemTxt = null!;

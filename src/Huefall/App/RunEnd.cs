@@ -20,13 +20,14 @@ public static class RunEnd
         var failure = prefs.Failure;
         string why = failure?.Reason ?? "the last save did not finish";
         log.Write(LogLevel.Error, $"prefs: the game ended with progress that could not be saved to {prefs.FilePath} ({why})");
-        string advice = failure?.Kind switch
+        string folder = Path.GetDirectoryName(prefs.FilePath) ?? "";
+        string said = failure?.Kind switch
         {
-            SaveFailureKind.DiskFull => "free some space on the disk before the next start",
-            SaveFailureKind.NotWritable => "make the data folder writable, or start with another --data-dir",
-            _ => "look at the data folder before the next start",
+            SaveFailureKind.DiskFull => $"the disk of {folder} is full; free some space before the next start",
+            SaveFailureKind.NotWritable => $"the data folder {folder} cannot be written to; make it writable, or start with another --data-dir",
+            _ => $"{why}; look at the data folder {folder} before the next start",
         };
-        Console.Error.WriteLine($"huefall: the latest progress could not be saved and is lost ({why}); {advice}");
+        Console.Error.WriteLine($"huefall: the latest progress could not be saved and is lost: {said}");
         return UnsavedExitCode;
     }
 }

@@ -17,6 +17,9 @@ internal sealed class RecordingFileSystem : IStoreFileSystem
     /// <summary>Steps for which this returns true throw instead of happening.</summary>
     public Func<string, bool> Fails { get; set; } = _ => false;
 
+    /// <summary>What a failing step throws; by default what a full disk gives.</summary>
+    public Func<Exception>? Failure { get; set; }
+
     public static string PathOf(string name) => Path.Combine(Path.GetFullPath(Folder), name);
 
     public byte[]? this[string name] => Files.TryGetValue(PathOf(name), out var b) ? b : null;
@@ -25,7 +28,7 @@ internal sealed class RecordingFileSystem : IStoreFileSystem
     {
         Steps.Add(step);
         // As .NET reports ENOSPC on Linux: the errno is the HResult.
-        if (Fails(step)) throw new IOException("No space left on device", NoSpace);
+        if (Fails(step)) throw Failure?.Invoke() ?? new IOException("No space left on device", NoSpace);
     }
 
     public bool FileExists(string path) => Files.ContainsKey(path);
