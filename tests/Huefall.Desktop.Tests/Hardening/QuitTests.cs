@@ -160,15 +160,24 @@ public sealed partial class QuitTests : IDisposable
         return prefs;
     }
 
-    public static TheoryData<string, int, int> HeadlessSignals => new()
+    public static TheoryData<string, int, int> Signals => new()
     {
         // signal, its number, the exit code
         { "SIGTERM", SigTerm, 0 },
         { "SIGINT", SigInt, 130 },
         { "SIGHUP", SigHup, 0 },
-        // A logout: the terminal is gone before the signal comes, and every line the game writes fails.
-        { "SIGHUP, terminal gone", SigHup, 0 },
     };
+
+    public static TheoryData<string, int, int> HeadlessSignals
+    {
+        get
+        {
+            var signals = Signals;
+            // A logout: the terminal is gone before the signal comes, and every line the game writes fails.
+            signals.Add("SIGHUP, terminal gone", SigHup, 0);
+            return signals;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(HeadlessSignals))]
@@ -193,15 +202,8 @@ public sealed partial class QuitTests : IDisposable
         Assert.Equal(0, next.End().Code);
     }
 
-    public static TheoryData<string, int, int> WindowSignals => new()
-    {
-        { "SIGTERM", SigTerm, 0 },
-        { "SIGINT", SigInt, 130 },
-        { "SIGHUP", SigHup, 0 },
-    };
-
     [SkippableTheory]
-    [MemberData(nameof(WindowSignals))]
+    [MemberData(nameof(Signals))]
     public void A_quit_signal_right_after_the_window_moved_keeps_the_windows_new_place(string name, int signal, int code)
     {
         _session.Require();
