@@ -78,7 +78,7 @@ public static class AchievementStore
     /// Reads a stored text record by record: a record that cannot be read is replaced (see <see cref="StandIn"/>) and
     /// listed in <paramref name="bad"/> with the reason. False when not even the list can be read.
     /// </summary>
-    public static bool TrySalvage(string text, AchievementData gameList, out AchievementData data, out List<(int Index, string Reason)> bad, out string reason)
+    private static bool TrySalvage(string text, AchievementData gameList, out AchievementData data, out List<(int Index, string Reason)> bad, out string reason)
     {
         data = new AchievementData();
         bad = new List<(int, string)>();
