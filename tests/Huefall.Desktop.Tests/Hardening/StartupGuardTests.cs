@@ -58,14 +58,18 @@ public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposab
         return first;
     }
 
-    [Fact]
-    public void A_second_game_on_the_same_data_folder_says_so_and_exits_without_touching_the_save()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_game_on_the_same_data_folder_says_so_and_exits_without_touching_the_save(bool lockFileDeleted)
     {
         using var first = FirstGame();
         try
         {
             // The first game goes on saving as it plays; held still (it keeps its lock), only the second could touch the folder.
             Signal(first, "STOP");
+            // Someone tidies the folder while the game runs: the folder itself stays locked.
+            if (lockFileDeleted) File.Delete(Path.Combine(DataDir, DataFolderLock.FileName));
             string prefs = Path.Combine(DataDir, "prefs.json");
             byte[] before = File.ReadAllBytes(prefs);
             var files = Directory.GetFileSystemEntries(DataDir).Order().ToArray();
@@ -76,7 +80,8 @@ public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposab
             Assert.True(second.ExitCode == 3, second.Describe());
             var line = Assert.Single(second.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains("already running on the data folder", line);
-            Assert.Contains($"process {first.Id}", line);
+            // The process id is in the lock file; without the file the line cannot name it.
+            if (!lockFileDeleted) Assert.Contains($"process {first.Id}", line);
             Assert.Equal(before, File.ReadAllBytes(prefs));
             Assert.Equal(files, Directory.GetFileSystemEntries(DataDir).Order().ToArray());
             Signal(first, "CONT");
@@ -150,6 +155,38 @@ public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposab
         Assert.True(r.ExitCode == code, r.Describe());
         Assert.Contains(message, r.Stdout + r.Stderr);
         Assert.DoesNotContain("Unhandled exception", r.Stderr);
+    }
+
+    [SkippableTheory]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("/proc", "is not a folder the game can write its save in")]
+    [InlineData("under a file", "cannot be made")]
+    [InlineData("read-only disk", "is not a folder the game can write its save in")]
+    public void A_data_folder_the_game_cannot_keep_its_save_in_is_a_command_line_mistake(string which, string message)
+    {
+        string dir = Path.Combine(_folder, "place");
+        SmallDisk? readOnly = null;
+        switch (which)
+        {
+            case "a file": File.WriteAllText(dir, "not a folder"); break;
+            case "/proc": dir = "/proc"; break;
+            case "under a file": File.WriteAllText(dir, "not a folder"); dir = Path.Combine(dir, "huefall"); break;
+            case "read-only disk": readOnly = SmallDisk.Mount(dir, 64, readOnly: true); break;
+        }
+        try
+        {
+            var r = Run("--headless", "--script", Script("quit.txt", "quit"), "--data-dir", dir);
+
+            Assert.False(r.TimedOut, r.Describe());
+            Assert.True(r.ExitCode == 2, r.Describe());
+            Assert.Contains(message, r.Stderr);
+            Assert.DoesNotContain("Unhandled exception", r.Stderr);
+            Assert.False(Directory.Exists(Path.Combine(_folder, "xdg")), "the game started on another folder");
+        }
+        finally
+        {
+            readOnly?.Dispose();
+        }
     }
 
     // Each of these once stopped the start (an unhandled exception) or hung it; the game starts with the defaults.
