@@ -75,6 +75,7 @@ public sealed class BareBoard
         var f = body.CreateFixture(new CircleShape(PlinkoLayout.BallRadius, PlinkoLayout.BallDensity));
         f.Friction = PlinkoLayout.BallFriction;
         f.Restitution = PlinkoLayout.BallRestitution;
+        f.CollisionGroup = PlinkoLayout.BallGroup;
         _start[body] = new Vector2(x, y);
     }
 

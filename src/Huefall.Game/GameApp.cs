@@ -31,6 +31,7 @@ public static class GameApp
         GameStatics.Reset();
         GameSounds.Warm();
         CheckSave(runtime.Prefs);
+        Plinko.PlinkoController.RefundBallsInPlay(runtime);
         runtime.Scenes.Register(FirstLoadingScene.Name, FirstLoadingScene.Build);
         runtime.Scenes.Register(Helper.Scenes.MainMenu, MainMenuScene.Build);
         runtime.Scenes.Register(Helper.Scenes.SecondLoading, LoadingScene.Build);

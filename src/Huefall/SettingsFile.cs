@@ -53,6 +53,12 @@ public static class SettingsFile
         {
             path = Path.Combine(dataDirectory, FileName);
             if (LocalFiles.Kind(path) == FileKind.Missing) return Settings.Defaults;
+            // The game writes this file too (the window's place): a link, folder or pipe at its name is moved aside unread.
+            if (!LocalFiles.ClaimFileName(path, out string? moved) || moved != null)
+            {
+                error.WriteLine($"settings: {OneLine(moved!)}; using defaults");
+                return Settings.Defaults;
+            }
         }
         byte[]? bytes = LocalFiles.ReadRegular(path, MaxBytes, out string problem);
         if (bytes == null)
@@ -122,6 +128,12 @@ public static class SettingsFile
                 if (value == null && !AllowsNull(field))
                 {
                     error.WriteLine($"settings: {source}: \"{name}\" cannot be null; using defaults for this field");
+                    continue;
+                }
+                // A number beyond the range of a double reads as infinity: no setting means that, and none can be reported back as JSON.
+                if (value is double d && !double.IsFinite(d) || value is float f && !float.IsFinite(f))
+                {
+                    error.WriteLine($"settings: {source}: \"{name}\" holds {Shorten(entry.Value.GetRawText())}, beyond any finite number; using defaults for this field");
                     continue;
                 }
                 field.SetValue(target, value);

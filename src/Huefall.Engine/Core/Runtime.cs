@@ -125,7 +125,7 @@ public sealed class Runtime
         Lifecycle.RunPendingStarts();
 
         Lifecycle.ApplyChanges();
-        if (Prefs.IsDirty) Prefs.Save();
+        SaveChanges();
         Time.FrameCount++;
         FrameEnded?.Invoke();
     }
@@ -142,9 +142,29 @@ public sealed class Runtime
         if (Services.App.ActivityInFront && !Services.App.WindowHidden) Ui.Dispatch(Input);
         else Input.PendingPointer.Clear();
         Services.Update(real);
-        if (Prefs.IsDirty) Prefs.Save();
+        SaveChanges();
         Time.FrameCount++;
         FrameEnded?.Invoke();
+    }
+
+    /// <summary>Seconds of real time between tries of a save that failed while nothing changes (a full disk, a folder gone read-only).</summary>
+    public const float SaveRetrySeconds = 5f;
+
+    private int _failedSavesSeen;
+    private double _nextSaveRetry;
+
+    /// <summary>
+    /// The end-of-frame save. A failed save is tried again at the next change, and every <see cref="SaveRetrySeconds"/>
+    /// while nothing changes, so the game saves by itself once space is freed.
+    /// </summary>
+    private void SaveChanges()
+    {
+        if (!Prefs.IsDirty) return;
+        if (Prefs.Failure != null && Time.RealTime >= _nextSaveRetry) Prefs.RetrySave();
+        else Prefs.Save();
+        if (Prefs.FailedSaves == _failedSavesSeen) return;
+        _failedSavesSeen = Prefs.FailedSaves;
+        _nextSaveRetry = Time.RealTime + SaveRetrySeconds;
     }
 
     /// <summary>Saves anything unsaved (the program calls this on quit).</summary>

@@ -26,6 +26,7 @@ public abstract class Collider2D : Behaviour
     private bool _isTrigger;
     private float _friction = 0.2f, _restitution, _density = 1f;
     private Vector2 _offset;
+    private short _group;
 
     public bool IsTrigger
     {
@@ -49,6 +50,16 @@ public abstract class Collider2D : Behaviour
     {
         get => _restitution;
         set { _restitution = value; if (Fixture != null) Fixture.Restitution = Math.Clamp(value, 0, 1); }
+    }
+
+    /// <summary>
+    /// Shapes that share a negative group never touch each other (they still touch every other shape); 0, the default,
+    /// is no group.
+    /// </summary>
+    public short CollisionGroup
+    {
+        get => _group;
+        set { _group = value; if (Fixture != null) Fixture.CollisionGroup = value; }
     }
 
     /// <summary>Mass per unit area of a moving body's shape.</summary>

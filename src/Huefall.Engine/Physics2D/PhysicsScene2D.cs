@@ -248,6 +248,7 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
         f.IsSensor = c.IsTrigger;
         f.Friction = Math.Max(0, c.Friction);
         f.Restitution = Math.Clamp(c.Restitution, 0, 1);
+        f.CollisionGroup = c.CollisionGroup;
         f.Tag = c;
         c.Fixture = f;
         c.Physics = this;

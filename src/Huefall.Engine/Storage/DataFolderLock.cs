@@ -4,19 +4,22 @@ using System.Text;
 namespace Huefall.Engine.Storage;
 
 /// <summary>
-/// One game per data folder: an advisory lock on "huefall.lock" in the folder, held for the whole run
-/// (flock on Linux and macOS, a share-none open on Windows). The file holds the holder's process id,
-/// so a second start can say who has the folder. The lock goes with the process, however it ends.
+/// One game per data folder: an advisory lock on the folder itself and on "huefall.lock" in it, held for the whole
+/// run (flock on Linux and macOS, a share-none open on Windows). The folder's lock holds even when the file is
+/// deleted while the game runs; the file holds the holder's process id, so a second start can say who has the
+/// folder. The locks go with the process, however it ends.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "huefall.lock";
 
     private readonly FileStream _file;
+    private readonly Microsoft.Win32.SafeHandles.SafeFileHandle? _folder;
 
-    private DataFolderLock(FileStream file, string path, string? movedAside)
+    private DataFolderLock(FileStream file, Microsoft.Win32.SafeHandles.SafeFileHandle? folder, string path, string? movedAside)
     {
         _file = file;
+        _folder = folder;
         Path = path;
         MovedAside = movedAside;
     }
@@ -36,23 +39,26 @@ public sealed class DataFolderLock : IDisposable
     {
         holder = 0;
         problem = "";
-        string path = System.IO.Path.Combine(System.IO.Path.GetFullPath(directory), FileName);
-        var kind = LocalFiles.Kind(path);
-        string? movedAside = null;
-        if (kind is not (FileKind.Missing or FileKind.Regular))
+        string folder = System.IO.Path.GetFullPath(directory);
+        string path = System.IO.Path.Combine(folder, FileName);
+        // The folder first: a second start that finds it held leaves everything in it as it is.
+        var folderLock = FolderLock.TryTake(folder, out bool held, out _);
+        if (held)
         {
-            string aside = path + ".moved-" + Guid.NewGuid().ToString("N")[..8];
-            try
-            {
-                if (kind == FileKind.Directory) Directory.Move(path, aside);
-                else File.Move(path, aside);
-                movedAside = $"{path} was {LocalFiles.Describe(kind)}, not the game's lock file; moved it aside as {System.IO.Path.GetFileName(aside)}";
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problem = $"{path} is {LocalFiles.Describe(kind)} and could not be moved aside ({e.Message})";
-                return null;
-            }
+            holder = ReadHolder(path);
+            return null;
+        }
+        var fileLock = TryLockFile(path, folderLock, ref holder, ref problem);
+        if (fileLock == null) folderLock?.Dispose();
+        return fileLock;
+    }
+
+    private static DataFolderLock? TryLockFile(string path, Microsoft.Win32.SafeHandles.SafeFileHandle? folderLock, ref int holder, ref string problem)
+    {
+        if (!LocalFiles.ClaimFileName(path, out string? movedAside))
+        {
+            problem = movedAside!;
+            return null;
         }
 
         FileStream file;
@@ -83,10 +89,14 @@ public sealed class DataFolderLock : IDisposable
         {
             // The lock is what counts; the process id is only for the message of a second start.
         }
-        return new DataFolderLock(file, path, movedAside);
+        return new DataFolderLock(file, folderLock, path, movedAside);
     }
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        _file.Dispose();
+        _folder?.Dispose();
+    }
 
     // While another process holds the lock the open fails with EWOULDBLOCK from flock (on Windows, a sharing violation).
     private const int WouldBlock = 11;

@@ -32,7 +32,9 @@ internal sealed class DiskFileSystem : IStoreFileSystem
 
     public void MoveAside(string path, string destination)
     {
-        if (LocalFiles.Kind(path) == FileKind.Directory) Directory.Move(path, destination);
+        // Both rename the entry itself, a link included; a link to a folder only passes the folder's checks.
+        var kind = LocalFiles.Kind(path);
+        if (kind == FileKind.Directory || (kind == FileKind.Link && Directory.Exists(path))) Directory.Move(path, destination);
         else File.Move(path, destination, overwrite: false);
     }
 

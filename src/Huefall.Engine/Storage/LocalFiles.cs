@@ -141,8 +141,8 @@ public static unsafe class LocalFiles
     /// <summary>
     /// Writes a whole small file in place of <paramref name="path"/>: a new file under a unique name beside it,
     /// created exclusively (a file or link planted there is never opened), flushed to the disk, then renamed
-    /// over the path. A link, folder or device standing at the path is moved aside first, never written
-    /// through; <paramref name="movedAside"/> then says so, for a log line. Failures throw <see cref="IOException"/>.
+    /// over the path. A link, folder or device standing at the path is moved aside first (NAME.damaged-N), never
+    /// written through; <paramref name="movedAside"/> then says so, for a log line. Failures throw <see cref="IOException"/>.
     /// </summary>
     public static void WriteReplacing(string path, ReadOnlySpan<byte> bytes, out string? movedAside)
     {
@@ -156,14 +156,7 @@ public static unsafe class LocalFiles
                 f.Write(bytes);
                 f.Flush(flushToDisk: true);
             }
-            var kind = Kind(path);
-            if (kind is not (FileKind.Missing or FileKind.Regular))
-            {
-                string aside = $"{path}.moved-{Guid.NewGuid().ToString("N")[..8]}";
-                if (kind == FileKind.Directory) Directory.Move(path, aside);
-                else File.Move(path, aside);
-                movedAside = $"{path} was {Describe(kind)}, not the game's file; moved it aside as {Path.GetFileName(aside)}";
-            }
+            if (!ClaimFileName(path, out movedAside)) throw new IOException(movedAside);
             File.Move(temp, path, overwrite: true);
             DirectorySync.TrySync(dir);
         }
@@ -177,6 +170,43 @@ public static unsafe class LocalFiles
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Makes room for one of the game's own files at <paramref name="path"/>: a plain file or nothing is left as it is;
+    /// a link, folder, pipe or device there is never read nor written through but moved aside as NAME.damaged-N.
+    /// <paramref name="report"/> then says what happened, for an error line. False when it stays in the way.
+    /// </summary>
+    public static bool ClaimFileName(string path, out string? report)
+    {
+        report = null;
+        var kind = Kind(path);
+        if (kind is FileKind.Missing or FileKind.Regular) return true;
+        return MoveAside(path, kind, "file", out report);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="path"/> a folder of the game's own: created when missing; a link (even to a folder), a
+    /// file, a pipe or a device there is moved aside as NAME.damaged-N first, with <paramref name="report"/> saying so.
+    /// Throws <see cref="IOException"/> when the folder cannot be made.
+    /// </summary>
+    public static void ClaimFolder(string path, out string? report)
+    {
+        report = null;
+        var kind = Kind(path);
+        if (kind is not (FileKind.Missing or FileKind.Directory) && !MoveAside(path, kind, "folder", out report))
+            throw new IOException(report);
+        try { Directory.CreateDirectory(path); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
+    }
+
+    private static bool MoveAside(string path, FileKind kind, string what, out string report)
+    {
+        string? aside = DamagedCopies.MoveAside(DiskFileSystem.Instance, path, path, removed: null, out string error);
+        report = aside != null
+            ? $"{path} is {Describe(kind)}, not the game's {what}; moved it aside as {Path.GetFileName(aside)}"
+            : $"{path} is {Describe(kind)}, not the game's {what}, and could not be moved aside ({error}); it is left alone and not written through";
+        return aside != null;
     }
 
     private static void TryDelete(string path)

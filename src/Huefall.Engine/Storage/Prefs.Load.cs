@@ -1,4 +1,3 @@
-using System.Globalization;
 using Huefall.Engine.Diagnostics;
 
 namespace Huefall.Engine.Storage;
@@ -9,10 +8,7 @@ public sealed partial class Prefs
     internal const long MaxFileBytes = 32L * 1024 * 1024;
 
     /// <summary>How many damaged copies of each file are kept; older ones are removed.</summary>
-    internal const int KeptDamagedCopies = 5;
-
-    private const int MaxDamagedNames = 10_000;
-    private const string DamagedMark = ".damaged-";
+    internal const int KeptDamagedCopies = DamagedCopies.Kept;
 
     /// <summary>The bytes of the last good file at <see cref="_path"/>: what the backup receives at the next save.</summary>
     private ReadOnlyMemory<byte>? _lastGood;
@@ -189,28 +185,9 @@ public sealed partial class Prefs
     private string? TryMoveAside(string path, out string error) => TryRenameToDamaged(path, path, out error);
 
     /// <summary>Renames <paramref name="source"/> to the next free damaged-copy name of <paramref name="basePath"/>.</summary>
-    private string? TryRenameToDamaged(string source, string basePath, out string error)
-    {
-        error = "no free name";
-        for (int n = NextDamagedNumber(basePath), tries = 0; tries < MaxDamagedNames; n++, tries++)
-        {
-            string candidate = basePath + DamagedMark + n.ToString(CultureInfo.InvariantCulture);
-            if (KindOf(candidate) != FileKind.Missing) continue;
-            try
-            {
-                _fs!.MoveAside(source, candidate);
-                PruneDamaged(basePath);
-                return candidate;
-            }
-            catch (Exception e)
-            {
-                if (KindOf(candidate) != FileKind.Missing) continue; // taken meanwhile; try the next name
-                error = e.Message;
-                return null;
-            }
-        }
-        return null;
-    }
+    private string? TryRenameToDamaged(string source, string basePath, out string error) =>
+        DamagedCopies.MoveAside(_fs!, source, basePath,
+            old => _log.Info($"prefs: removed the old damaged copy {old}; the {KeptDamagedCopies} newest are kept"), out error);
 
     /// <summary>Keeps a copy of a file that stays in place (it is written over at the next save).</summary>
     private string CopyAside(string path, byte[] bytes)
@@ -231,38 +208,6 @@ public sealed partial class Prefs
         {
             if (temp != null) _fs!.Delete(temp);
             return $"a copy of the whole file could not be kept ({e.Message})";
-        }
-    }
-
-    /// <summary>One more than the highest number among the damaged copies of this file.</summary>
-    private int NextDamagedNumber(string path)
-    {
-        int highest = 0;
-        foreach (int n in DamagedNumbers(path)) highest = Math.Max(highest, n);
-        return highest == int.MaxValue ? 1 : highest + 1;
-    }
-
-    private IEnumerable<int> DamagedNumbers(string path)
-    {
-        string prefix = Path.GetFileName(path) + DamagedMark;
-        foreach (string name in _fs!.NamesStartingWith(Path.GetDirectoryName(path) ?? _directory, prefix))
-            if (int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
-                yield return n;
-    }
-
-    /// <summary>Removes all but the newest damaged copies of a file (folders moved aside are never removed).</summary>
-    private void PruneDamaged(string path)
-    {
-        var copies = new List<int>();
-        foreach (int n in DamagedNumbers(path))
-            if (KindOf(path + DamagedMark + n.ToString(CultureInfo.InvariantCulture)) is FileKind.Regular or FileKind.Link) copies.Add(n);
-        if (copies.Count <= KeptDamagedCopies) return;
-        copies.Sort((a, b) => b.CompareTo(a));
-        for (int i = KeptDamagedCopies; i < copies.Count; i++)
-        {
-            string old = path + DamagedMark + copies[i].ToString(CultureInfo.InvariantCulture);
-            _fs!.Delete(old);
-            _log.Info($"prefs: removed the old damaged copy {Path.GetFileName(old)}; the {KeptDamagedCopies} newest are kept");
         }
     }
 

@@ -53,7 +53,8 @@ public sealed class AchievementHandler : Behaviour
     public void CheckForUpdate()
     {
         var prefs = Runtime.Prefs;
-        var stored = AchievementStore.Load(prefs, Runtime.Log);
+        AchievementStore.PruneDamaged(prefs, Runtime.Log);
+        var stored = AchievementStore.Load(prefs, Runtime.Log, data);
         if (stored != null)
         {
             if (stored.GetLength >= data.GetLength)

@@ -60,7 +60,7 @@ public sealed class AchievementUnlockListener : Behaviour
     private void CountOnStore(int id)
     {
         var prefs = Runtime.Prefs;
-        var list = AchievementStore.Load(prefs, Runtime.Log) ?? defaultData.Copy();
+        var list = AchievementStore.Load(prefs, Runtime.Log, defaultData) ?? defaultData.Copy();
         foreach (var r in list.GetAchievementContents(id))
         {
             if (r.hasUnlocked) continue;

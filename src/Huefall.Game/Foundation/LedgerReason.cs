@@ -7,6 +7,7 @@ public static class LedgerReason
     public const string Chest = "chest";
     public const string Plinko = "plinko";
     public const string PlinkoDrop = "plinko-drop";
+    public const string PlinkoRefund = "plinko-refund";
     public const string FreeCoins = "free-coins";
     public const string Wheel = "wheel";
     public const string LuckySpin = "lucky-spin";

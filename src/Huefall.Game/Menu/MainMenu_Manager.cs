@@ -43,15 +43,17 @@ public sealed partial class MainMenu_Manager : Behaviour
         AdsController.instance?.ShowBannerAd();
         fromBlackImg.Show();
 
-        // Until the wheel has been spun once, every visit offers the free spin and restores the starting coins.
+        // Until a wheel has been spun once, every visit offers the free spin. The starting coins come once, on the
+        // very first start: a balance already stored is the player's own, won or spent before the first spin.
+        SpinState.CountEarlierFirstSpin(prefs);
         if (!prefs.HasKey(Helper.PlayerPerfs.FirstFreeSpin))
         {
             Open(spinClaimPanel);
             Ledger.Set(Runtime, LedgerAccount.Spins, 1, LedgerReason.FirstRun);
-            Coins.Reset(Runtime, StartingCoins, LedgerReason.FirstRun);
+            if (!prefs.HasKey(Helper.PlayerPerfs.Cash)) Coins.Reset(Runtime, StartingCoins, LedgerReason.FirstRun);
         }
 
-        bool spinReady = prefs.GetInt(Helper.PlayerPerfs.SpinAvailbale) == 1;
+        bool spinReady = SpinState.Available(prefs);
         spinScript.startSpinBtn.SetActive(spinReady);
         spinScript.adBtnParent.SetActive(!spinReady);
 
@@ -74,6 +76,9 @@ public sealed partial class MainMenu_Manager : Behaviour
 
     /// <summary>The menu's coin award: credits the coins at once, then flies coins from the given point to the counter.</summary>
     public void CoinAnimation(Vector3 pos, int reward, string reason) => Game.CoinAnimation.Award(Runtime, coinAnimation, pos, reward, reason);
+
+    /// <summary>The coins of a prize already stored fly to the counter, which counts up to the balance.</summary>
+    public void ShowCoinAward(Vector3 pos, int reward) => Game.CoinAnimation.Play(coinAnimation, pos, reward);
 
     /// <summary>Lets the held load of the loading screen replace the menu (the fade to black calls this at its end).</summary>
     public void ActivateScene()

@@ -7,10 +7,11 @@ namespace Huefall.Game.Plinko;
 
 /// <summary>
 /// A slot's payout in flight: a burst of coins that, once each is <see cref="delay"/> seconds old, homes in on the coin
-/// counter. Every arrival counts <see cref="rewardPerParticle"/> up on the counter (with a tick at most every 0.1 s);
-/// when the last coin has arrived the whole <see cref="reward"/> is credited and the flight removes itself.
-/// A flight cut short (the scene left, the game quit) credits its whole reward at that moment, so the coins the player
-/// saw leave the slot are never lost.
+/// counter. The slot has already stored the coins (<see cref="credited"/>); the flight only shows them: every arrival
+/// counts <see cref="rewardPerParticle"/> of them up on the counter (with a tick at most every 0.1 s), and when the last
+/// coin has arrived the counter has caught up with everything this flight carries and the flight removes itself.
+/// The counter shows the stored balance less the coins that the flights in the air have still to bring
+/// (<see cref="unshownCoins"/>), so overlapping flights count up together and a flight cut short loses nothing.
 /// </summary>
 public sealed class CoinParticles : Behaviour
 {
@@ -26,6 +27,8 @@ public sealed class CoinParticles : Behaviour
     public Camera worldCamera = null!;
     public bool waitForSound;
     public int reward;
+    /// <summary>The coins the slot stored for this flight (the reward, or less at the balance's limit).</summary>
+    public int credited;
     public int rewardPerParticle;
     public int totalCoins;
 
@@ -33,31 +36,28 @@ public sealed class CoinParticles : Behaviour
     public static event Action<int>? UpdateCoinsText;
     /// <summary>Coin flights shown right now.</summary>
     public static int instanceCount;
+    /// <summary>Coins already stored that the flights in the air have not yet shown on the counter.</summary>
+    public static long unshownCoins;
 
     private bool _counted;
-    private bool _started;
-    private bool _credited;
+    private bool _done;
+    private int _owed;
     private Action _endTick = null!;
-    private Action _onQuit = null!;
 
-    protected override void OnCreated()
-    {
-        _endTick = EndTick;
-        _onQuit = CreditNow;
-    }
+    protected override void OnCreated() => _endTick = EndTick;
 
     protected override void OnShown()
     {
         instanceCount++;
         _counted = true;
-        Runtime.Quitting += _onQuit;
+        _owed = Math.Max(0, credited);
+        unshownCoins += _owed;
     }
 
     protected override void OnHidden()
     {
-        Runtime.Quitting -= _onQuit;
-        // Leaving the scene destroys the flight: what it still carries is paid now.
-        if (_started) CreditNow();
+        // A flight cut short (the scene left) has nothing left to show: its coins are stored.
+        CatchUp();
         if (_counted)
         {
             instanceCount--;
@@ -73,9 +73,12 @@ public sealed class CoinParticles : Behaviour
         int m = particleSystem?.MaxParticles ?? 0;
         particles = new Particle[Math.Max(m, 0)];
         rewardPerParticle = m > 0 ? reward / m : 0;
-        totalCoins = Runtime.Prefs.GetInt(Helper.PlayerPerfs.Cash);
-        _started = true;
+        totalCoins = ShownBalance();
     }
+
+    /// <summary>What the counter shows: the stored balance less what the flights in the air still bring.</summary>
+    private int ShownBalance() =>
+        (int)Math.Clamp(Runtime.Prefs.GetInt(Helper.PlayerPerfs.Cash) - unshownCoins, 0, int.MaxValue);
 
     /// <summary>Where the camera sees a UI rectangle, as a point of the board's plane.</summary>
     public Vector3 ConvertUIToWorldPoint(SceneObject ui)
@@ -90,11 +93,11 @@ public sealed class CoinParticles : Behaviour
 
     protected override void OnFrame()
     {
-        if (_credited || particleSystem == null) return;
+        if (_done || particleSystem == null) return;
         int n = particleSystem.GetParticles(particles);
         if (n == 0)
         {
-            // Every coin has gone (none arrived in this frame) and no more will come: the flight still pays in full.
+            // Every coin has gone (none arrived in this frame) and no more will come: the counter still catches up in full.
             if (!particleSystem.IsEmitting) Finish();
             return;
         }
@@ -116,7 +119,10 @@ public sealed class CoinParticles : Behaviour
                     waitForSound = true;
                     Invoke(_endTick, TickSeconds);
                 }
-                totalCoins += rewardPerParticle;
+                int coins = Math.Min(rewardPerParticle, _owed);
+                _owed -= coins;
+                unshownCoins -= coins;
+                totalCoins = ShownBalance();
                 UpdateCoinsText?.Invoke(totalCoins);
             }
         }
@@ -126,18 +132,20 @@ public sealed class CoinParticles : Behaviour
 
     private void EndTick() => waitForSound = false;
 
+    /// <summary>The last coin is in: the counter catches up with the rest of this flight's coins.</summary>
     private void Finish()
     {
-        CreditNow();
+        _done = true;
+        CatchUp();
+        totalCoins = ShownBalance();
+        UpdateCoinsText?.Invoke(totalCoins);
         Owner.Destroy();
     }
 
-    private void CreditNow()
+    private void CatchUp()
     {
-        if (_credited || !_started) return;
-        _credited = true;
-        int cash = Coins.Credit(Runtime, reward, LedgerReason.Plinko);
-        UpdateCoinsText?.Invoke(cash);
+        unshownCoins -= _owed;
+        _owed = 0;
     }
 
     internal static void ResetEvents()
@@ -145,5 +153,6 @@ public sealed class CoinParticles : Behaviour
         PlayCoinAddSound = null;
         UpdateCoinsText = null;
         instanceCount = 0;
+        unshownCoins = 0;
     }
 }

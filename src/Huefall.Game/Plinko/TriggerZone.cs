@@ -3,7 +3,10 @@ using Huefall.Engine.Physics2D;
 
 namespace Huefall.Game.Plinko;
 
-/// <summary>A slot at the bottom of the board. The first slot a ball enters pays its reward through a coin flight.</summary>
+/// <summary>
+/// A slot at the bottom of the board. The first slot a ball enters pays its reward: stored at once, then shown by a
+/// coin flight to the counter.
+/// </summary>
 public sealed class TriggerZone : Behaviour, ITriggerListener2D
 {
     public int reward;
@@ -15,23 +18,46 @@ public sealed class TriggerZone : Behaviour, ITriggerListener2D
     {
         if (other.Tag != "Player") return;
         var ball = other.GameObject.GetComponent<Ball>();
-        if (ball == null || ball.IsReached) return;
-        ball.IsReached = true;
-        PlayCoinAnimation();
+        if (ball != null) Pay(ball, show: true);
     }
 
     public void OnTriggerExit2D(Collider2D other) { }
 
-    /// <summary>Starts this slot's payout: a coin flight of <see cref="reward"/> coins from the slot to the counter.</summary>
+    /// <summary>
+    /// Pays this slot's reward for a ball, once per ball. With <paramref name="show"/> off (the scene or the game is
+    /// ending) the coins are stored without a flight.
+    /// </summary>
+    public void Pay(Ball ball, bool show)
+    {
+        if (ball.IsReached) return;
+        ball.IsReached = true;
+        PlinkoController.BallPaid(Runtime.Prefs);
+        if (show) PlayCoinAnimation();
+        else Credit();
+    }
+
+    /// <summary>
+    /// Starts this slot's payout: <see cref="reward"/> coins are stored at once, and a coin flight from the slot to the
+    /// counter shows them arriving.
+    /// </summary>
     public void PlayCoinAnimation()
     {
+        int credited = Credit();
         var clone = coinParticles.Owner.Clone();
         clone.Position = Owner.Position;
         var flight = clone.GetComponent<CoinParticles>()!;
         flight.reward = reward;
+        flight.credited = credited;
         clone.Show();
         flight.particleSystem?.Play();
         OnCoinAnimationPlay?.Invoke();
+    }
+
+    /// <summary>Stores the reward through the ledger; returns the coins actually added (less at the balance's limit).</summary>
+    private int Credit()
+    {
+        int before = LedgerAccount.Coins.Read(Runtime.Prefs);
+        return Coins.Credit(Runtime, reward, LedgerReason.Plinko) - before;
     }
 
     internal static void ResetEvents() => OnCoinAnimationPlay = null;

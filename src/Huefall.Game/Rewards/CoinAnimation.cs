@@ -42,6 +42,12 @@ public sealed class CoinAnimation : Behaviour
     public static CoinAnimation Award(Runtime runtime, CoinAnimation template, System.Numerics.Vector3 position, int reward, string reason)
     {
         Coins.Credit(runtime, reward, reason);
+        return Play(template, position, reward);
+    }
+
+    /// <summary>Shows an award whose coins were stored before (when the prize was decided): only the flight and the count.</summary>
+    public static CoinAnimation Play(CoinAnimation template, System.Numerics.Vector3 position, int reward)
+    {
         var copy = template.Owner.Clone();
         UiLayout.MoveCentreTo(copy, new System.Numerics.Vector2(position.X, position.Y));
         var anim = copy.GetComponent<CoinAnimation>()!;

@@ -116,23 +116,23 @@ public sealed class FreeCoin : Behaviour
 
     protected override void OnStart()
     {
-        Restore(HourlyKey, HourlyExpiryKey, hourlyCoinClamBtn, hourlyCoinClamTxt, hourlyCoinTimeTxt, ref hourlyCoinAfterTime);
-        Restore(DailyKey, DailyExpiryKey, clamBtnDailyCoins, clamTxtDailyCoins, timeTxtDailyCoins, ref afterTimeDailyCoins);
-        Restore(RewardKey, RewardExpiryKey, clamBtnRewardCoins, clamTxtRewardCoins, timeTxtRewardCoins, ref afterTimeRewardCoins);
+        Restore(HourlyKey, HourlyExpiryKey, HourlyCooldown, hourlyCoinClamBtn, hourlyCoinClamTxt, hourlyCoinTimeTxt, ref hourlyCoinAfterTime);
+        Restore(DailyKey, DailyExpiryKey, DailyCooldown, clamBtnDailyCoins, clamTxtDailyCoins, timeTxtDailyCoins, ref afterTimeDailyCoins);
+        Restore(RewardKey, RewardExpiryKey, RewardCooldown, clamBtnRewardCoins, clamTxtRewardCoins, timeTxtRewardCoins, ref afterTimeRewardCoins);
     }
 
-    private void Restore(string marker, string expiryKey, Button button, SceneObject label, Text countdown, ref DateTime expiry)
+    private void Restore(string marker, string expiryKey, TimeSpan cooldown, Button button, SceneObject label, Text countdown, ref DateTime expiry)
     {
         var prefs = Runtime.Prefs;
         if (!prefs.HasKey(marker)) return;
-        if (CooldownTime.TryParse(prefs.GetString(expiryKey), out var stored))
+        if (CooldownTime.TryRead(prefs.GetString(expiryKey), Runtime.Clock.LocalNow, cooldown, out var stored))
         {
             expiry = stored;
             Cooling(button, label, countdown);
         }
         else
         {
-            // A text written under another language or region: the reward is ready at the next frame.
+            // A damaged text, or one that reads only as further ahead than a claim sets: the reward is ready at the next frame.
             expiry = Runtime.Clock.LocalNow;
         }
     }

@@ -33,17 +33,16 @@ public sealed class LuckySpinPage : Behaviour
         spinPanel.Show();
     }
 
-    /// <summary>Pays the prize shown in the reward panel through the menu's coin award, once.</summary>
+    /// <summary>Flies the coins of the prize shown (stored when the wheel stopped) to the counter, once.</summary>
     public void OnCollect()
     {
         SoundManager.Instance?.PlayButtonClick();
         if (!collectButton.ActiveSelf) return;
         collectButton.Hide();
-        if (int.TryParse(spin.rewardpanelTxt.Value, System.Globalization.NumberStyles.None,
-                System.Globalization.CultureInfo.InvariantCulture, out int prize) && prize > 0)
+        if (spin.Paid > 0)
         {
             var at = new System.Numerics.Vector3(UiLayout.Rect(spin.rewardPanel.Child(0) ?? spin.rewardPanel).Centre, 0);
-            MainMenu_Manager.instance?.CoinAnimation(at, prize, LedgerReason.LuckySpin);
+            MainMenu_Manager.instance?.ShowCoinAward(at, spin.Paid);
         }
         Invoke(ClosePanel, 1.2f);
     }
@@ -72,7 +71,7 @@ public sealed class LuckySpinPage : Behaviour
             return;
         }
         collectButton.SetActive(true);
-        bool ready = Runtime.Prefs.GetInt(Helper.PlayerPerfs.SpinAvailbale) == 1;
+        bool ready = SpinState.Available(Runtime.Prefs);
         if (spin.spinButton.ActiveSelf != ready) spin.spinButton.SetActive(ready);
         if (spin.stopButton.ActiveSelf) spin.stopButton.Hide();
         if (spin.watchAdBtn.ActiveSelf == ready) spin.watchAdBtn.SetActive(!ready);

@@ -4,7 +4,7 @@ using Huefall.Engine.UI;
 
 namespace Huefall.Game;
 
-/// <summary>The panel that shows the wheel's prize and pays it, once, through the menu's coin award.</summary>
+/// <summary>The panel that shows the wheel's prize (stored when the spin started) and flies its coins to the counter, once.</summary>
 public sealed class RewardPanel : Behaviour
 {
     public Text rewardTxt = null!;
@@ -33,7 +33,7 @@ public sealed class RewardPanel : Behaviour
         if (!collectButton.ActiveSelf) return;
         collectButton.Hide();
         var at = new System.Numerics.Vector3(UiLayout.Rect(Owner.Child(0) ?? Owner).Centre, 0);
-        MainMenu_Manager.instance?.CoinAnimation(at, reward, LedgerReason.Wheel);
+        MainMenu_Manager.instance?.ShowCoinAward(at, reward);
         spinScript.OnCollectReward();
         Invoke(Hide, 3f);
     }

@@ -8,14 +8,11 @@ namespace Huefall.Game;
 /// <summary>
 /// The lucky spin, stopped by hand: it speeds up from the spin button until the stop button, slows down by itself,
 /// and the angle it stops at names one of eight prizes, written into its reward panel. An ad buys another spin,
-/// after which the ad offer cools down for 30 minutes. The wheel turns about its own z axis.
+/// after which the ad offer cools down for 30 minutes. The spin and the cooldown are the ones of the spin page's wheel
+/// (<see cref="SpinState"/>). The wheel turns about its own z axis.
 /// </summary>
 public sealed class Spin : Behaviour
 {
-    public static readonly TimeSpan AdCooldown = TimeSpan.FromMinutes(30);
-    public const string WatchAdKey = "watchSpinAd";
-    public const string AfterTimeKey = "AfterTime_spinwatchad";
-    public const string FirstTimeKey = "firstTime";
     public const float TopSpeed = 500f;
     public const float RestartSpeed = 200f;
 
@@ -34,16 +31,17 @@ public sealed class Spin : Behaviour
     public DateTime afterTime;
     public TimeSpan calculatedTime;
 
-    private readonly CountdownText _countdown = new();
+    private readonly SpinAdCountdown _cooldown = new();
 
     public void SpinButton()
     {
+        // A spin runs until it has stopped; without a spin left the button does nothing.
+        if (buttonClicked || !spinButton.ActiveSelf || !SpinState.Use(Runtime, LedgerReason.LuckySpin)) return;
         buttonClicked = true;
         rotate = true;
         spinButton.Hide();
         stopButton.Show();
-        Ledger.Set(Runtime, LedgerAccount.Spins, 0, LedgerReason.LuckySpin);
-        Runtime.Prefs.SetInt(FirstTimeKey, 1);
+        Runtime.Prefs.SetInt(SpinState.LuckySpunKey, 1);
         audioSource.Play();
     }
 
@@ -78,6 +76,15 @@ public sealed class Spin : Behaviour
         return null;
     }
 
+    /// <summary>The coins the last spin paid, stored the moment the wheel stopped; its reward panel only shows them.</summary>
+    public int Paid { get; private set; }
+
+    private void Pay(string? prize)
+    {
+        Paid = int.TryParse(prize, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int coins) ? coins : 0;
+        if (Paid > 0) Coins.Credit(Runtime, Paid, LedgerReason.LuckySpin);
+    }
+
     public void ShowRewardPanel()
     {
         rewardPanel.Show();
@@ -87,16 +94,9 @@ public sealed class Spin : Behaviour
     /// <summary>Another spin, once the ad has been watched.</summary>
     public void SpinReward()
     {
-        var prefs = Runtime.Prefs;
-        Ledger.Set(Runtime, LedgerAccount.Spins, 1, LedgerReason.Ad);
+        afterTime = SpinState.GrantForAd(Runtime);
+        _cooldown.Started(afterTime);
         watchAdBtn.Hide();
-        var after = Runtime.Clock.LocalNow + AdCooldown;
-        NotificationManager.Instance?.SendNotification(after - Runtime.Clock.LocalNow, "Spin Reward", "Wow! Clam your free spin, try your luck.");
-        prefs.SetString(AfterTimeKey, CooldownTime.Format(after));
-        afterTime = after;
-        rewardtimeTxt.Show();
-        SetAdInteractable(false);
-        prefs.SetInt(WatchAdKey, 1);
     }
 
     /// <summary>The ad button: a rewarded ad whose reward grants the spin.</summary>
@@ -106,15 +106,10 @@ public sealed class Spin : Behaviour
         AdsController.instance?.ShowLoadingRewardedAd(SpinReward);
     }
 
-    protected override void OnStart()
-    {
-        audioSource = Owner.GetComponent<AudioSource>() ?? audioSource;
-        var prefs = Runtime.Prefs;
-        if (!prefs.HasKey(WatchAdKey)) return;
-        afterTime = CooldownTime.TryParse(prefs.GetString(AfterTimeKey), out var stored) ? stored : Runtime.Clock.LocalNow;
-        SetAdInteractable(false);
-        rewardtimeTxt.Show();
-    }
+    protected override void OnStart() => audioSource = Owner.GetComponent<AudioSource>() ?? audioSource;
+
+    // The spin page's wheel shares the cooldown: each time the page is shown it is read again.
+    protected override void OnShown() => _cooldown.Forget();
 
     protected override void OnFrame()
     {
@@ -130,6 +125,7 @@ public sealed class Spin : Behaviour
             if (!rotate && RotationSpeed == 0f)
             {
                 Reward(WrapAngle(angle));
+                Pay(PrizeOf(WrapAngle(angle)));
                 buttonClicked = false;
                 Invoke(ShowRewardPanel, 0.5f);
                 RotationSpeed = RestartSpeed;
@@ -137,17 +133,13 @@ public sealed class Spin : Behaviour
             }
         }
 
-        var prefs = Runtime.Prefs;
-        if (!prefs.HasKey(WatchAdKey)) return;
         currentTime = Runtime.Clock.LocalNow;
+        bool cooling = _cooldown.Tick(Runtime, currentTime, rewardtimeTxt.GetComponent<Text>());
+        afterTime = _cooldown.End;
         calculatedTime = afterTime - currentTime;
-        if (rewardtimeTxt.GetComponent<Text>() is { } t) t.Value = _countdown.Show(calculatedTime);
-        if (currentTime > afterTime)
-        {
-            prefs.DeleteKey(WatchAdKey);
-            SetAdInteractable(true);
-            rewardtimeTxt.Hide();
-        }
+        if (!_cooldown.Turns(cooling)) return;
+        SetAdInteractable(!cooling);
+        rewardtimeTxt.SetActive(cooling);
     }
 
     /// <summary>The turn about z in degrees, 0 to 360.</summary>

@@ -6,13 +6,13 @@ using Huefall.Engine.UI;
 namespace Huefall.Game;
 
 /// <summary>
-/// The prize wheel of the spin page. The prize is drawn the moment the spin starts; the wheel then plays the
-/// spin animation of that prize, whose end opens the reward panel. Later spins are earned with a rewarded ad,
-/// after which the ad offer cools down for 30 minutes (kept across restarts).
+/// The prize wheel of the spin page. The prize is drawn and stored the moment the spin starts; the wheel then plays
+/// the spin animation of that prize, whose end opens the reward panel, where collecting flies the coins to the counter. Later spins are earned with a rewarded ad,
+/// after which the ad offer cools down for 30 minutes (kept across restarts). The spin and the cooldown are shared
+/// with the SPIN &amp; STOP wheel (<see cref="SpinState"/>).
 /// </summary>
 public sealed class SpinWheel : Behaviour
 {
-    public static readonly TimeSpan AdCooldown = TimeSpan.FromMinutes(30);
     public const string NullState = "null";
 
     public Animator animator = null!;
@@ -32,24 +32,26 @@ public sealed class SpinWheel : Behaviour
     public TimeSpan calculatedTime;
     public RewardPanel rewardPanel = null!;
 
-    private readonly CountdownText _countdown = new();
+    private readonly SpinAdCountdown _cooldown = new();
+    /// <summary>From the spin until its prize is collected.</summary>
+    private bool _turning;
     private static readonly string[] Triggers = { "100", "300", "400", "800", "1000", "2000", "5000", "70000" };
 
     public void StarSpin()
     {
         SoundManager.Instance?.PlayButtonClick();
-        var prefs = Runtime.Prefs;
         // Only one spin at a time: a second press while the first turns, or a press with no spin left, does nothing.
-        if (prefs.GetInt(Helper.PlayerPerfs.SpinAvailbale) != 1 || !startSpinBtn.ActiveSelf) return;
+        if (!startSpinBtn.ActiveSelf || !SpinState.Use(Runtime, LedgerReason.Wheel)) return;
         int index = Random.Range(0, 8);
         int prize = values[index];
+        // The prize is decided now and stored now: the animation and the reward panel only show it.
+        Coins.Credit(Runtime, prize, LedgerReason.Wheel);
         animator.Play(NullState);
         animator.SetTrigger(Triggers[index]);
         audioSource.Play();
         startSpinBtn.Hide();
         rewardPanel.reward = prize;
-        Ledger.Set(Runtime, LedgerAccount.Spins, 0, LedgerReason.Wheel);
-        prefs.SetInt(Helper.PlayerPerfs.FirstFreeSpin, 1);
+        _turning = true;
         backBtnCanvasGroup.Interactable = false;
         backBtnCanvasGroup.Alpha = 0.5f;
     }
@@ -73,52 +75,43 @@ public sealed class SpinWheel : Behaviour
     /// <summary>The next spin, once the ad has been watched.</summary>
     public void AdReward()
     {
-        var prefs = Runtime.Prefs;
-        Ledger.Set(Runtime, LedgerAccount.Spins, 1, LedgerReason.Ad);
+        afterTime = SpinState.GrantForAd(Runtime);
+        _cooldown.Started(afterTime);
         startSpinBtn.Show();
         adBtnParent.Hide();
-        var after = Runtime.Clock.LocalNow + AdCooldown;
-        NotificationManager.Instance?.SendNotification(after - Runtime.Clock.LocalNow, "Spin Reward", "Wow! Clam your free spin, try your luck.");
-        prefs.SetString(Helper.PlayerPerfs.SpinAdAfterTime, CooldownTime.Format(after));
-        afterTime = after;
-        AdButtonCooling();
-        prefs.SetInt(Helper.PlayerPerfs.WatchSpinAd, 1);
     }
 
     /// <summary>The reward panel has paid: the ad offer returns and the back button unlocks.</summary>
     public void OnCollectReward()
     {
-        adBtnParent.Show();
+        _turning = false;
+        ShowSpinOrAd();
         backBtnCanvasGroup.Interactable = true;
         backBtnCanvasGroup.Alpha = 1f;
     }
 
-    protected override void OnStart()
-    {
-        var prefs = Runtime.Prefs;
-        if (!prefs.HasKey(Helper.PlayerPerfs.WatchSpinAd) || prefs.GetInt(Helper.PlayerPerfs.SpinAvailbale) != 0) return;
-        if (CooldownTime.TryParse(prefs.GetString(Helper.PlayerPerfs.SpinAdAfterTime), out var stored))
-        {
-            afterTime = stored;
-            adBtnParent.Show();
-            AdButtonCooling();
-        }
-        else afterTime = Runtime.Clock.LocalNow;
-    }
+    // The other wheel shares the spin and the ad cooldown: each time the page is shown it is read again.
+    protected override void OnShown() => _cooldown.Forget();
 
     protected override void OnFrame()
     {
-        var prefs = Runtime.Prefs;
-        if (!prefs.HasKey(Helper.PlayerPerfs.WatchSpinAd)) return;
+        ShowSpinOrAd();
         currentTime = Runtime.Clock.LocalNow;
+        bool cooling = _cooldown.Tick(Runtime, currentTime, rewardTimeTxt.GetComponent<Text>());
+        afterTime = _cooldown.End;
         calculatedTime = afterTime - currentTime;
-        var text = rewardTimeTxt.GetComponent<Text>();
-        if (text != null) text.Value = _countdown.Show(calculatedTime);
-        if (currentTime > afterTime)
-        {
-            prefs.DeleteKey(Helper.PlayerPerfs.WatchSpinAd);
-            AdButtonReady();
-        }
+        if (!_cooldown.Turns(cooling)) return;
+        if (cooling) AdButtonCooling();
+        else AdButtonReady();
+    }
+
+    /// <summary>Between spins, the spin button while a spin is available, else the ad offer.</summary>
+    private void ShowSpinOrAd()
+    {
+        if (_turning) return;
+        bool ready = SpinState.Available(Runtime.Prefs);
+        if (startSpinBtn.ActiveSelf != ready) startSpinBtn.SetActive(ready);
+        if (adBtnParent.ActiveSelf == ready) adBtnParent.SetActive(!ready);
     }
 
     private void AdButtonCooling()

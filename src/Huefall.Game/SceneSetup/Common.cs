@@ -3,7 +3,7 @@ using Huefall.Engine.Core;
 
 namespace Huefall.Game.SceneSetup;
 
-/// <summary>Objects every scene carries: the sound manager and the ad controller (each survives; later copies remove themselves).</summary>
+/// <summary>Objects every scene carries: the sound manager, the ad controller and the notice of a failed save (each survives; later copies remove themselves).</summary>
 public static class Common
 {
     public static AdsController AddSurvivors(Scene s)
@@ -21,6 +21,7 @@ public static class Common
         m.transitionAudioClip = GameSounds.Get("transition");
         m.coinAddClip = GameSounds.Get("coinAdd");
 
+        SaveProblemNoticeObject.Build(s);
         return AdsControllerObject.Build(s);
     }
 }

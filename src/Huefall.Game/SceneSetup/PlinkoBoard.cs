@@ -37,7 +37,8 @@ public static class PlinkoBoard
         var slots = SlotZones(s, board, flight);
         Remover(s, board);
         var area = Area(s, board);
-        var ball = BallTemplate(s);
+        area.slots = slots;
+        var ball = BallTemplate(s, area);
         return new Parts(camera, ball, area, slots, intro, flight);
     }
 
@@ -81,7 +82,7 @@ public static class PlinkoBoard
                 c.Friction = PegFriction;
                 var sr = o.AddComponent<SpriteRenderer>();
                 sr.Shape = SpriteShape.Circle;
-                sr.Size = new Vector2(PegRadius * 2.6f);
+                sr.Size = new Vector2(PegRadius * 2.3f);
                 sr.Color = PegColour;
                 sr.Outline = Rgba.Hex("#8E7BFF");
                 var sb = o.AddComponent<StaticBalls>();
@@ -131,11 +132,11 @@ public static class PlinkoBoard
 
     public static Rgba SlotColour(int reward) => reward switch
     {
-        >= 300 => Rgba.Hex("#FF3D5A"),
-        >= 100 => Rgba.Hex("#FF7A3D"),
-        >= 50 => Rgba.Hex("#FFB23D"),
-        >= 25 => Rgba.Hex("#FFE14D"),
-        >= 10 => Rgba.Hex("#7CDB5A"),
+        >= 1000 => Rgba.Hex("#FF3D5A"),
+        >= 250 => Rgba.Hex("#FF7A3D"),
+        >= 100 => Rgba.Hex("#FFB23D"),
+        >= 60 => Rgba.Hex("#FFE14D"),
+        >= 40 => Rgba.Hex("#7CDB5A"),
         _ => Rgba.Hex("#3DBBFF"),
     };
 
@@ -186,7 +187,7 @@ public static class PlinkoBoard
         return o.AddComponent<PlayableArea>();
     }
 
-    private static SceneObject BallTemplate(Scene s)
+    private static SceneObject BallTemplate(Scene s, PlayableArea area)
     {
         var o = s.Create("ball");
         o.Tag = "Player";
@@ -199,13 +200,14 @@ public static class PlinkoBoard
         c.Density = BallDensity;
         c.Friction = BallFriction;
         c.Restitution = BallRestitution;
+        c.CollisionGroup = BallGroup;
         var sr = o.AddComponent<SpriteRenderer>();
         sr.Shape = SpriteShape.Circle;
         sr.Size = new Vector2(BallRadius * 2);
         sr.Color = BallColour;
         sr.Outline = Rgba.Hex("#FFD0E6");
         sr.SortingOrder = 5;
-        o.AddComponent<Ball>();
+        o.AddComponent<Ball>().area = area;
         o.AddComponent<BallNudge>().body = rb;
         o.Hide();
         return o;

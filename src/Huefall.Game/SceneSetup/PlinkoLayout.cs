@@ -13,7 +13,12 @@ public static class PlinkoLayout
     public const int Rows = 10;
     public const float PegSpacing = 0.84f;
     public const float RowSpacing = 0.74f;
-    public const float PegRadius = 0.09f;
+    /// <summary>
+    /// The pegs' size sets how far a ball strays from its lane at each row: at this size each peg sends it left or right
+    /// about evenly and the slots fill as a bell, the edges rarest (smaller pegs let the ball keep its sideways speed
+    /// from row to row, and the board fills nearly flat).
+    /// </summary>
+    public const float PegRadius = 0.14f;
     public const float BallRadius = 0.18f;
     public const float TopRowY = 2.8f;
     public const float SpawnY = 3.55f;
@@ -33,6 +38,12 @@ public static class PlinkoLayout
         }
     }
 
+    /// <summary>
+    /// The balls' collision group: balls pass through each other and meet only pegs, walls and dividers, so a ball
+    /// falls the same way however many others are in play, and none is ever pushed out of the board by the others.
+    /// </summary>
+    public const short BallGroup = -1;
+
     public const float BallDensity = 1f;
     public const float BallFriction = 0.1f;
     public const float BallRestitution = 0.3f;
@@ -41,8 +52,12 @@ public static class PlinkoLayout
     public const float DividerRestitution = 0.1f;
     public const float Gravity = -9.81f;
 
-    /// <summary>Coins paid by each slot, left to right: the middle least, the edges most.</summary>
-    public static readonly int[] SlotRewards = { 300, 100, 50, 25, 10, 5, 10, 25, 50, 100, 300 };
+    /// <summary>
+    /// Coins paid by each slot, left to right: the middle least, the edges most. With the board's bell (about 25 % of
+    /// the balls in the middle slot, 1 in 600 in each edge slot) a ball pays about 50 coins on average: a round's
+    /// 3 energy brings about 150, a visit of 15 balls about 770, between the hourly and the daily free coins.
+    /// </summary>
+    public static readonly int[] SlotRewards = { 1000, 250, 100, 60, 40, 20, 40, 60, 100, 250, 1000 };
 
     public static int Slots => Rows + 1;
     public static int PegsInRow(int row) => row + 3;

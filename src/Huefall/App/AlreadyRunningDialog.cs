@@ -19,6 +19,8 @@ public static class AlreadyRunningDialog
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         InitWindow(Width, Height, "Huefall");
+        // No display after all: the line on the terminal has said it, and the start still exits as it should.
+        if (!IsWindowReady()) return;
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(30);
         string? path = new FontLocator().Find();

@@ -23,6 +23,8 @@ public static class DesktopApp
     public static int Run(LaunchOptions options, Action<Runtime>? boot)
     {
         if (options.WriteIconsDirectory != null) return WriteIcons(options.WriteIconsDirectory);
+        // Before the folder's lock: a start that cannot open its window says so and changes nothing.
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay) return NoDisplay(noDisplay);
         var log = new ConsoleLog(options.LogLevel);
         string[]? script = null;
         if (options.ScriptPath != null)
@@ -30,13 +32,13 @@ public static class DesktopApp
             script = ScriptFile.Read(options.ScriptPath, Console.Error, Console.Out, out int scriptExit);
             if (script == null) return scriptExit;
         }
-        var settings = SettingsFile.Load(options.SettingsPath, options.DataDirectory, Console.Error);
-        boot ??= GameApp.Boot;
-        try { Directory.CreateDirectory(options.DataDirectory); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // A folder the game cannot keep its save in is a mistake of the command line, not a run without a save.
+        if (DataFolderCheck.Problem(options.DataDirectory) is { } folderProblem)
         {
-            Console.Error.WriteLine($"huefall: cannot create the data folder {options.DataDirectory}: {e.Message}");
+            Console.Error.WriteLine($"huefall: the data folder {options.DataDirectory} {folderProblem}; choose another with --data-dir DIR");
+            return CommandLine.UsageExitCode;
         }
+        boot ??= GameApp.Boot;
 
         // One game per data folder, held until this run ends; a second start leaves the save untouched.
         using var folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out int holder, out string lockProblem);
@@ -58,17 +60,39 @@ public static class DesktopApp
             }
         }
 
+        // Read once the folder is ours: a second start neither reports on nor moves aside the running game's files.
+        var settings = SettingsFile.Load(options.SettingsPath, options.DataDirectory, Console.Error);
+
+        // From here on the run ends the way the game's own quit does, also on SIGTERM, SIGINT or SIGHUP.
+        using var console = QuietConsole.Install();
+        using var signals = QuitSignals.Listen();
         int seed = options.Seed ?? Environment.TickCount;
-        return options.Headless
-            ? HeadlessRun.Run(boot, script!, options.DataDirectory, seed, log, settings.Services)
-            : RunWindow(boot, script, options, settings, seed, log);
+        Prefs? prefs = null;
+        int code = options.Headless
+            ? HeadlessRun.Run(boot, script!, prefs = new Prefs(options.DataDirectory, log), seed, log, settings.Services, options.DataDirectory,
+                () => signals.Requested)
+            : RunWindow(boot, script, options, settings, seed, log, signals, p => prefs = p);
+        return RunEnd.ExitCode(code, signals, prefs, log);
+    }
+
+    private static Prefs Opened(Prefs prefs, Action<Prefs> opened)
+    {
+        opened(prefs);
+        return prefs;
+    }
+
+    private static int NoDisplay(string line = DisplayCheck.Message)
+    {
+        Console.Error.WriteLine(line);
+        return CommandLine.UsageExitCode;
     }
 
     private static int WriteIcons(string directory)
     {
+        var moved = new List<string>();
         try
         {
-            foreach (var f in Branding.IconFiles.Write(directory)) Console.Out.WriteLine(f);
+            foreach (var f in Branding.IconFiles.Write(directory, moved)) Console.Out.WriteLine(f);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -76,9 +100,14 @@ public static class DesktopApp
             Console.Error.WriteLine($"huefall: cannot write the icons into {directory}: {e.Message}");
             return 1;
         }
+        finally
+        {
+            foreach (string m in moved) Console.Error.WriteLine($"huefall: {m}");
+        }
     }
 
-    private static int RunWindow(Action<Runtime> boot, string[]? script, LaunchOptions options, Settings settings, int seed, ILog log)
+    private static int RunWindow(Action<Runtime> boot, string[]? script, LaunchOptions options, Settings settings, int seed, ILog log,
+        QuitSignals signals, Action<Prefs> opened)
     {
         bool sound = settings.AudioEnabled && !options.Mute;
         // Nothing will be heard: the sounds are not made at all.
@@ -96,7 +125,7 @@ public static class DesktopApp
                 Clock = clock,
                 Log = log,
                 Random = new SeededRandom(seed),
-                Prefs = new Prefs(options.DataDirectory, log),
+                Prefs = Opened(new Prefs(options.DataDirectory, log), opened),
                 // The audio device opens after the window, on the same thread.
                 Audio = audio = sound ? new RaylibAudioBackend(log) : new NullAudioBackend(),
                 Platform = platform,
@@ -109,15 +138,16 @@ public static class DesktopApp
         if (script != null) runner = new ScriptRunner(script, host);
         try
         {
-            host.Run(boot,
-                quitRequested: _ => platform.QuitRequested,
+            if (!host.Run(boot,
+                quitRequested: _ => platform.QuitRequested || signals.Requested,
                 beforeFrame: runner == null ? null : _ => runner.BeforeFrame(),
                 finished: runner == null ? null : () => runner.Finished,
                 fontFiles: () =>
                 {
                     var font = new FontLocator(log).Find();
                     return (font, FontSet.BoldFontFor(font));
-                });
+                }))
+                return NoDisplay();
         }
         finally
         {

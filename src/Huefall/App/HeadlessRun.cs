@@ -9,9 +9,11 @@ namespace Huefall.Desktop.App;
 /// <summary>Runs a script with no window: 1/60 s frames on a manual clock, as fast as they compute.</summary>
 public static class HeadlessRun
 {
-    public static int Run(Action<Runtime> boot, string[] script, string dataDirectory, int seed, ILog log, ServiceSettings services)
+    /// <param name="stop">Asked before every frame: true ends the run as the script's quit does (a quit signal).</param>
+    public static int Run(Action<Runtime> boot, string[] script, Prefs prefs, int seed, ILog log, ServiceSettings services, string dataDirectory,
+        Func<bool> stop)
     {
-        var host = new HeadlessHost(boot, seed: seed, log: log, prefs: new Prefs(dataDirectory, log), wallClockStart: DateTime.Now,
+        var host = new HeadlessHost(boot, seed: seed, log: log, prefs: prefs, wallClockStart: DateTime.Now,
             services: l => GameServices.Create(services, dataDirectory, l));
         var runner = new ScriptRunner(script, host);
         try
@@ -19,7 +21,7 @@ public static class HeadlessRun
             while (true)
             {
                 runner.BeforeFrame();
-                if (runner.Finished || host.Platform.QuitRequested) break;
+                if (runner.Finished || host.Platform.QuitRequested || stop()) break;
                 host.Frames(1);
             }
         }

@@ -1,3 +1,5 @@
+using Huefall.Engine.Storage;
+
 namespace Huefall.Desktop.Branding;
 
 /// <summary>Writes the icon as PNG files in the layout of a desktop icon theme: DIR/NxN/apps/huefall.png.</summary>
@@ -5,18 +7,31 @@ public static class IconFiles
 {
     public const string Name = "huefall";
 
-    /// <summary>Writes every theme size under <paramref name="directory"/>; returns the files written.</summary>
-    public static IReadOnlyList<string> Write(string directory)
+    /// <summary>
+    /// Writes every theme size under <paramref name="directory"/>; returns the files written. The size folders and the
+    /// files are the game's own names: a link (or anything but a folder or a plain file) standing at one is moved aside
+    /// as NAME.damaged-N, never written through, and each such move is added to <paramref name="movedAside"/>.
+    /// </summary>
+    public static IReadOnlyList<string> Write(string directory, List<string> movedAside)
     {
         var written = new List<string>();
         foreach (int size in AppIcon.ThemeSizes)
         {
-            var dir = Path.Combine(directory, $"{size}x{size}", "apps");
-            Directory.CreateDirectory(dir);
+            var sizeDir = Path.Combine(directory, $"{size}x{size}");
+            var dir = Path.Combine(sizeDir, "apps");
+            Claim(sizeDir, movedAside);
+            Claim(dir, movedAside);
             var file = Path.Combine(dir, Name + ".png");
-            File.WriteAllBytes(file, PngWriter.Encode(size, size, AppIcon.Draw(size)));
+            LocalFiles.WriteReplacing(file, PngWriter.Encode(size, size, AppIcon.Draw(size)), out string? moved);
+            if (moved != null) movedAside.Add(moved);
             written.Add(file);
         }
         return written;
+    }
+
+    private static void Claim(string folder, List<string> movedAside)
+    {
+        LocalFiles.ClaimFolder(folder, out string? moved);
+        if (moved != null) movedAside.Add(moved);
     }
 }

@@ -3,7 +3,7 @@ using Huefall.Engine.Diagnostics;
 
 namespace Huefall.Desktop.Cli;
 
-/// <summary>The program's command line: huefall [--script FILE] [--headless] [--data-dir DIR] [--settings FILE] [--seed N] [--mute] [--log-level LEVEL] [--write-icons DIR].</summary>
+/// <summary>The program's command line: huefall [@FILE] [--script FILE] [--headless] [--data-dir DIR] [--settings FILE] [--seed N] [--mute] [--log-level LEVEL] [--write-icons DIR].</summary>
 public sealed class CommandLine
 {
     public Option<string?> Script { get; } = new("--script")
@@ -146,7 +146,7 @@ public sealed class CommandLine
     /// <summary>Parses; a mistake on the command line prints the error alone, not the whole help.</summary>
     public ParseResult Parse(IReadOnlyList<string> args)
     {
-        var r = Root.Parse(args);
+        var r = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = ResponseFile.TryRead });
         if (r.Action is System.CommandLine.Invocation.ParseErrorAction error) error.ShowHelp = false;
         return r;
     }

@@ -64,9 +64,12 @@ public sealed class WindowHost : IAutomationTarget
         }
     }
 
-    /// <summary>Opens the window and runs until it is closed, the game quits, or <paramref name="finished"/> says so.</summary>
+    /// <summary>
+    /// Opens the window and runs until it is closed, the game quits, or <paramref name="finished"/> says so. False,
+    /// with nothing run, when no window could be opened (no display to open it on).
+    /// </summary>
     /// <param name="fontFiles">Finds the regular and bold font files (it may take a moment; it runs beside the window's opening).</param>
-    public void Run(Action<Runtime> boot, Func<Runtime, bool> quitRequested, Action<Runtime>? beforeFrame, Func<bool>? finished,
+    public bool Run(Action<Runtime> boot, Func<Runtime, bool> quitRequested, Action<Runtime>? beforeFrame, Func<bool>? finished,
         Func<(string? Regular, string? Bold)> fontFiles)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -92,6 +95,12 @@ public sealed class WindowHost : IAutomationTarget
         // itself instead (below).
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         InitWindow(_window.StartWidth, _window.StartHeight, WindowControl.Title);
+        if (!IsWindowReady())
+        {
+            // Every later window or GL call would crash: the run ends here, once the runtime being made has settled.
+            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
+            return false;
+        }
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null);
         _window.Opened();
@@ -223,6 +232,7 @@ public sealed class WindowHost : IAutomationTarget
             _renderer.Dispose();
             CloseWindow();
         }
+        return true;
     }
 
     /// <summary>Shows the full-size target scaled up to a window larger than the canvas, with the bars around it.</summary>

@@ -128,7 +128,10 @@ public sealed class DesktopNotifications : INotificationService, IDisposable
     {
         if (_iconsWritten) return;
         _iconsWritten = true;
-        if (!NotificationIcons.Ensure(_dataDirectory, out var error)) _log.Error($"The notification icons could not be written: {error}");
+        var moved = new List<string>();
+        bool written = NotificationIcons.Ensure(_dataDirectory, out var error, moved);
+        foreach (string m in moved) _log.Error($"notifications: {m}");
+        if (!written) _log.Error($"The notification icons could not be written: {error}");
     }
 
     private static bool UserManagerRuns()

@@ -1,4 +1,5 @@
 using Huefall.Desktop.Branding;
+using Huefall.Engine.Storage;
 
 namespace Huefall.Desktop.Platform;
 
@@ -13,15 +14,20 @@ public static class NotificationIcons
     /// <summary>The path of an icon by its name ("icon_0", "icon_1"), written first if it is missing.</summary>
     public static string PathOf(string dataDirectory, string name) => Path.Combine(dataDirectory, Folder, name + ".png");
 
-    /// <summary>Writes any missing icon; false (and nothing thrown) when the folder cannot be written.</summary>
-    public static bool Ensure(string dataDirectory, out string error)
+    /// <summary>
+    /// Writes any missing icon; false (and nothing thrown) when the folder cannot be written. The folder and the
+    /// files are the game's own: a link, file or pipe in their place is moved aside (NAME.damaged-N), never written
+    /// through, and each such move is added to <paramref name="movedAside"/> for an error line.
+    /// </summary>
+    public static bool Ensure(string dataDirectory, out string error, List<string> movedAside)
     {
         error = "";
         try
         {
-            Directory.CreateDirectory(Path.Combine(dataDirectory, Folder));
-            Write(PathOf(dataDirectory, "icon_0"), 128, Large);
-            Write(PathOf(dataDirectory, "icon_1"), 48, Small);
+            LocalFiles.ClaimFolder(Path.Combine(dataDirectory, Folder), out string? moved);
+            if (moved != null) movedAside.Add(moved);
+            Write(PathOf(dataDirectory, "icon_0"), 128, Large, movedAside);
+            Write(PathOf(dataDirectory, "icon_1"), 48, Small, movedAside);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -31,9 +37,10 @@ public static class NotificationIcons
         }
     }
 
-    private static void Write(string path, int size, Func<float, float, (byte R, byte G, byte B, byte A)> shade)
+    private static void Write(string path, int size, Func<float, float, (byte R, byte G, byte B, byte A)> shade, List<string> movedAside)
     {
-        if (File.Exists(path)) return;
+        // Our own icon from an earlier run stays; anything else at its name is replaced below.
+        if (LocalFiles.Kind(path) == FileKind.Regular) return;
         var px = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
@@ -57,7 +64,8 @@ public static class NotificationIcons
             }
         }
         // A fresh file of its own beside the icon, never one opened through a link planted at a temporary name.
-        Huefall.Engine.Storage.LocalFiles.WriteReplacing(path, PngWriter.Encode(size, size, px), out _);
+        LocalFiles.WriteReplacing(path, PngWriter.Encode(size, size, px), out string? moved);
+        if (moved != null) movedAside.Add(moved);
     }
 
     /// <summary>u, v in -1 … 1.</summary>

@@ -90,9 +90,10 @@ public sealed class WindowControl : IGameWindow
         if (input.WasPressed(Key.F11) || altEnter) Toggle();
     }
 
-    /// <summary>Before the window closes: the last place is written.</summary>
+    /// <summary>Before the window closes: the last place is written (also of a move that came in after the last frame).</summary>
     public void Closing()
     {
+        PollInputEvents();
         Track();
         var now = Place;
         if (now != _saved) Save(now);

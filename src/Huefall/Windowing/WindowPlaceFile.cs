@@ -73,23 +73,17 @@ public static class WindowPlaceFile
             log.Write(LogLevel.Error, $"settings: {path}: {OneLine(e.Message)}; the window's place is not saved");
             return false;
         }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var tmp = Path.Combine(dir, $"{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
         try
         {
-            Directory.CreateDirectory(dir);
-            using (var f = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                f.Write(updated);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // A fresh file of its own renamed over the old one; a link put in its place meanwhile is moved aside first.
+            LocalFiles.WriteReplacing(path, updated, out string? moved);
+            if (moved != null) log.Write(LogLevel.Error, $"settings: {OneLine(moved)}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write(LogLevel.Error, $"settings: {path}: {OneLine(e.Message)}; the window's place is not saved");
-            try { File.Delete(tmp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }
@@ -182,11 +176,18 @@ public static class WindowPlaceFile
     }
 
     /// <summary>
-    /// The bytes of a plain file of at most <see cref="MaxBytes"/>, read without blocking; empty when there is none;
-    /// null (with a log line) for a folder, a pipe, a device or a larger file in its place.
+    /// The bytes of a plain file of at most <see cref="MaxBytes"/>, read without blocking; empty when there is none
+    /// (or when what stood there was moved aside); null (with a log line) for a larger or unreadable file.
     /// </summary>
     private static byte[]? ReadSmall(string path, ILog log)
     {
+        // The file is the game's own: a link, folder or pipe at its name is moved aside, never read or written through.
+        if (!LocalFiles.ClaimFileName(path, out string? moved))
+        {
+            log.Write(LogLevel.Error, $"settings: {OneLine(moved!)}; the window's place is not kept");
+            return null;
+        }
+        if (moved != null) log.Write(LogLevel.Error, $"settings: {OneLine(moved)}");
         if (LocalFiles.Kind(path) == FileKind.Missing) return [];
         var bytes = LocalFiles.ReadRegular(path, MaxBytes, out var problem);
         if (bytes == null) log.Write(LogLevel.Error, $"settings: {path}: {OneLine(problem)}; the window's place is not kept");

@@ -58,14 +58,18 @@ public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposab
         return first;
     }
 
-    [Fact]
-    public void A_second_game_on_the_same_data_folder_says_so_and_exits_without_touching_the_save()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_game_on_the_same_data_folder_says_so_and_exits_without_touching_the_save(bool lockFileDeleted)
     {
         using var first = FirstGame();
         try
         {
             // The first game goes on saving as it plays; held still (it keeps its lock), only the second could touch the folder.
             Signal(first, "STOP");
+            // Someone tidies the folder while the game runs: the folder itself stays locked.
+            if (lockFileDeleted) File.Delete(Path.Combine(DataDir, DataFolderLock.FileName));
             string prefs = Path.Combine(DataDir, "prefs.json");
             byte[] before = File.ReadAllBytes(prefs);
             var files = Directory.GetFileSystemEntries(DataDir).Order().ToArray();
@@ -76,7 +80,8 @@ public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposab
             Assert.True(second.ExitCode == 3, second.Describe());
             var line = Assert.Single(second.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains("already running on the data folder", line);
-            Assert.Contains($"process {first.Id}", line);
+            // The process id is in the lock file; without the file the line cannot name it.
+            if (!lockFileDeleted) Assert.Contains($"process {first.Id}", line);
             Assert.Equal(before, File.ReadAllBytes(prefs));
             Assert.Equal(files, Directory.GetFileSystemEntries(DataDir).Order().ToArray());
             Signal(first, "CONT");
@@ -152,24 +157,151 @@ public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposab
         Assert.DoesNotContain("Unhandled exception", r.Stderr);
     }
 
+    [SkippableTheory]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("/proc", "is not a folder the game can write its save in")]
+    [InlineData("under a file", "cannot be made")]
+    [InlineData("read-only disk", "is not a folder the game can write its save in")]
+    public void A_data_folder_the_game_cannot_keep_its_save_in_is_a_command_line_mistake(string which, string message)
+    {
+        string dir = Path.Combine(_folder, "place");
+        SmallDisk? readOnly = null;
+        switch (which)
+        {
+            case "a file": File.WriteAllText(dir, "not a folder"); break;
+            case "/proc": dir = "/proc"; break;
+            case "under a file": File.WriteAllText(dir, "not a folder"); dir = Path.Combine(dir, "huefall"); break;
+            case "read-only disk": readOnly = SmallDisk.Mount(dir, 64, readOnly: true); break;
+        }
+        try
+        {
+            var r = Run("--headless", "--script", Script("quit.txt", "quit"), "--data-dir", dir);
+
+            Assert.False(r.TimedOut, r.Describe());
+            Assert.True(r.ExitCode == 2, r.Describe());
+            Assert.Contains(message, r.Stderr);
+            Assert.DoesNotContain("Unhandled exception", r.Stderr);
+            Assert.False(Directory.Exists(Path.Combine(_folder, "xdg")), "the game started on another folder");
+        }
+        finally
+        {
+            readOnly?.Dispose();
+        }
+    }
+
+    // Each of these once stopped the start (an unhandled exception) or hung it; the game starts with the defaults.
     [Theory]
-    [InlineData("fifo")]
-    [InlineData("/dev/zero")]
-    public void A_settings_file_that_is_not_a_file_is_reported_and_the_game_starts_with_the_defaults(string which)
+    [InlineData("a pipe as settings.json", "moved it aside as settings.json.damaged-1; using defaults")]
+    [InlineData("a link as settings.json", "moved it aside as settings.json.damaged-1; using defaults")]
+    [InlineData("--settings /dev/zero", "not a plain file; using defaults")]
+    [InlineData("requestTimeoutSeconds 1e400", "beyond any finite number; using defaults for this field")]
+    [InlineData("ads.fillRate 1e999", "beyond any finite number; using defaults for this field")]
+    public void A_settings_file_that_is_not_a_file_or_holds_no_number_is_reported_and_the_game_starts(string which, string message)
     {
         Directory.CreateDirectory(DataDir);
+        string settings = Path.Combine(DataDir, "settings.json");
         var args = new List<string> { "--headless", "--script", Script("menu.txt", "expect-scene 2.MainMenu", "quit"), "--data-dir", DataDir };
-        if (which == "fifo")
+        switch (which)
         {
-            using var mk = Process.Start(new ProcessStartInfo("mkfifo", [Path.Combine(DataDir, "settings.json")]) { UseShellExecute = false })!;
-            mk.WaitForExit();
+            case "a pipe as settings.json":
+                using (var mk = Process.Start(new ProcessStartInfo("mkfifo", [settings]) { UseShellExecute = false })!) mk.WaitForExit();
+                break;
+            case "a link as settings.json":
+                File.WriteAllText(Path.Combine(_folder, "elsewhere.json"), "{}");
+                File.CreateSymbolicLink(settings, Path.Combine(_folder, "elsewhere.json"));
+                break;
+            case "--settings /dev/zero":
+                args.AddRange(["--settings", "/dev/zero"]);
+                break;
+            case "requestTimeoutSeconds 1e400":
+                File.WriteAllText(settings, """{ "requestTimeoutSeconds": 1e400 }""");
+                break;
+            default:
+                File.WriteAllText(settings, """{ "ads": { "fillRate": 1e999 } }""");
+                break;
         }
-        else args.AddRange(["--settings", which]);
 
         var r = Run(args.ToArray());
 
         Assert.False(r.TimedOut, r.Describe());
         Assert.True(r.ExitCode == 0, r.Describe());
-        Assert.Contains("not a plain file; using defaults", r.Stderr);
+        Assert.Contains(message, r.Stderr);
+        Assert.DoesNotContain("Unhandled exception", r.Stderr);
+    }
+
+    // "@FILE" once ran out of memory on /dev/zero (exit 134), hung on a pipe and threw on a folder.
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("a pipe")]
+    [InlineData("a folder")]
+    public void A_response_file_that_is_no_plain_file_exits_2_with_a_message(string which)
+    {
+        string path = which == "/dev/zero" ? which : Path.Combine(_folder, "options.rsp");
+        if (which == "a folder") Directory.CreateDirectory(path);
+        if (which == "a pipe")
+            using (var mk = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!) mk.WaitForExit();
+
+        var r = Run("@" + path, "--data-dir", DataDir);
+
+        Assert.False(r.TimedOut, r.Describe());
+        Assert.True(r.ExitCode == 2, r.Describe());
+        Assert.Contains($"cannot read the response file {path}", r.Stderr);
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    // Once a segfault (exit 139) in every one of these; the second start's dialog did the same instead of exiting 3.
+    [SkippableTheory]
+    [InlineData("no DISPLAY", "no display: set DISPLAY or use --headless")]
+    [InlineData("a DISPLAY with no server", "no display: set DISPLAY or use --headless")]
+    [InlineData("a display without OpenGL", "has no OpenGL (GLX)")]
+    public void A_windowed_start_without_a_display_says_so_in_one_line_and_exits_2(string which, string line)
+    {
+        using var noGl = which == "a display without OpenGL" ? VirtualDisplay.Open("-extension", "GLX") : null;
+        if (noGl is { Display: null })
+        {
+            if (DesktopSession.InCi) throw new Xunit.Sdk.XunitException(noGl.Unavailable);
+            Skip.If(true, noGl.Unavailable);
+        }
+        string? display = which switch
+        {
+            "no DISPLAY" => null,
+            "a DISPLAY with no server" => ":" + Enumerable.Range(4000, 1000).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")),
+            _ => noGl!.Display,
+        };
+        var psi = Start("--data-dir", DataDir);
+        if (display == null) psi.Environment.Remove("DISPLAY");
+        else psi.Environment["DISPLAY"] = display;
+
+        var r = GameProgram.Run(psi, TimeSpan.FromSeconds(60));
+
+        Assert.False(r.TimedOut, r.Describe());
+        Assert.True(r.ExitCode == 2, r.Describe());
+        var only = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(line, only);
+        Assert.False(Directory.Exists(DataDir), "a start that cannot open its window touched the data folder");
+    }
+
+    [Fact]
+    public void A_second_start_without_a_display_exits_2_before_it_looks_at_the_lock()
+    {
+        using var first = FirstGame();
+        try
+        {
+            var files = Directory.GetFileSystemEntries(DataDir).Order().ToArray();
+            var psi = Start("--data-dir", DataDir);
+            psi.Environment.Remove("DISPLAY");
+
+            var second = GameProgram.Run(psi, TimeSpan.FromSeconds(60));
+
+            Assert.True(second.ExitCode == 2, second.Describe());
+            Assert.Equal("no display: set DISPLAY or use --headless", second.Stderr.Trim());
+            Assert.Equal(files, Directory.GetFileSystemEntries(DataDir).Order().ToArray());
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit(10_000);
+        }
     }
 }

@@ -22,10 +22,11 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Why there is no display.</summary>
     public string? Unavailable { get; }
 
-    public static VirtualDisplay Open()
+    /// <summary>The session's display, or a new Xvfb; with <paramref name="xvfbArguments"/>, always a new Xvfb started with them.</summary>
+    public static VirtualDisplay Open(params string[] xvfbArguments)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrWhiteSpace(existing)) return new VirtualDisplay(existing, null, null);
+        if (!string.IsNullOrWhiteSpace(existing) && xvfbArguments.Length == 0) return new VirtualDisplay(existing, null, null);
 
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null) return new VirtualDisplay(null, "Xvfb is not installed (apt-get install xvfb) and DISPLAY is not set", null);
@@ -37,7 +38,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }.Concat(xvfbArguments))
             psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         var errors = new System.Text.StringBuilder();

@@ -100,6 +100,56 @@ public class CommandLineTests
         Assert.Contains(messagePart, err.ToString());
     }
 
+    // "@FILE" reads options from a file. Once, @/dev/zero ran out of memory, a pipe hung the start, a folder threw and
+    // a file naming itself overflowed the stack: every one is a mistake on the command line.
+    [Theory]
+    [InlineData("/dev/zero", "it is a pipe, device or socket, not a plain file")]
+    [InlineData("a pipe", "it is a pipe, device or socket, not a plain file")]
+    [InlineData("a folder", "it is a folder, not a plain file")]
+    [InlineData("missing", "file not found")]
+    [InlineData("a file of 100 KB", "allowed")]
+    [InlineData("not UTF-8", "not UTF-8 text")]
+    [InlineData("naming itself", "response files do not nest")]
+    [InlineData("a bad option inside", "--bogus")]
+    public void A_response_file_that_cannot_be_read_is_a_mistake_on_the_command_line(string what, string message)
+    {
+        using var folder = new Huefall.Tests.Storage.TempFolder();
+        string path = what == "/dev/zero" ? what : folder.File("options.rsp");
+        switch (what)
+        {
+            case "a pipe": Huefall.Tests.Storage.PrefsTrickTests.MakeFifo(path); break;
+            case "a folder": Directory.CreateDirectory(path); break;
+            case "a file of 100 KB": File.WriteAllText(path, "--mute\n" + new string('#', 100 * 1024)); break;
+            case "not UTF-8": File.WriteAllBytes(path, [0x2D, 0x2D, 0xFF, 0xFE]); break;
+            case "naming itself": File.WriteAllText(path, $"--mute\n@{path}\n"); break;
+            case "a bad option inside": File.WriteAllText(path, "--mute --bogus\n"); break;
+        }
+        var cli = new CommandLine();
+        bool ran = false;
+        cli.Root.SetAction(_ => { ran = true; return 0; });
+        var err = new StringWriter();
+
+        var invoke = Task.Run(() => cli.Invoke(["@" + path], new InvocationConfiguration { Error = err, Output = new StringWriter() }));
+        Assert.True(invoke.Wait(TimeSpan.FromSeconds(10)), "reading the response file hung");
+
+        Assert.Equal(CommandLine.UsageExitCode, invoke.Result);
+        Assert.False(ran);
+        Assert.Contains(message, err.ToString());
+        if (what != "a bad option inside") Assert.Contains(path, err.ToString());
+    }
+
+    [Fact]
+    public void A_response_file_gives_its_options_line_by_line_with_comments_and_quotes()
+    {
+        using var folder = new Huefall.Tests.Storage.TempFolder();
+        string path = folder.File("options.rsp");
+        File.WriteAllText(path, "\uFEFF# how I start the game\n--seed 7\n\n  --data-dir \"/tmp/my saves\"  \n--mute\n");
+
+        var o = Parse(Env(null), "@" + path, "--headless", "--script", "run.txt");
+
+        Assert.Equal((7, "/tmp/my saves", true, true), (o.Seed, o.DataDirectory, o.Mute, o.Headless));
+    }
+
     [Fact]
     public void A_data_folder_that_is_a_file_is_refused()
     {

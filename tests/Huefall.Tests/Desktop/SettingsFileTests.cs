@@ -140,6 +140,29 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(5, text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
     }
 
+    // Once, each of these stopped every start with an unhandled exception, in the line that reports an adjusted value.
+    [Theory]
+    [InlineData("requestTimeoutSeconds", "1e400")]
+    [InlineData("requestTimeoutSeconds", "-1e400")]
+    [InlineData("windowWidth", "1e400")]
+    [InlineData("ads.fillRate", "1e999")]
+    [InlineData("ads.loadSeconds", "-1.7976931348623159E+308")]
+    public void A_number_beyond_any_finite_value_keeps_its_default_with_a_line_and_the_rest_still_counts(string field, string number)
+    {
+        string json = field.StartsWith("ads.", StringComparison.Ordinal)
+            ? $$"""{ "ads": { "{{field[4..]}}": {{number}}, "rewardedSeconds": 7 }, "audioEnabled": false }"""
+            : $$"""{ "{{field}}": {{number}}, "ads": { "rewardedSeconds": 7 }, "audioEnabled": false }""";
+        Write("settings.json", json);
+        var err = new StringWriter();
+
+        var s = SettingsFile.Load(null, _dir, err);
+
+        Assert.Equal(Settings.Defaults with { AudioEnabled = false, Ads = new HouseAdSettings { RewardedSeconds = 7 } }, s);
+        var line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"\"{field}\"", line);
+        Assert.Contains("using defaults for this field", line);
+    }
+
     [Theory]
     [InlineData("pipe")]
     [InlineData("/dev/zero")]

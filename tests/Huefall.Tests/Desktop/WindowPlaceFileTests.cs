@@ -94,25 +94,13 @@ public sealed class WindowPlaceFileTests : IDisposable
     }
 
     [Fact]
-    public void A_directory_a_pipe_or_an_oversized_file_in_its_place_is_reported_not_used()
+    public void An_oversized_file_in_its_place_is_reported_not_used_and_kept()
     {
-        Directory.CreateDirectory(File_);
-        Assert.Null(WindowPlaceFile.Load(File_, Defaults, _log));
-        Assert.False(WindowPlaceFile.Save(File_, Moved, _log));
-        Directory.Delete(File_);
-
         File.WriteAllText(File_, "{ \"pad\": \"" + new string('x', (int)WindowPlaceFile.MaxBytes) + "\" }");
+        long size = new FileInfo(File_).Length;
         Assert.Null(WindowPlaceFile.Load(File_, Defaults, _log));
         Assert.False(WindowPlaceFile.Save(File_, Moved, _log));
-        File.Delete(File_);
-
-        if (!OperatingSystem.IsLinux()) return;
-        var mkfifo = System.Diagnostics.Process.Start("mkfifo", File_);
-        mkfifo.WaitForExit();
-        // No writer ever opens the pipe: reading it must not wait for one.
-        var load = Task.Run(() => WindowPlaceFile.Load(File_, Defaults, _log));
-        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "reading a FIFO in place of settings.json blocked");
-        Assert.Null(load.Result);
-        Assert.Contains(_log.Lines, l => l.Message.Contains("not a plain file"));
+        Assert.Equal(size, new FileInfo(File_).Length);
+        Assert.Contains(_log.Lines, l => l.Message.Contains("allowed"));
     }
 }

@@ -48,6 +48,8 @@ internal sealed class LedgerTally : ILog
             _sums[account] = Sum(account) + delta;
             _last[account] = after;
             if (account == LedgerAccount.Energy.Name && reason == LedgerReason.PlinkoDrop) PlinkoDrops += (int)-delta;
+            // Balls still falling when a run was stopped: their energy came back, so they count as never dropped.
+            if (account == LedgerAccount.Energy.Name && reason == LedgerReason.PlinkoRefund) PlinkoDrops -= (int)delta;
             if (account == LedgerAccount.Coins.Name && reason == LedgerReason.Plinko) PlinkoPayouts++;
             if (account.StartsWith("spins", StringComparison.Ordinal) && delta < 0) SpinsUsed++;
         }

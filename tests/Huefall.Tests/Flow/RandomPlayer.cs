@@ -189,10 +189,12 @@ internal sealed class RandomPlayer
     {
         LastAction = (abrupt ? "stopped" : "quit") + $" in {Host.Scene}";
         if (!abrupt) Host.Runtime.Shutdown();
-        CheckQuiet();
+        // A quit pays every ball still falling; a stop cannot, and the next start gives their energy back.
+        if (!abrupt) CheckQuiet();
         _wall = Host.Clock.LocalNow + TimeSpan.FromSeconds(_rng.Next(1, 4000));
         Restarts++;
         Start();
+        CheckQuiet();
     }
 
     /// <summary>The invariants that hold after every step.</summary>

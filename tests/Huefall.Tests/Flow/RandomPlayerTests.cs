@@ -11,7 +11,7 @@ namespace Huefall.Tests.Flow;
 /// </summary>
 public class RandomPlayerTests
 {
-    private const int ActionsPerSeed = 6000;
+    private const int ActionsPerSeed = 6500;
     private readonly ITestOutputHelper _out;
 
     public RandomPlayerTests(ITestOutputHelper output) => _out = output;

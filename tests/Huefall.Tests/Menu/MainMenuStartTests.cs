@@ -29,26 +29,28 @@ public class MainMenuStartTests
     }
 
     [Fact]
-    public void Welcome_and_balance_reset_repeat_at_every_menu_start_until_the_wheel_was_spun()
+    public void Welcome_repeats_at_every_menu_start_until_a_wheel_was_spun_and_the_balance_is_never_reset()
     {
         var prefs = Prefs.InMemory();
         var h = GameHost.AtMainMenu(prefs: prefs);
         Assert.Equal(10000, prefs.GetInt("cash"));
 
-        // Coins won or lost before the first spin do not survive a return to the menu, within a run or after a restart.
+        // Coins won or lost before the first spin are the player's own: a return to the menu, within a run or after
+        // a restart, offers the free spin again and leaves the balance as it is.
         prefs.SetInt("cash", 2345);
         h.Runtime.Scenes.LoadNow(Helper.Scenes.MainMenu);
         Settle(h);
         Assert.True(h.IsShown("spinClaimPanel"));
-        Assert.Equal(10000, prefs.GetInt("cash"));
+        Assert.Equal(2345, prefs.GetInt("cash"));
+        Assert.Equal(1, prefs.GetInt("spinAvilable"));
 
-        prefs.SetInt("cash", 777);
+        prefs.SetInt("cash", 0);
         h = GameHost.AtMainMenu(prefs: prefs);
         Assert.True(h.IsShown("spinClaimPanel"));
-        Assert.Equal(10000, prefs.GetInt("cash"));
-        Assert.Equal(Utility.FormatNumber(10000), h.TextOf("coinTxt"));
+        Assert.Equal(0, prefs.GetInt("cash"));
+        Assert.Equal("0", h.TextOf("coinTxt"));
 
-        // Once the wheel has been spun the balance is the player's own and the welcome is gone.
+        // Once a wheel has been spun the welcome is gone.
         prefs.SetInt("firstFreeSpin", 1);
         prefs.SetInt("spinAvilable", 0);
         prefs.SetInt("cash", 777);

@@ -116,6 +116,30 @@ public sealed class PhysicsScene2DTests
         Assert.Equal("Player", heard.LastTag);
     }
 
+    // Two balls dropped one above the other onto a floor: in one negative group they pass through each other and both
+    // rest on the floor; otherwise the upper one lands on the lower.
+    [Theory]
+    [InlineData((short)-1, true)]
+    [InlineData((short)0, false)]
+    [InlineData((short)1, false)]
+    public void Shapes_of_one_negative_group_pass_through_each_other_but_not_through_the_rest(short group, bool passes)
+    {
+        var (w, _) = World();
+        var floor = w.Scene.Create("floor");
+        floor.AddComponent<BoxCollider2D>().Size = new Vector2(4, 0.2f);
+        var low = Ball(w.Scene, new Vector2(0, 0.5f), shown: false);
+        var high = Ball(w.Scene, new Vector2(0.01f, 1.2f), shown: false);
+        foreach (var b in new[] { low, high })
+        {
+            b.GetComponent<CircleCollider2D>()!.CollisionGroup = group;
+            b.Show();
+        }
+        w.Seconds(2f);
+        Assert.InRange(low.Position.Y, 0.28f, 0.32f);
+        if (passes) Assert.InRange(high.Position.Y, 0.28f, 0.32f);
+        else Assert.True(high.Position.Y > 0.6f || MathF.Abs(high.Position.X) > 0.3f, $"the upper ball went through the lower one: {high.Position}");
+    }
+
     [Fact]
     public void Time_scale_zero_stops_the_board()
     {

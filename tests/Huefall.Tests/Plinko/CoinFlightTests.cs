@@ -16,7 +16,7 @@ public sealed class CoinFlightTests
     }
 
     [Fact]
-    public void A_hundred_over_thirty_coins_counts_up_by_three_and_stores_the_whole_hundred_at_the_end()
+    public void A_hundred_over_thirty_coins_is_stored_at_once_and_the_counter_counts_up_by_three_to_it()
     {
         var p = new PlinkoHost(15, cash: 500);
         var shown = new List<int>();
@@ -25,19 +25,23 @@ public sealed class CoinFlightTests
         try
         {
             Slot(p, 0, 100).PlayCoinAnimation();
+            Assert.Equal(600, p.Cash); // stored as the ball lands; the coins' flight only shows it
+            Assert.Equal(100, Assert.Single(p.LedgerLog.Of("coins", LedgerReason.Plinko)).Delta);
             p.Host.Frames(1);
             var flight = p.Runtime.Scenes.Active!.Find("coinFlights")!.Children.Single(o => o.ActiveSelf).GetComponent<CoinParticles>()!;
             Assert.Equal(30, flight.particleSystem!.MaxParticles);
             Assert.Equal(3, flight.rewardPerParticle);
-            Assert.Equal(500, p.Cash); // nothing is credited while the coins fly
+            Assert.Equal("500", p.CoinText); // the counter waits for the coins
             Assert.True(p.Host.RunUntil(() => CoinParticles.instanceCount == 0, 10), "the flight never ended");
         }
         finally { CoinParticles.UpdateCoinsText -= record; }
         Assert.Equal(600, p.Cash);
+        Assert.Single(p.LedgerLog.Of("coins", LedgerReason.Plinko));
         Assert.Equal(31, shown.Count);
         Assert.Equal(Enumerable.Range(1, 30).Select(i => 500 + 3 * i), shown.Take(30));
         Assert.Equal(600, shown[^1]);
         Assert.Equal("600", p.CoinText);
+        Assert.Equal(0, CoinParticles.unshownCoins);
     }
 
     [Fact]
@@ -67,15 +71,26 @@ public sealed class CoinFlightTests
     [Theory]
     [InlineData(1000, 50, 50, 1100)]
     [InlineData(2147483600, 50, 50, 2147483647)]
-    public void Overlapping_flights_all_end_and_store_every_coin_up_to_the_limit(int start, int a, int b, int end)
+    public void Overlapping_flights_count_up_together_and_end_at_every_stored_coin_up_to_the_limit(int start, int a, int b, int end)
     {
         var p = new PlinkoHost(15, cash: start);
-        Slot(p, 1, a).PlayCoinAnimation();
-        p.Host.Frames(3);
-        Slot(p, 9, b).PlayCoinAnimation();
-        Assert.Equal(2, CoinParticles.instanceCount);
-        Assert.True(p.Host.RunUntil(() => CoinParticles.instanceCount == 0, 10));
+        var shown = new List<int>();
+        Action<int> record = shown.Add;
+        CoinParticles.UpdateCoinsText += record;
+        try
+        {
+            Slot(p, 1, a).PlayCoinAnimation();
+            p.Host.Frames(3);
+            Slot(p, 9, b).PlayCoinAnimation();
+            Assert.Equal(end, p.Cash);
+            Assert.Equal(2, CoinParticles.instanceCount);
+            Assert.True(p.Host.RunUntil(() => CoinParticles.instanceCount == 0, 10));
+        }
+        finally { CoinParticles.UpdateCoinsText -= record; }
         Assert.Equal(end, p.Cash);
+        // One counter for both: it never steps back, and it ends at the balance.
+        Assert.All(shown.Zip(shown.Skip(1)), s => Assert.True(s.Second >= s.First, $"the counter went back from {s.First} to {s.Second}"));
+        Assert.Equal(end, shown[^1]);
         Assert.Equal(Utility.FormatNumber(end), p.CoinText);
     }
 
@@ -96,34 +111,35 @@ public sealed class CoinFlightTests
         }
     }
 
-    // A payout that has left its slot is never lost: the flight cut short pays in full at that moment.
     [Fact]
-    public void Leaving_the_scene_during_a_flight_credits_its_whole_reward()
+    public void Leaving_the_scene_during_a_flight_keeps_the_coins_stored_once()
     {
         var p = new PlinkoHost(15, cash: 200);
         Slot(p, 0, 300).PlayCoinAnimation();
         p.Host.Frames(20);
         Assert.Equal(1, CoinParticles.instanceCount);
-        Assert.Equal(200, p.Cash);
+        Assert.Equal(500, p.Cash);
         p.Runtime.Scenes.LoadNow(Helper.Scenes.GamePlay);
         Assert.Equal(500, p.Cash);
         Assert.Equal(0, CoinParticles.instanceCount);
+        Assert.Equal(0, CoinParticles.unshownCoins);
+        Assert.Single(p.LedgerLog.Of("coins", LedgerReason.Plinko));
     }
 
+    // Whatever ends the game after a ball has landed (a kill leaves no time for anything), the save already holds it.
     [Fact]
-    public void Quitting_during_a_flight_credits_and_saves_its_whole_reward()
+    public void A_landed_ball_is_in_the_save_file_from_the_frame_it_lands_in()
     {
         using var dir = new Huefall.Tests.Storage.TempFolder();
-        var prefs = new Huefall.Engine.Storage.Prefs(dir.Path, new Huefall.Engine.Diagnostics.MemoryLog());
-        prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, 15);
-        prefs.SetInt(Helper.PlayerPerfs.Cash, 40);
-        prefs.Save();
-        var h = GameHost.In(Helper.Scenes.Plinko, prefs: prefs);
-        h.Find("slot2")!.GetComponent<TriggerZone>()!.PlayCoinAnimation();
-        h.Frames(10);
-        h.Runtime.Shutdown();
-        var again = new Huefall.Engine.Storage.Prefs(dir.Path, new Huefall.Engine.Diagnostics.MemoryLog());
-        Assert.Equal(40 + Huefall.Game.SceneSetup.PlinkoLayout.SlotRewards[2], again.GetInt(Helper.PlayerPerfs.Cash));
+        var p = new PlinkoHost(15, cash: 40, dataDir: dir.Path);
+        p.Drop();
+        Assert.True(p.Host.RunUntil(() => p.LedgerLog.Of("coins", LedgerReason.Plinko).Any(), 15), "the ball never landed");
+        Assert.Equal(1, CoinParticles.instanceCount); // its coins are still flying
+        var paid = Assert.Single(p.LedgerLog.Of("coins", LedgerReason.Plinko));
+        Assert.Contains((int)paid.Delta, Huefall.Game.SceneSetup.PlinkoLayout.SlotRewards);
+        var onDisk = new Huefall.Engine.Storage.Prefs(dir.Path, new Huefall.Engine.Diagnostics.MemoryLog());
+        Assert.Equal(40 + paid.Delta, onDisk.GetInt(Helper.PlayerPerfs.Cash));
+        Assert.Equal(14, onDisk.GetInt(Helper.PlayerPerfs.plinkoEnergy));
     }
 
     [Fact]

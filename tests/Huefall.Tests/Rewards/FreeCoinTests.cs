@@ -66,7 +66,8 @@ public class FreeCoinTests
         Assert.Equal(2500 + r.Coins, prefs.GetInt("cash"));
         Assert.Equal(new[] { r.EventId }, ids);
         Assert.Equal(1, prefs.GetInt(r.Marker));
-        Assert.Equal(expiry.ToString("G", CultureInfo.CurrentCulture), prefs.GetString(r.ExpiryKey));
+        // One form whatever the system's language: the data folder reads the same on any machine.
+        Assert.Equal(expiry.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture), prefs.GetString(r.ExpiryKey));
         var (channel, note) = Assert.Single(h.Notifications.Scheduled);
         Assert.Equal("channel_id", channel);
         Assert.Equal((r.Title, r.Text, r.Cooldown, expiry, "icon_1", "icon_0"),
@@ -112,7 +113,7 @@ public class FreeCoinTests
         h.Runtime.Shutdown();
 
         // A new run of the program, 25 minutes later.
-        var again = AtMenu(prefs);
+        var again = AtMenu(prefs, at: TenOClock.AddMinutes(25));
         OpenFreeCoins(again);
         SetWallTime(again, TenOClock.AddMinutes(25).AddSeconds(0.5));
         StillFrame(again);
@@ -142,35 +143,89 @@ public class FreeCoinTests
         if (!claimable) Assert.Equal(text, h.TextOf(Hourly.Countdown));
     }
 
-    // A stored end that does not read as a date in the player's culture (changed language or region, a damaged file)
-    // ends the cooldown at the next frame; one that reads is kept.
-    [Theory]
-    [InlineData("en-US", "not a date", true)]
-    [InlineData("en-US", "14.03.2026 11:00:00", true)]
-    [InlineData("de-DE", "3/14/2026 11:00:00 AM", true)]
-    [InlineData("en-US", "3/14/2026 11:00:00 AM", false)]
-    [InlineData("de-DE", "14.03.2026 11:00:00", false)]
-    public void An_end_the_culture_cannot_read_makes_the_reward_claimable(string culture, string stored, bool claimable)
+    private static T UnderCulture<T>(string culture, Func<T> run)
     {
         var before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-        try
+        try { return run(); }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    // Claimed under one system language, the game restarted under another (or the data folder copied to a machine set
+    // up differently): the countdown goes on where it was. Once, a day/month swap showed a cooldown of 30 days.
+    [Theory]
+    [InlineData("en-GB")]
+    [InlineData("de-DE")]
+    [InlineData("ar-SA")] // another calendar altogether
+    [InlineData("en-US")]
+    public void A_cooldown_claimed_under_one_language_goes_on_under_another(string later)
+    {
+        var prefs = Returning();
+        var claimedAt = new DateTime(2027, 1, 2, 14, 24, 35, DateTimeKind.Local);
+        UnderCulture("en-US", () =>
         {
-            var prefs = Returning();
-            prefs.SetInt("hourlyCoins", 1);
-            prefs.SetString("AfterTime_hourlyCoins", stored);
-            var h = AtMenu(prefs);
-            SetWallTime(h, TenOClock);
+            var h = AtMenu(prefs, at: claimedAt);
+            OpenFreeCoins(h);
+            SetWallTime(h, claimedAt);
+            ClaimNow(h, Hourly);
+            h.Runtime.Shutdown();
+            return 0;
+        });
+
+        var text = UnderCulture(later, () =>
+        {
+            var again = AtMenu(prefs, at: claimedAt.AddMinutes(25));
+            OpenFreeCoins(again);
+            SetWallTime(again, claimedAt.AddMinutes(25));
+            StillFrame(again);
+            Assert.False(Interactable(again, Hourly.Button));
+            return again.TextOf(Hourly.Countdown);
+        });
+        Assert.Equal("00:35:00", text);
+        Assert.Equal(1, prefs.GetInt("hourlyCoins"));
+    }
+
+    // Ends stored by earlier versions, in the general form of the culture current then, read under another culture:
+    // the reading that can be an hourly end wins; a text that reads as nothing, or only as further ahead than the
+    // cooldown (a swapped day and month, a damaged value), makes the reward claimable.
+    public static TheoryData<string, string, string, string?> StoredEnds => new()
+    {
+        // culture now, stored text, the wall time at the start, countdown or null for claimable
+        { "de-DE", "3/14/2026 11:00:00 AM", "2026-03-14T10:00:00", "00:59:59" },
+        { "en-US", "14.03.2026 11:00:00", "2026-03-14T10:00:00", "00:59:59" },
+        { "en-US", "14/03/2026 11:00:00", "2026-03-14T10:00:00", "00:59:59" },
+        { "en-GB", "3/4/2026 11:00:00 AM", "2026-03-04T10:00:00", "00:59:59" }, // en-GB reads the 3rd of April: 30 days ahead
+        { "de-DE", "4.3.2026 11:00:00", "2026-03-04T10:00:00", "00:59:59" },
+        { "th-TH", "3/14/2026 11:00:00 AM", "2026-03-14T10:00:00", "00:59:59" }, // the Buddhist calendar reads year 2026 as long past
+        { "ja-JP", "2026-03-14T11:00:00.5", "2026-03-14T10:00:00", "00:59:59" },
+        { "en-US", "2026-03-14T11:00:00", "2026-03-14T10:00:00", "00:59:59" },
+        { "en-US", "2026-03-14T11:30:00", "2026-03-14T10:00:00", null }, // half an hour more than an hourly claim sets
+        { "en-US", "3/14/2027 11:00:00 AM", "2026-03-14T10:00:00", null },
+        { "en-US", "3/14/2026 9:00:00 AM", "2026-03-14T10:00:00", null },
+        { "de-DE", "not a date", "2026-03-14T10:00:00", null },
+        { "en-US", "", "2026-03-14T10:00:00", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredEnds))]
+    public void An_end_stored_in_any_earlier_form_is_read_and_one_that_cannot_be_an_end_makes_the_reward_claimable(
+        string culture, string stored, string start, string? countdown)
+    {
+        var at = DateTime.ParseExact(start, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
+        var prefs = Returning();
+        prefs.SetInt("hourlyCoins", 1);
+        prefs.SetString("AfterTime_hourlyCoins", stored);
+        var (claimable, text) = UnderCulture(culture, () =>
+        {
+            var h = AtMenu(prefs, at: at);
+            SetWallTime(h, at);
             StillFrame(h);
             OpenFreeCoins(h);
-            Assert.Equal(claimable, Interactable(h, Hourly.Button));
-            Assert.Equal(!claimable, prefs.HasKey("hourlyCoins"));
-            if (!claimable) Assert.Equal("00:59:59", h.TextOf(Hourly.Countdown).Substring(0, 8));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+            return (Interactable(h, Hourly.Button), h.TextOf(Hourly.Countdown));
+        });
+        Assert.Equal(countdown == null, claimable);
+        Assert.Equal(countdown != null, prefs.HasKey("hourlyCoins"));
+        if (countdown != null) Assert.Equal(countdown, text[..8]);
     }
 
     [Theory]
@@ -182,7 +237,7 @@ public class FreeCoinTests
     public void The_badge_hides_only_while_all_three_cool_down(bool hourly, bool daily, bool bonus, bool badge)
     {
         var prefs = Returning();
-        var end = new DateTime(2030, 1, 1, 12, 0, 0, DateTimeKind.Local).ToString("G", CultureInfo.CurrentCulture);
+        var end = "2026-01-01T12:20:00"; // 20 minutes after the run's start: every reward still cools down
         foreach (var (on, key) in new[] { (hourly, "hourlyCoins"), (daily, "dailyCoins"), (bonus, "rewardCoins") })
         {
             if (!on) continue;

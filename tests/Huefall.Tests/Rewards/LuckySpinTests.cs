@@ -60,6 +60,9 @@ public class LuckySpinTests
         Assert.False(h.IsShown("stopButton"));
         var spin = TheSpin(h);
 
+        // (The minute trickle is put back to the start of its minute, so it pays nothing meanwhile.)
+        TimeScript.time = 59;
+        int before = prefs.GetInt("cash");
         h.Click("spinButton");
         Assert.True(h.IsShown("stopButton"));
         Assert.Equal(0, prefs.GetInt("spinAvilable"));
@@ -75,15 +78,16 @@ public class LuckySpinTests
         Assert.Equal(Spin.RestartSpeed, spin.RotationSpeed);
         string shown = h.TextOf("rewardpanelTxt");
         Assert.Equal(Utility.FormatNumber(int.Parse(shown)), SectorUnderPointer(h));
-
-        TimeScript.time = 59;
-        int before = prefs.GetInt("cash");
-        h.Click("OnCollect");
+        // The prize was stored as the wheel stopped; the counter shows it once collected.
         Assert.Equal(before + int.Parse(shown), prefs.GetInt("cash"));
+        Assert.Equal(Utility.FormatNumber(before), h.TextOf("coinTxt"));
+
+        h.Click("OnCollect");
         Assert.False(h.TryClick("OnCollect"));
         h.Advance(2f);
         Assert.False(h.IsShown("luckyRewardPanel"));
         Assert.Equal(before + int.Parse(shown), prefs.GetInt("cash"));
+        Assert.Equal(Utility.FormatNumber(before + int.Parse(shown)), h.TextOf("coinTxt"));
 
         // No spin left: the ad offer instead; its reward brings the spin button back and starts the cooldown.
         Assert.False(h.IsShown("spinButton"));

@@ -9,9 +9,10 @@ namespace Huefall.Tests.Rewards;
 /// <summary>A returning player in the main menu, on a clock the test can set to a given local time.</summary>
 internal static class RewardsHost
 {
-    public static HeadlessHost AtMenu(Prefs prefs, int seed = 1, AppLinks? links = null)
+    /// <summary>The menu of a run started at <paramref name="at"/> on the wall clock (a fixed day by default).</summary>
+    public static HeadlessHost AtMenu(Prefs prefs, int seed = 1, AppLinks? links = null, DateTime? at = null)
     {
-        var h = new HeadlessHost(GameApp.Boot, seed: seed, prefs: prefs, links: links);
+        var h = new HeadlessHost(GameApp.Boot, seed: seed, prefs: prefs, links: links, wallClockStart: at);
         Assert.True(h.RunUntil(() => h.Scene == Helper.Scenes.MainMenu, 10), "main menu never came");
         h.Advance(1f);
         return h;

@@ -31,8 +31,14 @@ public class SpinWheelTests
 
     private static int SpinAndCollect(HeadlessHost h, Prefs prefs)
     {
+        // (The minute trickle is put back to the start of its minute, so it pays nothing meanwhile.)
+        TimeScript.time = 59;
+        int before = prefs.GetInt("cash");
         h.Click("startSpinBtn");
         Assert.False(h.IsShown("startSpinBtn"));
+        // The prize is stored as it is drawn; the counter shows it only once collected.
+        Assert.Equal(before + Wheel(h).rewardPanel.reward, prefs.GetInt("cash"));
+        Assert.Equal(Utility.FormatNumber(before), h.TextOf("coinTxt"));
         // The back button is locked while the wheel turns.
         h.Click("SpinPanel_Back");
         Assert.True(h.IsShown("spinPanel"));
@@ -41,15 +47,13 @@ public class SpinWheelTests
         int prize = int.Parse(h.TextOf("rewardTxt"));
         Assert.Equal(Utility.FormatNumber(prize), PocketUnderPointer(h));
 
-        // (The minute trickle may have paid meanwhile; the balance is read right before collecting.)
-        int before = prefs.GetInt("cash");
         h.Click("collectButton");
-        Assert.Equal(before + prize, prefs.GetInt("cash"));
         Assert.False(h.TryClick("collectButton"));
         TimeScript.time = 59;
         h.Advance(4f);
         Assert.False(h.IsShown("rewardPanel"));
         Assert.Equal(before + prize, prefs.GetInt("cash"));
+        Assert.Equal(Utility.FormatNumber(before + prize), h.TextOf("coinTxt"));
         Assert.True(h.IsShown("adBtnParent"));
         return prize;
     }
@@ -111,7 +115,7 @@ public class SpinWheelTests
         Assert.False(h.Find("adBtn")!.GetComponent<Button>()!.Interactable);
         h.Runtime.Shutdown();
 
-        var again = AtMenu(prefs);
+        var again = AtMenu(prefs, at: start.AddMinutes(10));
         again.Click("OnClickSpinBtn");
         SetWallTime(again, start.AddMinutes(10));
         StillFrame(again);
@@ -129,24 +133,6 @@ public class SpinWheelTests
         Assert.True(again.IsShown("adBtnMask"));
         Assert.False(again.IsShown("rewardTimeTxt"));
         Assert.False(prefs.HasKey("watchSpinAd"));
-    }
-
-    [Fact]
-    public void A_restart_between_the_ad_and_its_spin_ends_the_cooldown_at_once()
-    {
-        var prefs = Returning(spinAvailable: 0);
-        var h = AtMenu(prefs);
-        h.Click("OnClickSpinBtn");
-        WatchAd(h, "adBtn");
-        Assert.True(prefs.HasKey("watchSpinAd"));
-        Assert.True(h.IsShown("startSpinBtn"));
-        h.Runtime.Shutdown();
-
-        var again = AtMenu(prefs);
-        again.Click("OnClickSpinBtn");
-        again.Frames(1);
-        Assert.False(prefs.HasKey("watchSpinAd"));
-        Assert.True(again.IsShown("startSpinBtn"));
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Huefall.Tests.Storage;
 /// <summary>The consent record in the data folder gets the save's guards: no writing through links, no reading a pipe.</summary>
 public class ConsentFileTests
 {
-    private sealed class Answering : IConsentForm
+    /// <summary>A player who answers the consent form at once: promotions tailored.</summary>
+    internal sealed class Answering : IConsentForm
     {
         public void Show(Action<bool> chosen) => chosen(true);
     }
@@ -48,6 +49,7 @@ public class ConsentFileTests
         Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "reading the consent record hung on a pipe");
 
         Assert.Null(open.Result.Choice);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not a plain file"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("is a pipe, device or socket")
+                                        && l.Message.EndsWith("moved it aside as consent.json.damaged-1; asking again", StringComparison.Ordinal));
     }
 }

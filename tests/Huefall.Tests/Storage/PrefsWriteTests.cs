@@ -78,6 +78,7 @@ public class PrefsWriteTests
 
         Assert.Equal(LogLevel.Error, Assert.Single(log.Lines).Level);
         Assert.True(prefs.IsDirty);
+        Assert.Equal(SaveFailureKind.DiskFull, prefs.Failure?.Kind);
         Assert.Equal(3, prefs.GetInt("cash"));
         Assert.Equal(2, CashOnDisk(fs));
 
@@ -93,7 +94,9 @@ public class PrefsWriteTests
         prefs.Save();
 
         Assert.False(prefs.IsDirty);
-        Assert.Single(log.Lines);
+        Assert.Null(prefs.Failure);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("again after 1 failed try", log.Lines[1].Message);
         Assert.Equal(3, CashOnDisk(fs));
         Assert.Equal(0.5f, Open(fs, new MemoryLog()).GetFloat("music"));
     }

@@ -9,12 +9,16 @@ namespace Huefall.Tests.Storage;
 internal sealed class RecordingFileSystem : IStoreFileSystem
 {
     public const string Folder = "/data";
+    private const int NoSpace = 28;
 
     public Dictionary<string, byte[]> Files { get; } = new();
     public List<string> Steps { get; } = new();
 
     /// <summary>Steps for which this returns true throw instead of happening.</summary>
     public Func<string, bool> Fails { get; set; } = _ => false;
+
+    /// <summary>What a failing step throws; by default what a full disk gives.</summary>
+    public Func<Exception>? Failure { get; set; }
 
     public static string PathOf(string name) => Path.Combine(Path.GetFullPath(Folder), name);
 
@@ -23,7 +27,8 @@ internal sealed class RecordingFileSystem : IStoreFileSystem
     private void Step(string step)
     {
         Steps.Add(step);
-        if (Fails(step)) throw new IOException("No space left on device");
+        // As .NET reports ENOSPC on Linux: the errno is the HResult.
+        if (Fails(step)) throw Failure?.Invoke() ?? new IOException("No space left on device", NoSpace);
     }
 
     public bool FileExists(string path) => Files.ContainsKey(path);

@@ -69,6 +69,12 @@ public sealed class FileConsent : IConsent
     private bool? Read()
     {
         if (_path == null || LocalFiles.Kind(_path) == FileKind.Missing) return null;
+        // A link, folder or pipe at the record's name is never read through: it is moved aside, and the form asks.
+        if (!LocalFiles.ClaimFileName(_path, out string? moved) || moved != null)
+        {
+            _log.Write(LogLevel.Error, $"consent: {moved}; asking again");
+            return null;
+        }
         try
         {
             // A plain file of a few bytes, opened without blocking: a pipe or a device in its place is refused.

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Storage;
 
 namespace Huefall.Engine.Services.Remote;
 
@@ -84,23 +85,16 @@ public sealed class RemoteConfigService : IRemoteConfig
     {
         if (!HttpGet.IsWebAddress(url, out var uri)) return (null, $"'{url}' is not an http or https address");
         var r = await _http.SendAsync(uri!, _timeout, MaxBodyBytes).ConfigureAwait(false);
-        if (!r.Success) return (null, $"{url}: {r.Message}");
+        // A redirect that was not followed, or a 304, is an answer but holds no record: the fetch has failed.
+        if (!r.Delivered) return (null, $"{url}: {(r.Message.Length > 0 ? r.Message : $"HTTP {r.Status}, an answer without the record")}");
         return Parse(r.Body, url);
     }
 
+    /// <summary>A plain file under the body's cap, opened without blocking: a pipe or a device there fails the fetch at once.</summary>
     private static (Dictionary<string, string>?, string) FromFile(string path)
     {
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return (null, $"{path}: file not found");
-            if (info.Length > MaxBodyBytes) return (null, $"{path}: the file of {info.Length} bytes is over the limit of {MaxBodyBytes}");
-            return Parse(File.ReadAllBytes(path), path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return (null, $"{path}: {e.Message}");
-        }
+        byte[]? bytes = LocalFiles.ReadRegular(path, MaxBodyBytes, out string problem);
+        return bytes == null ? (null, $"{path}: {problem}") : Parse(bytes, path);
     }
 
     /// <summary>Reads a JSON object of values; null with the reason when the text is anything else.</summary>

@@ -13,17 +13,28 @@ internal static class HttpGameHost
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(0.5);
 
-    public static HeadlessHost Start(string? probeUrl = null, string? recordUrl = null, string? recordFile = null)
+    /// <summary>
+    /// The probe's real-time pacing in these runs: short, so that a test of the panel's flow is not held up by the
+    /// game's 5 seconds (which its own test measures).
+    /// </summary>
+    public static readonly TimeSpan QuickPacing = TimeSpan.FromSeconds(0.1);
+
+    /// <summary>The game in its main menu (or, <paramref name="fromFirstScene"/>, at its first loading screen) with real HTTP services.</summary>
+    public static HeadlessHost Start(string? probeUrl = null, string? recordUrl = null, string? recordFile = null, TimeSpan? probePacing = null,
+        bool fromFirstScene = false)
     {
         var prefs = Prefs.InMemory();
         prefs.SetInt("tutorial", 1);
-        return new HeadlessHost(rt => { GameApp.Register(rt); rt.Scenes.LoadNow(Helper.Scenes.MainMenu); }, prefs: prefs,
+        Action<Huefall.Engine.Core.Runtime> boot = fromFirstScene
+            ? GameApp.Boot
+            : rt => { GameApp.Register(rt); rt.Scenes.LoadNow(Helper.Scenes.MainMenu); };
+        return new HeadlessHost(boot, prefs: prefs,
             services: log =>
             {
                 var q = new MainThreadQueue();
                 return new GameServices(new HouseAdNetwork(), new SettledConsent(q),
                     new RemoteConfigService(new RemoteRecordSource(recordUrl, recordFile), q, log, Timeout),
-                    new LoggedAnalytics(log), new HttpProbe(probeUrl, q, log, Timeout), q);
+                    new LoggedAnalytics(log), new HttpProbe(probeUrl, q, log, Timeout, probePacing ?? QuickPacing), q);
             });
     }
 

@@ -91,6 +91,68 @@ public class RemoteRecordTests
         Assert.Equal(0, paid);
     }
 
+    // Redirects are followed only within http and https on the record's own host, three at most; any other answer
+    // below 400 carries no record and is a failed fetch, said by the line that names the address.
+    [Theory]
+    [InlineData("followed twice on the same host", null)]
+    [InlineData("to file:", "not followed: redirects are followed only to http and https")]
+    [InlineData("to another host", "not followed: redirects are followed only on 127.0.0.1")]
+    [InlineData("four times over", "more than 3 redirects in a row")]
+    [InlineData("304", "HTTP 304, an answer without the record")]
+    public void A_redirected_record_is_taken_only_from_its_own_host(string name, string? failure)
+    {
+        using var server = new LoopbackServer(new LoopbackServer.Answer(200, Body(AdsHost.Record())));
+        LoopbackServer.Answer Redirect(string to) => new(302, "", Location: to);
+        server.Routes["/record"] = name switch
+        {
+            "followed twice on the same host" => Redirect("/moved"),
+            "to file:" => Redirect("file:///etc/passwd"),
+            "to another host" => Redirect($"http://localhost:{server.Port}/real"),
+            "four times over" => Redirect("/record"),
+            _ => new LoopbackServer.Answer(304, ""),
+        };
+        server.Routes["/moved"] = Redirect(server.Url("/real"));
+        var h = Start(recordUrl: server.Url("/record"));
+        Assert.True(RunUntilReal(h, () => AdsController.isInitialized == true || h.Log.Lines.Any(l => l.Message == Failed)), name);
+        var lines = h.Log.Lines.Select(l => l.Message).ToList();
+        if (failure == null)
+        {
+            Assert.Equal(["/record", "/moved", "/real"], server.Seen().Select(r => r.Path));
+            Assert.DoesNotContain(Failed, lines);
+            return;
+        }
+        Assert.Contains(Failed, lines);
+        Assert.Null(AdsController.isInitialized);
+        Assert.Contains(h.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("remote record: " + server.Url("/record"), StringComparison.Ordinal)
+                                          && l.Message.Contains(failure));
+        Assert.DoesNotContain(server.Seen(), r => r.Path == "/real");
+        Assert.Equal(Helper.Scenes.MainMenu, h.Scene);
+    }
+
+    // Once, a record file of /dev/zero took 2 GB and a pipe held a thread forever, with no line and no end to the fetch.
+    [Theory]
+    [InlineData("/dev/zero", "not a plain file")]
+    [InlineData("a pipe", "not a plain file")]
+    [InlineData("a folder", "not a plain file")]
+    [InlineData("a file of 300 KB", "allowed")]
+    [InlineData("missing", "file not found")]
+    public void A_record_file_that_is_no_small_plain_file_is_a_failed_fetch_at_once(string what, string reason)
+    {
+        using var folder = new Huefall.Tests.Storage.TempFolder();
+        string path = what == "/dev/zero" ? what : folder.File("record.json");
+        if (what == "a pipe") Huefall.Tests.Storage.PrefsTrickTests.MakeFifo(path);
+        if (what == "a folder") Directory.CreateDirectory(path);
+        if (what == "a file of 300 KB") File.WriteAllText(path, Body(AdsHost.Record()) + new string(' ', 300 * 1024));
+
+        var h = Start(recordFile: path);
+        Assert.True(RunUntilReal(h, () => h.Log.Lines.Any(l => l.Message == Failed), 3), "the fetch never ended");
+
+        Assert.Contains(h.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith($"remote record: {path}: ", StringComparison.Ordinal)
+                                          && l.Message.Contains(reason));
+        Assert.Null(AdsController.isInitialized);
+        Assert.Equal(Helper.Scenes.MainMenu, h.Scene);
+    }
+
     [Fact]
     public void A_record_file_gives_the_same_values_as_the_address()
     {
