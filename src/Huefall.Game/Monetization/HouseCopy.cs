@@ -51,13 +51,13 @@ public static class HouseCopy
 
     /// <summary>The coins the hourly and daily rewards would pay if claimed now (the ad-paid coins need a video).</summary>
     public static int FreeCoinsReady(Prefs prefs, DateTime now) =>
-        (Ready(prefs, FreeCoin.HourlyKey, FreeCoin.HourlyExpiryKey, now) ? FreeCoin.HourlyCoins : 0)
-        + (Ready(prefs, FreeCoin.DailyKey, FreeCoin.DailyExpiryKey, now) ? FreeCoin.DailyCoins : 0);
+        (Ready(prefs, FreeCoin.HourlyKey, FreeCoin.HourlyExpiryKey, FreeCoin.HourlyCooldown, now) ? FreeCoin.HourlyCoins : 0)
+        + (Ready(prefs, FreeCoin.DailyKey, FreeCoin.DailyExpiryKey, FreeCoin.DailyCooldown, now) ? FreeCoin.DailyCoins : 0);
 
     // A reward is ready when it is not cooling down, or its cooldown has run out (the menu clears the marker only
     // while it is open); an end that cannot be read counts as run out, as the menu treats it.
-    private static bool Ready(Prefs prefs, string marker, string expiryKey, DateTime now) =>
-        !prefs.HasKey(marker) || !CooldownTime.TryParse(prefs.GetString(expiryKey), out var end) || now > end;
+    private static bool Ready(Prefs prefs, string marker, string expiryKey, TimeSpan cooldown, DateTime now) =>
+        !prefs.HasKey(marker) || !CooldownTime.TryRead(prefs.GetString(expiryKey), now, cooldown, out var end) || now > end;
 
     public static string Countdown(HouseFullScreenAd ad, int secondsLeft)
     {
