@@ -1,4 +1,3 @@
-using System.Globalization;
 using Huefall.Engine.Diagnostics;
 using Huefall.Game;
 
@@ -43,7 +42,7 @@ internal sealed class LedgerTally : ILog
             }
             if (level == LogLevel.Error) _errors.Add(message);
             if (!ledger) return;
-            var (account, delta, reason, after) = Parse(message);
+            var (account, delta, reason, after) = Plinko.LedgerLines.Parse(message);
             Lines++;
             _sums[account] = Sum(account) + delta;
             _last[account] = after;
@@ -53,15 +52,5 @@ internal sealed class LedgerTally : ILog
             if (account == LedgerAccount.Coins.Name && reason == LedgerReason.Plinko) PlinkoPayouts++;
             if (account.StartsWith("spins", StringComparison.Ordinal) && delta < 0) SpinsUsed++;
         }
-    }
-
-    /// <summary>"ledger: coins +300 plinko → 2,375" → ("coins", 300, "plinko", 2375).</summary>
-    public static (string Account, long Delta, string Reason, long After) Parse(string line)
-    {
-        var parts = line[Ledger.LinePrefix.Length..].Split(' ');
-        if (parts.Length != 5 || parts[3] != "→") throw new FormatException($"not a ledger line: {line}");
-        const NumberStyles n = NumberStyles.AllowLeadingSign | NumberStyles.AllowThousands;
-        return (parts[0], long.Parse(parts[1], n, CultureInfo.InvariantCulture), parts[2],
-            long.Parse(parts[4], n, CultureInfo.InvariantCulture));
     }
 }

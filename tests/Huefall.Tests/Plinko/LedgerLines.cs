@@ -30,7 +30,8 @@ internal sealed class LedgerLines : ILog
 
     public long Sum(string account) => _changes.Where(c => c.Account == account).Sum(c => c.Delta);
 
-    private static Change Parse(string line)
+    /// <summary>"ledger: coins +300 plinko → 2,375" → (coins, 300, plinko, 2375).</summary>
+    public static Change Parse(string line)
     {
         // "ledger: ACCOUNT ±N REASON → N": the reasons are single words.
         var parts = line[Ledger.LinePrefix.Length..].Split(' ');
