@@ -22,6 +22,22 @@ public static class DesktopApp
 
     public static int Run(LaunchOptions options, Action<Runtime>? boot)
     {
+        // Every run keeps a log file: whatever goes to standard error goes there too, with its time.
+        var unlogged = Console.Error;
+        using var logFile = new LogFile(options.LogDirectory ?? DataPaths.LogDirectoryIn(options.DataDirectory), line =>
+        {
+            try { unlogged.WriteLine(line); } catch (IOException) { }
+        });
+        bool info = options.LogLevel <= LogLevel.Info;
+        if (info) logFile.Write($"[info] huefall started: process {Environment.ProcessId}, data folder {options.DataDirectory}, log level {options.LogLevel.ToString().ToLowerInvariant()}");
+        int code;
+        using (LoggedConsole.Install(logFile)) code = RunLogged(options, boot);
+        if (info) logFile.Write($"[info] huefall ended with exit code {code}");
+        return code;
+    }
+
+    private static int RunLogged(LaunchOptions options, Action<Runtime>? boot)
+    {
         if (options.WriteIconsDirectory != null) return WriteIcons(options.WriteIconsDirectory);
         // Before the folder's lock: a start that cannot open its window says so and changes nothing.
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay) return NoDisplay(noDisplay);

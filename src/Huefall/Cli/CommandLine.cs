@@ -19,7 +19,7 @@ public sealed class CommandLine
 
     public Option<string?> DataDir { get; } = new("--data-dir")
     {
-        Description = "Folder of the save data and settings.json (default $XDG_DATA_HOME/huefall or ~/.local/share/huefall)",
+        Description = "Folder of the save data and settings.json, its log in DIR/logs (default $XDG_DATA_HOME/huefall or ~/.local/share/huefall; %APPDATA%\\Huefall on Windows; ~/Library/Application Support/Huefall on macOS)",
         HelpName = "DIR",
     };
 
@@ -152,11 +152,24 @@ public sealed class CommandLine
     }
 
     /// <summary>The options of a successful parse, with the defaults filled in.</summary>
-    public LaunchOptions Options(ParseResult r, Func<string, string?> env) => new()
+    public LaunchOptions Options(ParseResult r, Func<string, string?> env) => Options(r, DataPaths.Here(env));
+
+    /// <summary>The options, with the folders of the system <paramref name="paths"/> describes.</summary>
+    public LaunchOptions Options(ParseResult r, DataPaths paths)
+    {
+        string? named = FullPath(r.GetValue(DataDir));
+        return Options(r) with
+        {
+            DataDirectory = named ?? paths.DataDirectory,
+            // A run on a folder of its own (a test, a script) never writes into the player's log.
+            LogDirectory = named != null ? DataPaths.LogDirectoryIn(named) : paths.LogDirectory,
+        };
+    }
+
+    private LaunchOptions Options(ParseResult r) => new()
     {
         ScriptPath = FullPath(r.GetValue(Script)),
         Headless = r.GetValue(Headless),
-        DataDirectory = FullPath(r.GetValue(DataDir)) ?? DataPaths.DefaultDataDirectory(env),
         SettingsPath = FullPath(r.GetValue(SettingsFile)),
         Seed = r.GetResult(Seed) is { Implicit: false } ? r.GetValue(Seed) : null,
         Mute = r.GetValue(Mute),

@@ -7,6 +7,8 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public string DataDirectory { get; init; } = "";
     public string? SettingsPath { get; init; }
+    /// <summary>The folder of the log file; null logs into the data folder's logs/.</summary>
+    public string? LogDirectory { get; init; }
     /// <summary>The seed of the run's random source; null picks one.</summary>
     public int? Seed { get; init; }
     /// <summary>Silences the game whatever the settings say.</summary>

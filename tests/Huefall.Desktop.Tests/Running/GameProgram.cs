@@ -54,6 +54,8 @@ public static class GameProgram
         };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // A start without --data-dir logs into the state folder: the test's own, never the tester's.
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(workingDirectory, "xdg-state");
         foreach (var (k, v) in env)
         {
             if (v == null) psi.Environment.Remove(k);

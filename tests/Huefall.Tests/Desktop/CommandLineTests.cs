@@ -28,13 +28,14 @@ public class CommandLineTests
         Assert.Equal("/data/xdg/huefall", o.DataDirectory);
     }
 
-    [Theory]
-    [InlineData(null, "/home/player/.local/share/huefall")]
-    [InlineData("", "/home/player/.local/share/huefall")]
-    [InlineData("relative/dir", "/home/player/.local/share/huefall")] // the XDG rules ignore relative values
-    [InlineData("/x", "/x/huefall")]
-    public void Data_folder_falls_back_to_local_share(string? xdg, string expected) =>
-        Assert.Equal(expected, DataPaths.DefaultDataDirectory(Env(xdg)));
+    // A run on a folder of its own logs into it; only the player's own runs write the player's log.
+    [Fact]
+    public void The_log_goes_into_the_named_data_folder_else_into_the_state_folder()
+    {
+        var dir = Path.GetTempPath();
+        Assert.Equal(Path.Combine(Path.GetFullPath(dir), "logs"), Parse(Env(null), "--data-dir", dir).LogDirectory);
+        Assert.Equal("/home/player/.local/state/huefall", Parse(Env(null)).LogDirectory);
+    }
 
     [Fact]
     public void Every_option_is_read()

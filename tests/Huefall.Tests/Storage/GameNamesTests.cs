@@ -1,4 +1,5 @@
 using Huefall.Desktop;
+using Huefall.Desktop.App;
 using Huefall.Desktop.Branding;
 using Huefall.Desktop.Platform;
 using Huefall.Desktop.Windowing;
@@ -56,7 +57,22 @@ public class GameNamesTests
         new(Path.Combine(NotificationIcons.Folder, "icon_0.png"), false, true, dir => Icons(dir)),
         new(Path.Combine("16x16", "apps", "huefall.png"), false, true, dir => ThemeIcons(dir)),
         new("16x16", true, true, dir => ThemeIcons(dir)),
+        new("logs", true, true, dir => Logged(dir, rotate: false)),
+        new(Path.Combine("logs", LogFile.FileName), false, true, dir => Logged(dir, rotate: false)),
+        new(Path.Combine("logs", LogFile.LockName), false, true, dir => Logged(dir, rotate: false)),
+        new(Path.Combine("logs", LogFile.FileName + ".1"), false, true, dir => Logged(dir, rotate: true)),
     ];
+
+    /// <summary>A run's log in DIR/logs (with a second run past the size bound, when it is to rotate); its lines say what was moved.</summary>
+    private static string Logged(string dir, bool rotate)
+    {
+        string logs = Path.Combine(dir, "logs");
+        var problems = new List<string>();
+        for (int run = 0; run < (rotate ? 2 : 1); run++)
+            using (var file = new LogFile(logs, problems.Add, maxBytes: 1024)) file.Write(new string('x', 900));
+        Assert.Empty(problems);
+        return string.Join("\n", Directory.GetFiles(logs, LogFile.FileName + "*").Where(f => !f.Contains(".damaged-")).Select(File.ReadAllText));
+    }
 
     private static string Lines(MemoryLog log) => string.Join("\n", log.Lines.Select(l => l.Message));
 

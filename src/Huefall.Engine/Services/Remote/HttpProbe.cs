@@ -27,6 +27,7 @@ public sealed class HttpProbe : IConnectivityProbe
     private Task<HttpGetResult>? _pending;
     private long _lastSent;
     private string _lastNote = "";
+    private string? _lastFailure;
     private MainThreadQueue _queue;
 
     public HttpProbe(string? address, MainThreadQueue queue, ILog log, TimeSpan? timeout = null, TimeSpan? minInterval = null)
@@ -89,6 +90,12 @@ public sealed class HttpProbe : IConnectivityProbe
         if (r.Success && r.Message.Length > 0 && r.Message != _lastNote)
             _log.Write(LogLevel.Warning, $"probe: {_address!.AbsoluteUri}: {r.Message}; the answer counts as online");
         if (r.Success) _lastNote = r.Message;
+        // The game shows NO INTERNET on a failure; the log says why, once for each new reason, and when it answers again.
+        if (!r.Success && r.Message != _lastFailure)
+            _log.Write(LogLevel.Warning, $"probe: {_address!.AbsoluteUri}: {r.Message}; the game counts as offline");
+        else if (r.Success && _lastFailure != null)
+            _log.Write(LogLevel.Info, $"probe: {_address!.AbsoluteUri} answers again; the game counts as online");
+        _lastFailure = r.Success ? null : r.Message;
         done(r.Success);
     }
 }

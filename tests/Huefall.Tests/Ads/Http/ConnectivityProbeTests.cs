@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Services;
 using Huefall.Engine.Services.Remote;
@@ -26,11 +27,12 @@ public class ConnectivityProbeTests
         { "308 to another port", true, "not followed: redirects are followed only to port" },
         { "302 four times over", true, "more than 3 redirects in a row" },
         { "302 twice, then 204", true, null },
-        { "302 twice, then 503", false, null },
-        { "404", false, null },
-        { "500", false, null },
-        { "refused", false, null },
-        { "hangs past the time-out", false, null },
+        // A failure shows NO INTERNET to the player; the log says why.
+        { "302 twice, then 503", false, "HTTP 503" },
+        { "404", false, "HTTP 404" },
+        { "500", false, "HTTP 500" },
+        { "refused", false, "refused" },
+        { "hangs past the time-out", false, "no answer within 0.5 s" },
     };
 
     private static LoopbackServer ServerFor(string answer)
@@ -92,10 +94,42 @@ public class ConnectivityProbeTests
         if (answer == "hangs past the time-out") Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.45));
         if (line == null) Assert.Empty(log.Lines);
         else Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("probe: " + url, StringComparison.Ordinal)
-                                             && l.Message.Contains(line) && l.Message.EndsWith("the answer counts as online", StringComparison.Ordinal));
+                                             && l.Message.Contains(line)
+                                             && l.Message.EndsWith(online ? "the answer counts as online" : "the game counts as offline", StringComparison.Ordinal));
         // Nothing beyond the first address's host and port was asked: the redirects followed stayed on this server.
         Assert.All(server.Seen(), r => Assert.StartsWith("/", r.Path));
         if (answer == "302 four times over") Assert.Equal(1 + HttpGet.MaxRedirects, server.Requests);
+    }
+
+    // A probe that keeps failing says so once for each new reason, not every 5 seconds, and says when it answers again.
+    [Fact]
+    public void A_failing_probe_is_logged_once_per_reason_and_its_return_once()
+    {
+        using var server = new LoopbackServer(new LoopbackServer.Answer(503, "down"));
+        var queue = new MainThreadQueue();
+        var log = new MemoryLog();
+        var probe = new HttpProbe(server.Url("/ping"), queue, log, TimeSpan.FromSeconds(2), minInterval: TimeSpan.Zero);
+        bool Ask()
+        {
+            bool? result = null;
+            probe.Send(ok => result = ok);
+            var clock = Stopwatch.StartNew();
+            while (result == null && clock.Elapsed < TimeSpan.FromSeconds(5)) { queue.Drain(); Thread.Sleep(2); }
+            return result ?? throw new TimeoutException("the probe did not answer");
+        }
+        Assert.False(Ask());
+        Assert.False(Ask());
+        server.Reply = new LoopbackServer.Answer(500, "oops");
+        Assert.False(Ask());
+        server.Reply = new LoopbackServer.Answer(204, "");
+        Assert.True(Ask());
+        Assert.True(Ask());
+        string at = "probe: " + server.Url("/ping");
+        Assert.Collection(log.Lines,
+            l => Assert.Matches($"^{Regex.Escape(at)}: HTTP 503.*; the game counts as offline$", l.Message),
+            l => Assert.Matches($"^{Regex.Escape(at)}: HTTP 500.*; the game counts as offline$", l.Message),
+            l => Assert.Equal((LogLevel.Info, $"{at} answers again; the game counts as online"), l));
+        Assert.Equal(2, log.Count(LogLevel.Warning));
     }
 
     // Once, a 304 or a redirect to file: left the player on the first loading screen (behind the no-internet panel, or
