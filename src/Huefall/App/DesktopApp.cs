@@ -24,19 +24,23 @@ public static class DesktopApp
     {
         // Every run keeps a log file: whatever goes to standard error goes there too, with its time.
         var unlogged = Console.Error;
-        using var logFile = new LogFile(options.LogDirectory ?? DataPaths.LogDirectoryIn(options.DataDirectory), line =>
+        string logDirectory = options.LogDirectory ?? DataPaths.LogDirectoryIn(options.DataDirectory);
+        // A log inside the data folder waits until the folder is known to be usable: a start refused before that
+        // (no display, a folder the game cannot keep its save in) makes nothing there.
+        bool inDataFolder = Path.GetFullPath(logDirectory).StartsWith(Path.GetFullPath(options.DataDirectory) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        using var logFile = new LogFile(logDirectory, line =>
         {
             try { unlogged.WriteLine(line); } catch (IOException) { }
-        });
+        }, held: inDataFolder);
         bool info = options.LogLevel <= LogLevel.Info;
         if (info) logFile.Write($"[info] huefall started: process {Environment.ProcessId}, data folder {options.DataDirectory}, log level {options.LogLevel.ToString().ToLowerInvariant()}");
         int code;
-        using (LoggedConsole.Install(logFile)) code = RunLogged(options, boot);
+        using (LoggedConsole.Install(logFile)) code = RunLogged(options, boot, logFile);
         if (info) logFile.Write($"[info] huefall ended with exit code {code}");
         return code;
     }
 
-    private static int RunLogged(LaunchOptions options, Action<Runtime>? boot)
+    private static int RunLogged(LaunchOptions options, Action<Runtime>? boot, LogFile logFile)
     {
         if (options.WriteIconsDirectory != null) return WriteIcons(options.WriteIconsDirectory);
         // Before the folder's lock: a start that cannot open its window says so and changes nothing.
@@ -54,6 +58,7 @@ public static class DesktopApp
             Console.Error.WriteLine($"huefall: the data folder {options.DataDirectory} {folderProblem}; choose another with --data-dir DIR");
             return CommandLine.UsageExitCode;
         }
+        logFile.Release();
         boot ??= GameApp.Boot;
 
         // One game per data folder, held until this run ends; a second start leaves the save untouched.

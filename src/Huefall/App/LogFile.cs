@@ -38,12 +38,14 @@ public sealed unsafe class LogFile : IDisposable
     private readonly StringBuilder _text = new();
     private int _start, _count;
     private long _dropped;
-    private bool _stopping, _disposed;
+    private bool _stopping, _disposed, _held;
     private string? _lastProblem;
 
+    /// <param name="held">Lines wait in the queue, and nothing is made on the disk, until <see cref="Release"/>; lines still held at the end are not written.</param>
     public LogFile(string directory, Action<string>? problem = null, long maxBytes = DefaultMaxBytes, int kept = DefaultKept,
-        int capacity = DefaultCapacity)
+        int capacity = DefaultCapacity, bool held = false)
     {
+        _held = held;
         Directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(Directory, FileName);
         MaxBytes = Math.Max(1024, maxBytes);
@@ -78,6 +80,16 @@ public sealed unsafe class LogFile : IDisposable
         }
     }
 
+    /// <summary>Lets the held lines, and all after them, go to the disk.</summary>
+    public void Release()
+    {
+        lock (_gate)
+        {
+            _held = false;
+            Monitor.Pulse(_gate);
+        }
+    }
+
     /// <summary>Writes what is queued (waiting a few seconds at most) and stops the writer.</summary>
     public void Dispose()
     {
@@ -98,8 +110,8 @@ public sealed unsafe class LogFile : IDisposable
             long dropped;
             lock (_gate)
             {
-                while (_count == 0 && _dropped == 0 && !_stopping) Monitor.Wait(_gate);
-                if (_count == 0 && _dropped == 0) return;
+                while ((_held || (_count == 0 && _dropped == 0)) && !_stopping) Monitor.Wait(_gate);
+                if (_held || (_count == 0 && _dropped == 0)) return;
                 n = _count;
                 for (int i = 0; i < n; i++)
                 {

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Huefall.Desktop.Tests.Running;
 
 /// <summary>
-/// The X display the program draws on: the session's own when DISPLAY is set, else an Xvfb server started here
-/// on a display number it picks itself, stopped again on Dispose.
+/// The X display the program draws on: an Xvfb server started here on a display number it picks itself, stopped
+/// again on Dispose. The tests never open windows on the tester's own screen: DISPLAY is not looked at; only
+/// <see cref="DisplayVariable"/> (HUEFALL_TEST_DISPLAY=:0, say, to watch them) puts them on another display.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -22,14 +23,17 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Why there is no display.</summary>
     public string? Unavailable { get; }
 
-    /// <summary>The session's display, or a new Xvfb; with <paramref name="xvfbArguments"/>, always a new Xvfb started with them.</summary>
+    /// <summary>The variable naming a display for the tests instead of their own Xvfb.</summary>
+    public const string DisplayVariable = "HUEFALL_TEST_DISPLAY";
+
+    /// <summary>A new Xvfb (started with <paramref name="xvfbArguments"/> too), or the display HUEFALL_TEST_DISPLAY names when there are none.</summary>
     public static VirtualDisplay Open(params string[] xvfbArguments)
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrWhiteSpace(existing) && xvfbArguments.Length == 0) return new VirtualDisplay(existing, null, null);
+        var chosen = Environment.GetEnvironmentVariable(DisplayVariable);
+        if (!string.IsNullOrWhiteSpace(chosen) && xvfbArguments.Length == 0) return new VirtualDisplay(chosen, null, null);
 
         var xvfb = FindOnPath("Xvfb");
-        if (xvfb == null) return new VirtualDisplay(null, "Xvfb is not installed (apt-get install xvfb) and DISPLAY is not set", null);
+        if (xvfb == null) return new VirtualDisplay(null, $"Xvfb is not installed (apt-get install xvfb; or set {DisplayVariable} to a display to use)", null);
 
         // -displayfd makes Xvfb choose a free display number and print it once it accepts connections.
         var psi = new ProcessStartInfo(xvfb)
