@@ -74,8 +74,15 @@ public static class DesktopApp
             {
                 string by = holder > 0 ? $" (process {holder})" : "";
                 Console.Error.WriteLine($"huefall: the game is already running on the data folder {options.DataDirectory}{by}; this start exits and leaves the save alone");
-                if (!options.Headless && script == null)
-                    AlreadyRunningDialog.Show("Huefall is already running",
+                if (options.Headless || script != null) return AlreadyRunningExitCode;
+                // A player who starts the game again wants to see it: the running game brings its window forward.
+                if (RaiseChannel.Ask(options.DataDirectory, TimeSpan.FromSeconds(3), out string noRaise))
+                {
+                    Console.Error.WriteLine("huefall: the running game was asked to bring its window forward");
+                    return AlreadyRunningExitCode;
+                }
+                Console.Error.WriteLine($"huefall: the running game could not be asked to come forward ({noRaise})");
+                AlreadyRunningDialog.Show("Huefall is already running",
                         $"The game is already running on the data folder {options.DataDirectory}{by}. Close it first, or start this one with another --data-dir.");
                 return AlreadyRunningExitCode;
             }
@@ -139,7 +146,8 @@ public static class DesktopApp
         IAudioBackend? audio = null;
         var placeFile = WindowPlaceFile.PathIn(options.DataDirectory);
         var firstStart = new WindowPlace { Width = settings.WindowWidth, Height = settings.WindowHeight };
-        var window = new WindowControl(placeFile, WindowPlaceFile.Load(placeFile, firstStart, log), firstStart, log);
+        using var raise = RaiseChannel.Listen(options.DataDirectory, log);
+        var window = new WindowControl(placeFile, WindowPlaceFile.Load(placeFile, firstStart, log), firstStart, log) { Raise = raise };
         ScriptRunner? runner = null;
         var host = new WindowHost(clock => new Runtime(new RuntimeOptions
             {

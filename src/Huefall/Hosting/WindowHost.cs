@@ -136,6 +136,7 @@ public sealed class WindowHost : IAutomationTarget
                     // Nobody sees the window: nothing is drawn and the game ticks slowly, so its timers, sounds and
                     // saves go on at a sliver of one core.
                     PollInputEvents();
+                    _window.AnswerRaise();
                     if (!windowHidden) runtime.Services.App.SetWindowHidden(windowHidden = true);
                     // Shown again, the window needs its whole picture.
                     presenter?.CopyWholeNext();

@@ -41,6 +41,9 @@ public sealed class WindowControl : IGameWindow
         _wanted = _place.Fullscreen;
     }
 
+    /// <summary>Where a second start's wish to see the game arrives; null: none comes.</summary>
+    public RaiseChannel? Raise { get; init; }
+
     public bool IsFullscreen => _wanted;
     public void SetFullscreen(bool on) => _wanted = on;
     public void Toggle() => _wanted = !_wanted;
@@ -75,6 +78,7 @@ public sealed class WindowControl : IGameWindow
             if (_wanted) Enter();
             else Leave();
         }
+        AnswerRaise();
         Track();
         if (_sinceCheck.Elapsed.TotalSeconds < SettleSeconds) return;
         _sinceCheck.Restart();
@@ -82,6 +86,21 @@ public sealed class WindowControl : IGameWindow
         var now = Place;
         if (now != _saved && now == _seen) Save(now);
         _seen = now;
+    }
+
+    /// <summary>Once a frame, minimised too: a second start's wish to see the game is followed.</summary>
+    public void AnswerRaise()
+    {
+        if (Raise?.TakeRequest() == true) BringForward();
+    }
+
+    /// <summary>A second start was made: the window comes back from minimised and takes the focus, for the player to see.</summary>
+    private void BringForward()
+    {
+        bool minimised = IsWindowMinimized();
+        if (minimised) RestoreWindow();
+        SetWindowFocused();
+        _log.Write(LogLevel.Info, $"window: a second start asked for the game; its window was brought forward{(minimised ? " from minimised" : "")}");
     }
 
     /// <summary>After the game's tick: F11 (or Alt+Enter, which the input reader reports) switches fullscreen.</summary>

@@ -112,6 +112,27 @@ public static unsafe partial class XWindows
         }
     });
 
+    /// <summary>Gives the input focus to the screen itself, as a click on another program would take it from the game.</summary>
+    public static bool FocusElsewhere(string display) => With(display, (d, root) =>
+    {
+        XSetInputFocus(d, root, RevertToParent, CurrentTime);
+        XSync(d, 0);
+        return true;
+    });
+
+    /// <summary>Whether the window titled <paramref name="title"/> has the input focus.</summary>
+    public static bool HasFocus(string display, string title) => With(display, (d, root) =>
+    {
+        var w = FindByName(d, root, title);
+        XGetInputFocus(d, out ulong focused, out _);
+        return w != 0 && focused == w;
+    });
+
+    private const int RevertToParent = 2;
+    private const ulong CurrentTime = 0;
+    [LibraryImport(Lib)] private static partial int XSetInputFocus(IntPtr d, ulong w, int revertTo, ulong time);
+    [LibraryImport(Lib)] private static partial int XGetInputFocus(IntPtr d, out ulong w, out int revertTo);
+
     private static T With<T>(string display, Func<IntPtr, ulong, T> action)
     {
         var d = XOpenDisplay(display);
