@@ -80,12 +80,13 @@ public sealed class InstallTests : IClassFixture<InstalledGame>
     }
 
     [SkippableFact]
-    public void Uninstalling_leaves_nothing_but_the_save()
+    public void Uninstalling_leaves_nothing_but_the_save_and_the_log()
     {
         var g = Game;
         Assert.True(g.Uninstall.ExitCode == 0, "the uninstall failed: " + g.Uninstall.Describe());
         Assert.Contains("data/huefall/prefs.json", g.Left);
-        var others = g.Left.Where(f => !f.StartsWith("data/huefall/") && f is not ("data/" or "home/")).ToList();
+        Assert.Contains("state/huefall/huefall.log", g.Left);
+        var others = g.Left.Where(f => !f.StartsWith("data/huefall/") && !f.StartsWith("state/huefall/") && f is not ("data/" or "home/" or "state/")).ToList();
         Assert.True(others.Count == 0, "left behind: " + string.Join(", ", others));
     }
 }
