@@ -1,7 +1,7 @@
 using Huefall.Desktop.Cli;
 using Huefall.Desktop.Hosting;
 using Huefall.Desktop.Platform;
-using Huefall.Desktop.Rendering;
+using Huefall.Backend.Rendering;
 using Huefall.Desktop.Windowing;
 using Huefall.Engine.Audio;
 using Huefall.Engine.Core;
@@ -9,7 +9,7 @@ using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Services;
 using Huefall.Engine.Storage;
-using Huefall.Desktop.Audio;
+using Huefall.Backend.Audio;
 using Huefall.Game;
 
 namespace Huefall.Desktop.App;
@@ -81,8 +81,6 @@ public static class DesktopApp
     private static int RunWindow(Action<Runtime> boot, string[]? script, LaunchOptions options, Settings settings, int seed, ILog log)
     {
         bool sound = settings.AudioEnabled && !options.Mute;
-        // Nothing will be heard: the sounds are not made at all.
-        if (!sound) GameSounds.Silent = true;
         using var screen = new ScreenSleepInhibitor(log);
         var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
         using var notifications = new DesktopNotifications(log, options.DataDirectory);
@@ -99,6 +97,8 @@ public static class DesktopApp
                 Prefs = new Prefs(options.DataDirectory, log),
                 // The audio device opens after the window, on the same thread.
                 Audio = audio = sound ? new RaylibAudioBackend(log) : new NullAudioBackend(),
+                // Nothing will be heard: the game need not make its sounds at all.
+                Silent = !sound,
                 Platform = platform,
                 Services = GameServices.Create(settings.Services, options.DataDirectory, log),
                 Notifications = notifications,
