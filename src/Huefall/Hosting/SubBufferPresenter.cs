@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Huefall.Desktop.Rendering;
+using Huefall.Backend.Rendering;
 
 namespace Huefall.Desktop.Hosting;
 

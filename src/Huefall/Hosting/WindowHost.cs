@@ -1,6 +1,6 @@
 using System.Numerics;
-using Huefall.Desktop.Controls;
-using Huefall.Desktop.Rendering;
+using Huefall.Backend.Controls;
+using Huefall.Backend.Rendering;
 using Huefall.Desktop.Windowing;
 using Huefall.Engine.Core;
 using Huefall.Engine.Hosting;
