@@ -262,3 +262,37 @@ public class HonestCopyTests
         if (never != "") Assert.DoesNotContain(never, text, StringComparison.OrdinalIgnoreCase);
     }
 }
+
+/// <summary>Each feature's video shows the promotion of what it pays, whatever video was loaded before.</summary>
+public class RewardedCreativeTests
+{
+    public static TheoryData<string, string, string> Videos => new()
+    {
+        // scene, the button's owner, the creative shown
+        { Helper.Scenes.MainMenu, "LuckyWheel", "wheel" },
+        { Helper.Scenes.MainMenu, "SpinWheel", "wheel" },
+        { Helper.Scenes.Plinko, "OutOfEnergyPanel", "plinko" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Videos))]
+    public void The_video_shows_the_promotion_of_its_reward(string scene, string owner, string creative)
+    {
+        var h = AdsHost.Start(scene: scene, prefs: p => p.SetInt(Helper.PlayerPerfs.FirstFreeSpin, 1));
+        h.Advance(1);
+        // A video of another promotion is already loaded and ready.
+        h.Ads.rewardedCreative = creative == "wheel" ? "shop" : "freecoins";
+        h.Ads.StartLoadingRewardedAd();
+        h.Advance(1);
+        var o = h.Host.Find(owner)!;
+        Action watch = owner switch
+        {
+            "LuckyWheel" => o.GetComponent<Spin>()!.ShowAd,
+            "SpinWheel" => o.GetComponent<SpinWheel>()!.ShowRewardedAd,
+            _ => o.GetComponent<Huefall.Game.Plinko.OutOfEnergyPanel>()!.WatchAd,
+        };
+        watch();
+        AdViewer.WaitForAd(h.Host);
+        Assert.Equal(creative, h.Host.Runtime.Services.HouseAds!.Current!.Creative);
+    }
+}
