@@ -65,7 +65,6 @@ public static class GamePlayGlance
         hints.hintText = text;
         hints.follower = follow;
         gm.rollBtn.OnClick.AddListener(hints.AfterRoll);
-        gm.resetBtn.OnClick.AddListener(hints.AfterReset);
         foreach (var b in new[] { gm.redBtn, gm.greenBtn, gm.blueBtn, gm.yellowBtn, gm.whiteBtn, gm.pinkBtn })
         {
             var button = b;
