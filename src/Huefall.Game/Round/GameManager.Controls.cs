@@ -20,6 +20,9 @@ public sealed partial class GameManager
 
     private Animator? _handleAnimator;
     private bool _roundButtonsOn = true;
+    /// <summary>Fades the whole of Reset, its words and icon too, while it is dimmed (as Roll is without a stake).</summary>
+    public CanvasGroup? resetGroup;
+    public float resetDimmedAlpha = 0.45f;
 
     /// <summary>A press of Reset would bring the cubes back: a settled throw lies on the board.</summary>
     public bool ResetWouldAct => doReset && !rolling && !check1 && !check2 && !check3;
@@ -29,6 +32,7 @@ public sealed partial class GameManager
     {
         bool on = _roundButtonsOn && ResetWouldAct;
         if (resetBtn.Interactable != on) resetBtn.Interactable = on;
+        if (resetGroup != null) resetGroup.Alpha = on ? 1f : resetDimmedAlpha;
     }
 
     public bool HasDoneTutorial() => Runtime.Prefs.HasKey("tutorial");

@@ -42,6 +42,7 @@ public static class GamePlayGlance
         view.chipTexts = buttons.Select(b => b.Find(b.Name + "StakeTxt")!.GetComponent<Text>()!).ToArray();
         view.stakeLine = line;
         view.rollGroup = gm.rollBtn.Owner.AddComponent<CanvasGroup>();
+        gm.resetGroup = gm.resetBtn.Owner.AddComponent<CanvasGroup>();
     }
 
     private static void Hints(GameManager gm, SceneObject fx)
