@@ -11,12 +11,6 @@ public sealed class NoInternetPanel : Behaviour
     public SceneObject retryObjects = null!;
     public SceneObject loadingObjects = null!;
 
-    /// <summary>
-    /// How far below the middle the panel's box sits over the first loading screen (canvas units): the box's top
-    /// clears the game's title and tagline, which would otherwise be cut across and read as clipped.
-    /// </summary>
-    public const float BelowTitle = 230f;
-
     /// <summary>Real seconds "Checking…" stays up, so an instant refusal still shows that RETRY ran.</summary>
     public const float MinimumCheckingSeconds = 0.5f;
 
@@ -35,9 +29,7 @@ public sealed class NoInternetPanel : Behaviour
         if (Owner.ActiveSelf) return;
         retryObjects.Show();
         loadingObjects.Hide();
-        bool overSplash = AdsController.instance?.splash is { } splash && !splash.Owner.IsDestroyed;
-        var at = panel.LocalPosition;
-        panel.LocalPosition = new System.Numerics.Vector3(at.X, overSplash ? BelowTitle : 0, at.Z);
+        SplashLayout.Place(Runtime, panel);
         Owner.Show();
         Anim.Restart(panel, "Show");
         Anim.Restart(bg, "Show");
