@@ -64,6 +64,23 @@ public class HouseAdPromotionTests
         Assert.Equal(endScene, h.Host.Scene);
     }
 
+    [Theory]
+    [InlineData("freecoins", "freeCoinsPanel")]
+    [InlineData("wheel", "spinPanel")]
+    [InlineData("shop", "shopPanel")]
+    public void The_place_a_promotion_opens_is_not_left_under_the_overlay_whose_tap_brought_the_ad(string creative, string open)
+    {
+        var h = Start(creative);
+        h.Host.Click("SettingsButton"); // the settings open, and the paced interstitial comes over them
+        Assert.True(h.Host.RunUntil(() => h.AdUp, 4));
+        h.Advance(3.1f);
+        h.Host.Click("OnClickCallToAction");
+        Assert.True(h.Host.RunUntil(() => h.Host.IsShown(open) && h.Ads.promotionDestination == HouseAdDestination.None, 5));
+        h.Advance(1);
+        Assert.False(h.Host.IsShown("settingsPanel"), $"the settings still cover {open}");
+        Assert.True(h.Host.IsShown(open));
+    }
+
     [Fact]
     public void A_destination_chosen_on_the_first_loading_screen_waits_for_the_menu()
     {
