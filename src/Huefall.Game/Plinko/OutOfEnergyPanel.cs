@@ -32,7 +32,7 @@ public sealed class OutOfEnergyPanel : Behaviour
     public void WatchAd()
     {
         SoundManager.Instance?.PlayButtonClick();
-        AdsController.instance?.ShowLoadingRewardedAd(OnWatchAd);
+        AdsController.instance?.ShowLoadingRewardedAd(OnWatchAd, "plinko");
     }
 
     /// <summary>The decline button: fade to black and back to the round.</summary>

@@ -103,7 +103,7 @@ public sealed class Spin : Behaviour
     public void ShowAd()
     {
         SoundManager.Instance?.PlayButtonClick();
-        AdsController.instance?.ShowLoadingRewardedAd(SpinReward);
+        AdsController.instance?.ShowLoadingRewardedAd(SpinReward, "wheel");
     }
 
     protected override void OnStart() => audioSource = Owner.GetComponent<AudioSource>() ?? audioSource;

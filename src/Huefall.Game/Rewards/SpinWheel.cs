@@ -69,7 +69,7 @@ public sealed class SpinWheel : Behaviour
     public void ShowRewardedAd()
     {
         SoundManager.Instance?.PlayButtonClick();
-        AdsController.instance?.ShowLoadingRewardedAd(AdReward);
+        AdsController.instance?.ShowLoadingRewardedAd(AdReward, "wheel");
     }
 
     /// <summary>The next spin, once the ad has been watched.</summary>

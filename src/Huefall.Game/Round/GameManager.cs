@@ -62,6 +62,7 @@ public sealed partial class GameManager : Behaviour
     {
         ReadCubes();
         if (oneChecked && twoChecked && threeChecked) Settle();
+        ShowResetState();
     }
 
     public void GotoHome()

@@ -74,6 +74,7 @@ public static class MainMenuInfo
         var scroll = viewport.AddComponent<ScrollView>();
         var content = Ui.Node(viewport, "InfoContent", Vector2.Zero, new Vector2(Width, 10), Ui.Top);
         scroll.Content = content;
+        m.infoScroll = scroll;
 
         float y = 10;
         y = Heading(content, "InfoPlayHeading", "The round", y);

@@ -23,12 +23,13 @@ public static class PlinkoHud
         var energy = Ui.Panel(bar, "energyBar", new Vector2(255, 0), new Vector2(480, 118), new Rgba(20, 12, 50, 230), 0.9f);
         energy.GetComponent<Image>()!.RaycastTarget = false;
         Ui.Icon(energy, "energyIcon", "energy", new Vector2(-188, 0), new Vector2(76, 76), Theme.Gold);
-        var slider = Ui.Slider(energy, "energySlider", new Vector2(40, 0), 330, Theme.Gold, null);
+        // The count sits beside the bar, white on the dark panel, never on the bar's gold.
+        var slider = Ui.Slider(energy, "energySlider", new Vector2(-40, 0), 190, Theme.Gold, null);
         slider.Interactable = false;
         slider.MinValue = 0;
         slider.Owner.Find("energySliderKnob")?.Hide();
         panel.energySlider = slider;
-        var txt = Ui.Label(energy, "enegryTxt", "0/15", new Vector2(40, 0), new Vector2(300, 64), 46, Theme.TextLight, bold: true);
+        var txt = Ui.Label(energy, "enegryTxt", "0/15", new Vector2(150, 0), new Vector2(150, 64), 42, Theme.TextLight, bold: true);
         txt.ShadowColor = new Rgba(0, 0, 0, 160);
         panel.enegryTxt = txt;
 
