@@ -22,10 +22,7 @@ public static class GameOdds
     /// <summary>The spin wheel: each spin draws one of its pockets, all alike.</summary>
     public static OddsTable Wheel(IReadOnlyList<int> pockets)
     {
-        var rows = pockets.GroupBy(p => p).OrderBy(g => g.Key)
-            .Select(g => new OddsRow(Prize(g.Key), g.Count() + " in " + pockets.Count, Percent((double)g.Count() / pockets.Count)))
-            .ToArray();
-        double mean = pockets.Average(p => (double)p);
+        var (rows, mean) = DrawnAlike(pockets);
         return new OddsTable("Odds: the spin wheel",
             "Each spin draws one of the wheel's " + pockets.Count + " prizes, every one with the same chance (" + Computed + ").",
             ("Prize", "Pockets", "Chance"), rows, "Expected prize per spin: " + Amount(mean) + " (" + Computed + ")");
@@ -51,10 +48,7 @@ public static class GameOdds
     /// <summary>The treasure chest: the rewards are shuffled over the chests at every opening; a chest picked blind holds each one alike.</summary>
     public static OddsTable Chest(IReadOnlyList<int> rewards)
     {
-        var rows = rewards.GroupBy(r => r).OrderBy(g => g.Key)
-            .Select(g => new OddsRow(Prize(g.Key), g.Count() + " in " + rewards.Count, Percent((double)g.Count() / rewards.Count)))
-            .ToArray();
-        double mean = rewards.Average(r => (double)r);
+        var (rows, mean) = DrawnAlike(rewards);
         return new OddsTable("Odds: the treasure chest",
             "The " + rewards.Count + " prizes are shuffled over the chests each time the chest opens, so a chest you pick holds each of them one time in " +
             rewards.Count + " (" + Computed + ").",
@@ -73,6 +67,13 @@ public static class GameOdds
             "Balls dropped on the board by the game's own physics and counted by the slot that paid them, left to right (" + how + ").",
             ("Slot", "Pays", "Share"), rows, "Expected payout per ball: " + Amount(odds.MeanPayout) + " (" + how + ")");
     }
+
+    /// <summary>Prizes of which one is drawn, each place alike: a row per prize (how many places hold it) and the mean.</summary>
+    private static (OddsRow[] Rows, double Mean) DrawnAlike(IReadOnlyList<int> places) =>
+        (places.GroupBy(p => p).OrderBy(g => g.Key)
+            .Select(g => new OddsRow(Prize(g.Key), g.Count() + " in " + places.Count, Percent((double)g.Count() / places.Count)))
+            .ToArray(),
+        places.Average(p => (double)p));
 
     /// <summary>A chance as a percentage: one decimal, two below 1 %.</summary>
     public static string Percent(double p)

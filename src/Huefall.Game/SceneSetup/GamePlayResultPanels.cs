@@ -44,7 +44,7 @@ public static class GamePlayResultPanels
 
     private static void BetsTable(SceneObject canvas, GameManager gm)
     {
-        var (root, box) = Ui.Dialog(canvas, "betsTablePanel", new Vector2(920, 1180), "RESULTS", new Vector2(0, -70));
+        var (root, box) = Ui.Dialog(canvas, "betsTablePanel", new Vector2(920, 1240), "RESULTS", new Vector2(0, -40));
         gm.betsTablePanel = root;
 
         var head = Ui.Node(box, "betsTableHead", new Vector2(0, 175), new Vector2(820, 60), Ui.Top);
@@ -84,7 +84,6 @@ public static class GamePlayResultPanels
             gm.BetsTablePanelBack, icon: "play", anchor: Ui.Top);
         gm.replayBtn = Ui.Button(box, "OnClickReplay", "REPLAY", new Vector2(-260, 1085), new Vector2(280, 130), Theme.Blue,
             gm.OnClickReplay, anchor: Ui.Top, fontSize: 46);
-        gm.throwSeedTxt = Ui.Label(box, "throwSeedTxt", "", new Vector2(0, 1180 + 34), new Vector2(820, 44), 30,
-            Theme.TextLight.WithAlpha(0.7f), anchor: Ui.Top);
+        gm.throwSeedTxt = Ui.Label(box, "throwSeedTxt", "", new Vector2(0, 1194), new Vector2(820, 40), 30, Theme.InkSoft, anchor: Ui.Top);
     }
 }
