@@ -47,7 +47,7 @@ public static class MainMenuInfo
         ("Enter", "Done in the bet panel, else Roll or Reset"),
         ("Space", "Roll"),
         ("R", "Reset the cubes"),
-        ("Esc", "Close the bet panel, or pause"),
+        ("Esc", "Close the bet panel, end a replay, or pause"),
         ("Enter / Space", "Continue on the bets table"),
         ("1 - 6", "Open a treasure chest"),
         ("Tab / Arrows", "Move the ring; Enter or Space presses it"),

@@ -51,6 +51,23 @@ public class ReplayTests
         Assert.True(differing.Count == 0, string.Join("; ", differing));
     }
 
+    [Theory]
+    [InlineData(37f)]    // a slow machine
+    [InlineData(144f)]   // a fast screen
+    public void A_throw_replays_onto_the_same_faces_at_another_frame_rate(float framesPerSecond)
+    {
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            var t = Thrown(seed);
+            var thrown = LandingOf(t);
+            t.Host.FrameSeconds = 1f / framesPerSecond;
+            ReplayUntilRead(t);
+            var replayed = LandingOf(t);
+            Assert.True(thrown.TopColours.SequenceEqual(replayed.TopColours) && thrown.Positions.SequenceEqual(replayed.Positions),
+                $"seed {seed}: [{string.Join(",", thrown.TopColours)}] then [{string.Join(",", replayed.TopColours)}]");
+        }
+    }
+
     /// <summary>Every stored value, as text, so two moments of the save can be compared whole.</summary>
     private static Dictionary<string, string> SaveOf(RoundTable t) =>
         t.Prefs.Keys.ToDictionary(k => k, k => $"{t.Prefs.GetInt(k)}|{t.Prefs.GetFloat(k)}|{t.Prefs.GetString(k)}");
