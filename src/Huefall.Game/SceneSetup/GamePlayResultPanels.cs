@@ -37,12 +37,14 @@ public static class GamePlayResultPanels
         p.loseColor = Theme.Red;
         p.winTitle = "YOU WIN!";
         p.loseTitle = "NO LUCK";
+        p.replayTitle = "REPLAY";
+        p.replayColor = Theme.InkSoft;
         gm.plusMinusPanel = p;
     }
 
     private static void BetsTable(SceneObject canvas, GameManager gm)
     {
-        var (root, box) = Ui.Dialog(canvas, "betsTablePanel", new Vector2(920, 1180), "RESULTS", new Vector2(0, -70));
+        var (root, box) = Ui.Dialog(canvas, "betsTablePanel", new Vector2(920, 1240), "RESULTS", new Vector2(0, -40));
         gm.betsTablePanel = root;
 
         var head = Ui.Node(box, "betsTableHead", new Vector2(0, 175), new Vector2(820, 60), Ui.Top);
@@ -77,7 +79,11 @@ public static class GamePlayResultPanels
         Ui.Icon(keyLine, "betsTableKeyIcon", "key", new Vector2(-80, 0), new Vector2(70, 70), Theme.Gold);
         gm.keyPlusTxt = Ui.Label(keyLine, "keyPlusTxt", "+0", new Vector2(50, 0), new Vector2(160, 80), 56, Theme.Gold, bold: true);
 
-        Ui.Button(box, "BetsTablePanelBack", "CONTINUE", new Vector2(0, 1085), new Vector2(520, 130), Theme.Green,
+        // Continue, the way on, is the larger; Replay beside it watches the throw again.
+        Ui.Button(box, "BetsTablePanelBack", "CONTINUE", new Vector2(150, 1085), new Vector2(500, 130), Theme.Green,
             gm.BetsTablePanelBack, icon: "play", anchor: Ui.Top);
+        gm.replayBtn = Ui.Button(box, "OnClickReplay", "REPLAY", new Vector2(-260, 1085), new Vector2(280, 130), Theme.Blue,
+            gm.OnClickReplay, anchor: Ui.Top, fontSize: 46);
+        gm.throwSeedTxt = Ui.Label(box, "throwSeedTxt", "", new Vector2(0, 1194), new Vector2(820, 40), 30, Theme.InkSoft, anchor: Ui.Top);
     }
 }
