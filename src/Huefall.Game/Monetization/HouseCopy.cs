@@ -17,7 +17,7 @@ public static class HouseCopy
         {
             "plinko" => prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy, 0) is var energy && energy > 0
                 ? $"You have {Utility.FormatNumber(energy)} energy. Drop the balls and catch the big slots!"
-                : "Every round you play earns energy. Save up 15 and drop the balls in Plinko!",
+                : FormattableString.Invariant($"Every round you play earns energy. Save up {Energy.PlinkoEntry} and drop the balls in Plinko!"),
             "shop" => $"{Utility.FormatNumber(prefs.GetInt(Helper.PlayerPerfs.Cash, 0))} coins in your pocket. See what they buy in the shop.",
             "wheel" => SpinReady(prefs)
                 ? "Your free spin is waiting in the menu. Eight prizes on the wheel!"

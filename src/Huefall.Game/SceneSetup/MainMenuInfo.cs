@@ -94,8 +94,9 @@ public static class MainMenuInfo
 
         y = Heading(content, "InfoEnergyHeading", "Energy and Plinko", y);
         y = Para(content, "InfoEnergyText",
-            "Every finished round, won or lost, adds 3 energy (up to 50). With 15 energy or more the Plinko button opens Plinko: " +
-            "each ball costs 1 energy and pays the coins of the slot it lands in.", y, "energy");
+            FormattableString.Invariant($"Every finished round, won or lost, adds {Energy.PerRound} energy (up to {Energy.RoundCap}). ") +
+            FormattableString.Invariant($"With {Energy.PlinkoEntry} energy or more the Plinko button opens Plinko: ") +
+            FormattableString.Invariant($"each ball costs {Energy.PerBall} energy and pays the coins of the slot it lands in."), y, "energy");
         y += 20;
 
         y = Heading(content, "InfoCoinsHeading", "More coins", y);
