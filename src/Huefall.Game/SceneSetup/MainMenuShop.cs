@@ -32,7 +32,7 @@ public static class MainMenuShop
         var shop = page.AddComponent<ShopPanel>();
         shop.headerBtnActiveSprite = HeaderActive;
         shop.headerBtnDeActiveSprite = HeaderInactive;
-        shop.buyAudioClip = GameSounds.Get("purchase");
+        shop.buyAudioClip = GameSounds.Get(SoundNames.Purchase);
         shop.getMoreCoinsPanel = GetMoreCoinsOffer.Build(offerParent);
 
         int categories = ShopCatalog.CategoryNames.Length;
