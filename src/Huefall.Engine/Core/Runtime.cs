@@ -38,7 +38,7 @@ public sealed class Runtime
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
         Tweens = new TweenRunner(this);
-        Ui = new UiSystem(this);
+        Ui = new UiSystem();
         Input = new Input();
         _lastClock = Clock.Seconds;
     }

@@ -27,7 +27,7 @@ public static class GameSounds
     public static Task<AudioClip> Load(string name) =>
         Clips.GetOrAdd(name, n => Silent ? Task.FromResult(new AudioClip(n, new short[1])) : Task.Run(() => SoundSynth.Create(n) ?? new AudioClip(n, new short[1])));
 
-    /// <summary>The clip of that name ("click", "select", "transition", "coinAdd", "drop", "roll", "win", "lose", "chest", "confetti"); waits for it if it is still being made.</summary>
+    /// <summary>The clip of that name (one of <see cref="SoundNames"/>); waits for it if it is still being made.</summary>
     public static AudioClip Get(string name) => Load(name).GetAwaiter().GetResult();
 
     /// <summary>The clip if it is ready, without waiting.</summary>

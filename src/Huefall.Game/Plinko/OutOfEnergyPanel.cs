@@ -3,7 +3,7 @@ using Huefall.Engine.Core;
 
 namespace Huefall.Game.Plinko;
 
-/// <summary>Shown when the energy is spent and the board is empty: an ad for 15 energy, or back to the round.</summary>
+/// <summary>Shown when the energy is spent and the board is empty: an ad for a refill of energy, or back to the round.</summary>
 public sealed class OutOfEnergyPanel : Behaviour
 {
     public ClipPlayer panelAnimation = null!;

@@ -53,8 +53,8 @@ public sealed partial class GameManager : Behaviour
         HeaderKeyShow();
         box.SelectBox(prefs.GetInt("SelectedItem" + gameBoardShopIndex));
         DoColorButtonAnimation();
-        int e = prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy);
-        if (e > PlinkoEntryEnergy - 1) UnlockPlinkoButton();
+        int e = Energy.Read(prefs);
+        if (Energy.OpensPlinko(e)) UnlockPlinkoButton();
         UpdatePlinkoEnergyText(e);
     }
 

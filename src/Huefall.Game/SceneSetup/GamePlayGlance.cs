@@ -17,7 +17,7 @@ public static class GamePlayGlance
     {
         Stake(gm, hud);
         Hints(gm, fx);
-        Highlight(s, gm, hud);
+        Highlight(s, gm);
         BetsTable(gm);
         BetPanel(gm);
         DialogKeys(gm);
@@ -73,7 +73,7 @@ public static class GamePlayGlance
         }
     }
 
-    private static void Highlight(Scene s, GameManager gm, SceneObject hud)
+    private static void Highlight(Scene s, GameManager gm)
     {
         // Under the display's controls, over the board.
         var canvas = Ui.Canvas(s, "CubeHighlightCanvas", -1);

@@ -31,8 +31,8 @@ public static class GamePlayResultPanels
         Ui.Icon(line, "plusMinusCoin", "coin", new Vector2(-250, 0), new Vector2(110, 110), Theme.Gold);
         p.coinText = Ui.Label(line, "coinText", "", new Vector2(60, 0), new Vector2(560, 130), 112, Theme.Ink, bold: true);
         p.detailText = Ui.Label(box, "plusMinusDetail", "", new Vector2(0, 345), new Vector2(900, 70), 48, Theme.InkSoft, bold: true, anchor: Ui.Top);
-        p.winSound = GameSounds.Get("win");
-        p.loseSound = GameSounds.Get("lose");
+        p.winSound = GameSounds.Get(SoundNames.Win);
+        p.loseSound = GameSounds.Get(SoundNames.Lose);
         p.winColor = Theme.GreenDark;
         p.loseColor = Theme.Red;
         p.winTitle = "YOU WIN!";

@@ -110,7 +110,7 @@ public static class GamePlayTutorial
         Step(6, "Tap RESET to bring the cubes back for the next throw.", new[] { gm.resetBtn.Owner });
         Step(7, "Every other throw a key sits on one colour. Bet on it and see it come up to win the key.", colours, gotIt: true);
         Step(8, "Collect three keys to open the treasure chest full of coins.", new[] { keysPill }, gotIt: true);
-        Step(9, "Every throw adds 3 energy. With 15 energy, tap here to play Plinko!", new[] { plinko }, gotIt: true);
+        Step(9, FormattableString.Invariant($"Every throw adds {Energy.PerRound} energy. With {Energy.PlinkoEntry} energy, tap here to play Plinko!"), new[] { plinko }, gotIt: true);
         tutorial.tutorialData = steps;
 
         run.Bind(colours, amounts, done, back, gm.betSelectionPanel.Find("CloseBetSelectionPanel"));

@@ -96,8 +96,9 @@ public static class MainMenuInfo
 
         y = Heading(content, "InfoEnergyHeading", "Energy and Plinko", y);
         y = Para(content, "InfoEnergyText",
-            "Every finished round, won or lost, adds 3 energy (up to 50). With 15 energy or more the Plinko button opens Plinko: " +
-            "each ball costs 1 energy and pays the coins of the slot it lands in.", y, "energy");
+            FormattableString.Invariant($"Every finished round, won or lost, adds {Energy.PerRound} energy (up to {Energy.RoundCap}). ") +
+            FormattableString.Invariant($"With {Energy.PlinkoEntry} energy or more the Plinko button opens Plinko: ") +
+            FormattableString.Invariant($"each ball costs {Energy.PerBall} energy and pays the coins of the slot it lands in."), y, "energy");
         if (GameOdds.Plinko(Plinko.PlinkoOdds.ForThisBoard) is { } plinko) y = GameOddsTable(content, "InfoPlinkoOdds", plinko, y);
         else y = Para(content, "InfoPlinkoOddsMissing", "Plinko's shares have not been measured on this board yet.", y);
         y += 20;

@@ -29,7 +29,7 @@ public static class PlinkoHud
         slider.MinValue = 0;
         slider.Owner.Find("energySliderKnob")?.Hide();
         panel.energySlider = slider;
-        var txt = Ui.Label(energy, "enegryTxt", "0/15", new Vector2(150, 0), new Vector2(150, 64), 42, Theme.TextLight, bold: true);
+        var txt = Ui.Label(energy, "enegryTxt", FormattableString.Invariant($"0/{Energy.FullBar}"), new Vector2(150, 0), new Vector2(150, 64), 42, Theme.TextLight, bold: true);
         txt.ShadowColor = new Rgba(0, 0, 0, 160);
         panel.enegryTxt = txt;
 
@@ -62,12 +62,12 @@ public static class PlinkoHud
         return labels;
     }
 
-    /// <summary>The out-of-energy offer: an ad for 15 energy, or back to the round.</summary>
+    /// <summary>The out-of-energy offer: an ad for a refill of energy, or back to the round.</summary>
     public static OutOfEnergyPanel OutOfEnergy(SceneObject canvas, SceneObject toBlack)
     {
         var (root, box) = Ui.Dialog(canvas, "OutOfEnergyPanel", new Vector2(880, 920), "OUT OF ENERGY", new Vector2(0, -80));
         Ui.Icon(box, "outOfEnergyIcon", "energy", new Vector2(0, -190), new Vector2(150, 150), Theme.Gold);
-        var body = Ui.Label(box, "outOfEnergyText", "Your balls are spent. Watch an ad to refill 15 energy, or head back to the cubes to earn more.",
+        var body = Ui.Label(box, "outOfEnergyText", FormattableString.Invariant($"Your balls are spent. Watch an ad to refill {Energy.Refill} energy, or head back to the cubes to earn more."),
             new Vector2(0, -10), new Vector2(760, 180), Theme.BodySize, Theme.Ink);
         body.Wrap = true;
         var panel = root.AddComponent<OutOfEnergyPanel>();

@@ -153,7 +153,7 @@ public static class DesktopApp
         {
             (audio as IDisposable)?.Dispose();
         }
-        if (Environment.GetEnvironmentVariable("HUEFALL_FRAME_ALLOC") == "1")
+        if (Switches.FrameAlloc)
         {
             Console.Error.WriteLine("drawing: " + host.Allocation);
             Console.Error.WriteLine("whole frame: " + host.WholeFrameAllocation);
