@@ -80,7 +80,8 @@ public static class HeadlessRound
     {
         var ads = AdsController.instance!;
         if (ads.removeAds) return;
-        if (!h.RunUntil(() => ads.isInterstitialFirstTimeRequested && ads.interstitialAd != null, 120))
+        // The record's delay before the first request (210 s in the bundled one), and a minute for the load.
+        if (!h.RunUntil(() => ads.isInterstitialFirstTimeRequested && ads.interstitialAd != null, ads.firstInterstitialRequestTime + 60))
             throw new InvalidOperationException("the first interstitial was never loaded");
     }
 

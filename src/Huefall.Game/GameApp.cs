@@ -29,6 +29,8 @@ public static class GameApp
     public static void Register(Runtime runtime)
     {
         GameStatics.Reset();
+        GameArt.AddTo(runtime.Art);
+        GameSounds.Silent = runtime.Silent;
         GameSounds.Warm();
         CheckSave(runtime.Prefs);
         Plinko.PlinkoController.RefundBallsInPlay(runtime);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Audio;
 using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Rendering;
 using Huefall.Engine.Scenes;
 using Huefall.Engine.Services;
 using Huefall.Engine.Storage;
@@ -30,13 +31,14 @@ public sealed class Runtime
         Links = options.Links;
         Window = options.Window;
         CanvasSize = options.CanvasSize;
+        Silent = options.Silent;
         Services = options.Services ?? GameServices.Offline(Log);
         Services.Attach(Random);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
         Tweens = new TweenRunner(this);
-        Ui = new UiSystem(this);
+        Ui = new UiSystem();
         Input = new Input();
         _lastClock = Clock.Seconds;
     }
@@ -48,6 +50,10 @@ public sealed class Runtime
     public IRandomSource Random { get; }
     public Prefs Prefs { get; }
     public IAudioBackend Audio { get; }
+    /// <summary>Nothing this run plays will be heard (sound switched off or muted): sounds need not be made.</summary>
+    public bool Silent { get; }
+    /// <summary>The game's pictures the renderer draws by name: icons, cube-face symbols, particle figures.</summary>
+    public ArtLibrary Art { get; } = new();
     public IPlatform Platform { get; }
     /// <summary>Ad network, consent, remote record, probe, and the app's foreground and background.</summary>
     public GameServices Services { get; }

@@ -13,6 +13,8 @@ public sealed class RuntimeOptions
     public IRandomSource Random { get; init; } = new SeededRandom(1);
     public Prefs Prefs { get; init; } = Prefs.InMemory();
     public IAudioBackend Audio { get; init; } = new NullAudioBackend();
+    /// <summary>Nothing this run plays will be heard (sound switched off or muted): the game need not make its sounds.</summary>
+    public bool Silent { get; init; }
     public IPlatform Platform { get; init; } = new HeadlessPlatform();
     /// <summary>Ads, consent, remote record, probe; null: the offline set (<see cref="GameServices.Offline"/>).</summary>
     public GameServices? Services { get; init; }

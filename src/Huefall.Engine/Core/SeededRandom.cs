@@ -5,7 +5,10 @@ public sealed class SeededRandom : IRandomSource
 {
     private ulong _s0, _s1;
 
-    public SeededRandom(int seed)
+    public SeededRandom(int seed) => Reseed(seed);
+
+    /// <summary>Starts the sequence of <paramref name="seed"/> again, as a new generator with that seed would.</summary>
+    public void Reseed(int seed)
     {
         ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
         _s0 = SplitMix(ref z);

@@ -30,6 +30,24 @@ internal static class SolverReserve
     private static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Fields);
     private static readonly Type? ShardedDictionary = typeof(World).Assembly.GetType("Jitter2.DataStructures.ShardedDictionary`2");
 
+    /// <summary>
+    /// What this looks for and did not find in the library: empty while every store it sizes is there. A test holds
+    /// it empty, so a new version of the library that renames one is noticed instead of quietly allocating again.
+    /// </summary>
+    public static IReadOnlyList<string> Missing()
+    {
+        var missing = new List<string>();
+        if (BodyContacts == null) missing.Add("RigidBody.InternalContacts");
+        if (BodyConnections == null) missing.Add("RigidBody.InternalConnections");
+        if (BodyConstraints == null) missing.Add("RigidBody.InternalConstraints");
+        if (IslandBodies == null) missing.Add("Island.InternalBodies");
+        if (ShardedDictionary == null) missing.Add("Jitter2.DataStructures.ShardedDictionary`2");
+        if (HelperFields.Length == 0) missing.Add("Jitter2.Collision.IslandHelper's fields");
+        if (!Array.Exists(WorldFields, f => f.FieldType == typeof(Stack<Arbiter>))) missing.Add("World's pool of arbiters");
+        if (!Array.Exists(WorldFields, f => f.FieldType == typeof(Stack<Island>))) missing.Add("World's pool of islands");
+        return missing;
+    }
+
     /// <summary>Call on a new world before its first body.</summary>
     public static void World(World world)
     {

@@ -12,7 +12,14 @@ public sealed class HeadlessPlatform : IPlatform
     public void Quit() => QuitRequested = true;
     public bool IsPermissionGranted(string permission) => true;
     public void RequestPermission(string permission) => Keep(RequestedPermissions, permission);
-    public void OpenUrl(string url) => Keep(OpenedUrls, url);
+    /// <summary>Whether an address asked for opens (false: as on a machine without a browser).</summary>
+    public bool OpensUrls { get; set; } = true;
+
+    public bool OpenUrl(string url)
+    {
+        Keep(OpenedUrls, url);
+        return OpensUrls;
+    }
 
     private const int Kept = 64;
 

@@ -9,6 +9,6 @@ public interface IPlatform
     void Quit();
     bool IsPermissionGranted(string permission);
     void RequestPermission(string permission);
-    /// <summary>Opens an address in the player's browser.</summary>
-    void OpenUrl(string url);
+    /// <summary>Opens an address in the player's browser; false when the browser could not be asked to.</summary>
+    bool OpenUrl(string url);
 }

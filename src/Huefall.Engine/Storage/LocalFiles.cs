@@ -139,36 +139,25 @@ public static unsafe class LocalFiles
     }
 
     /// <summary>
-    /// Writes a whole small file in place of <paramref name="path"/>: a new file under a unique name beside it,
-    /// created exclusively (a file or link planted there is never opened), flushed to the disk, then renamed
-    /// over the path. A link, folder or device standing at the path is moved aside first (NAME.damaged-N), never
-    /// written through; <paramref name="movedAside"/> then says so, for a log line. Failures throw <see cref="IOException"/>.
+    /// Writes a whole small file in place of <paramref name="path"/> the save's way (<see cref="SafeWrite"/>): a new
+    /// file beside it, flushed, renamed over the path, the folder synced. A link, folder or device standing at the path
+    /// is moved aside first (NAME.damaged-N), never written through; <paramref name="movedAside"/> then says so, for a
+    /// log line. Failures throw <see cref="IOException"/>.
     /// </summary>
     public static void WriteReplacing(string path, ReadOnlySpan<byte> bytes, out string? movedAside)
     {
-        movedAside = null;
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        string temp = $"{path}.tmp-{Environment.ProcessId}-{Guid.NewGuid():N}";
+        string? report = null;
         try
         {
-            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            if (!ClaimFileName(path, out movedAside)) throw new IOException(movedAside);
-            File.Move(temp, path, overwrite: true);
-            DirectorySync.TrySync(dir);
+            SafeWrite.Replace(DiskFileSystem.Instance, path, bytes, p => ClaimFileName(p, out report) ? true : throw new IOException(report));
         }
         catch (UnauthorizedAccessException e)
         {
-            TryDelete(temp);
             throw new IOException(e.Message, e);
         }
-        catch (IOException)
+        finally
         {
-            TryDelete(temp);
-            throw;
+            movedAside = report;
         }
     }
 
@@ -207,12 +196,6 @@ public static unsafe class LocalFiles
             ? $"{path} is {Describe(kind)}, not the game's {what}; moved it aside as {Path.GetFileName(aside)}"
             : $"{path} is {Describe(kind)}, not the game's {what}, and could not be moved aside ({error}); it is left alone and not written through";
         return aside != null;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>"a folder", "a link", … for messages.</summary>

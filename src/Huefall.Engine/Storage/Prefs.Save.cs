@@ -8,6 +8,7 @@ public sealed partial class Prefs
     // Two buffers take turns: one receives the new file while the other still holds the last good one.
     private ArrayBufferWriter<byte> _writing = new(4096);
     private ArrayBufferWriter<byte> _written = new(4096);
+    private Func<string, bool>? _claim;
 
     /// <summary>A save failed; the next try waits for the next change (or <see cref="RetrySave"/>), so a full disk is not hammered every frame.</summary>
     private bool _retryAfterChange;
@@ -72,22 +73,24 @@ public sealed partial class Prefs
             _writing.ResetWrittenCount();
             PrefsFile.Write(_values, _writing);
 
-            temp = WriteDurably(_tempPath, _writing.WrittenSpan);
+            var claim = _claim ??= MoveAsideIfNotOurs;
+            // The file safe-write's way, the backup first: both renames, then the one folder sync for them.
+            temp = SafeWrite.NewFileBeside(_fs, _tempPath, _writing.WrittenSpan);
             if (_lastGood is { } previous)
             {
-                backupTemp = WriteDurably(_backupTempPath, previous.Span);
-                PlaceOver(backupTemp, _backupPath);
+                backupTemp = SafeWrite.NewFileBeside(_fs, _backupTempPath, previous.Span);
+                SafeWrite.PlaceOver(_fs, backupTemp, _backupPath, claim);
                 backupTemp = null;
             }
-            PlaceOver(temp, _path!);
+            SafeWrite.PlaceOver(_fs, temp, _path!, claim);
             temp = null;
             _fs.SyncDirectory(_directory);
         }
         catch (Exception e)
         {
             // Our own unfinished files go; the logical names of a store in memory are left as they are.
-            if (temp != null && temp != _tempPath) _fs.Delete(temp);
-            if (backupTemp != null && backupTemp != _backupTempPath) _fs.Delete(backupTemp);
+            if (temp != null) SafeWrite.Discard(_fs, temp, _tempPath);
+            if (backupTemp != null) SafeWrite.Discard(_fs, backupTemp, _backupTempPath);
             _retryAfterChange = true;
             FailedSaves++;
             _failedInARow++;
@@ -109,31 +112,5 @@ public sealed partial class Prefs
         (_writing, _written) = (_written, _writing);
         _lastGood = _written.WrittenMemory;
         _dirty = false;
-    }
-
-    /// <summary>Writes a new file of our own beside <paramref name="path"/>, flushed to the disk; returns its name.</summary>
-    private string WriteDurably(string path, ReadOnlySpan<byte> data)
-    {
-        string? actual = null;
-        try
-        {
-            using var file = _fs!.CreateNew(path, out actual);
-            file.Write(data);
-            file.FlushToDisk();
-            return actual;
-        }
-        catch
-        {
-            if (actual != null && actual != path) _fs!.Delete(actual);
-            throw;
-        }
-    }
-
-    /// <summary>Renames our new file over <paramref name="destination"/>, which must be our own file or nothing.</summary>
-    private void PlaceOver(string source, string destination)
-    {
-        if (!MoveAsideIfNotOurs(destination))
-            throw new IOException($"{destination} is in the way and could not be moved aside");
-        _fs!.Move(source, destination, overwrite: true);
     }
 }

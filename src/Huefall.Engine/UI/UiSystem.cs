@@ -9,14 +9,13 @@ namespace Huefall.Engine.UI;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private long _registrations;
     private bool _orderDirty;
     private IPointerHandler? _pressed;
     private SceneObject? _pressedObject;
 
-    internal UiSystem(Runtime runtime) => _runtime = runtime;
+    internal UiSystem() { }
 
     /// <summary>Shown canvases, lowest sorting order first (the drawing order).</summary>
     public IReadOnlyList<Canvas> Canvases

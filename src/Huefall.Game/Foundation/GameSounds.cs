@@ -12,10 +12,11 @@ public static class GameSounds
     private static readonly ConcurrentDictionary<string, Task<AudioClip>> Clips = new();
 
     /// <summary>
-    /// Set before the first clip is asked for when nothing can be heard this run (sound switched off or muted):
-    /// every clip is then a silent one of its name, and the synthesiser's time and memory are spared.
+    /// Set from the run's switch (<see cref="Huefall.Engine.Core.Runtime.Silent"/>) before the first clip is asked for:
+    /// when nothing can be heard this run (sound switched off or muted) every clip is a silent one of its name, and
+    /// the synthesiser's time and memory are spared.
     /// </summary>
-    public static bool Silent { get; set; }
+    public static bool Silent { get; internal set; }
 
     /// <summary>Starts making every clip in the background.</summary>
     public static void Warm()
@@ -26,7 +27,7 @@ public static class GameSounds
     public static Task<AudioClip> Load(string name) =>
         Clips.GetOrAdd(name, n => Silent ? Task.FromResult(new AudioClip(n, new short[1])) : Task.Run(() => SoundSynth.Create(n) ?? new AudioClip(n, new short[1])));
 
-    /// <summary>The clip of that name ("click", "select", "transition", "coinAdd", "drop", "roll", "win", "lose", "chest", "confetti"); waits for it if it is still being made.</summary>
+    /// <summary>The clip of that name (one of <see cref="SoundNames"/>); waits for it if it is still being made.</summary>
     public static AudioClip Get(string name) => Load(name).GetAwaiter().GetResult();
 
     /// <summary>The clip if it is ready, without waiting.</summary>

@@ -7,7 +7,7 @@ namespace Huefall.Game;
 public sealed class MusicLoader : Behaviour
 {
     public AudioSource source = null!;
-    public string clipName = "music";
+    public string clipName = SoundNames.Music;
 
     protected override void OnFrame()
     {

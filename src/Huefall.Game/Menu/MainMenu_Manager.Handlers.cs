@@ -47,6 +47,7 @@ public sealed partial class MainMenu_Manager
     {
         Ad();
         Click();
+        infoScroll.ScrollTo(0);
         Open(infoPanel);
         Transition();
     }

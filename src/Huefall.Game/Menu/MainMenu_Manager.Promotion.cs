@@ -18,7 +18,7 @@ public sealed partial class MainMenu_Manager
         switch (to)
         {
             case HouseAdDestination.FreeCoins:
-                ShowPage(mainMenuPanel);
+                ShowPage(mainMenuPanel, keep: freeCoinsPanel);
                 if (!freeCoinsPanel.ActiveSelf) Open(freeCoinsPanel);
                 return true;
             case HouseAdDestination.Wheel:
@@ -32,13 +32,14 @@ public sealed partial class MainMenu_Manager
         }
     }
 
-    private void ShowPage(Huefall.Engine.Core.SceneObject page)
+    private void ShowPage(Huefall.Engine.Core.SceneObject page, Huefall.Engine.Core.SceneObject? keep = null)
     {
         foreach (var p in new[] { mainMenuPanel, spinPanel, shopPanel, achievementPanel })
             if (p != page && p.ActiveSelf) p.Hide();
-        // The overlays that would cover the page go (the free coins overlay opens over the home page again).
+        // The overlays that would cover the place go (settings opened with the tap that brought the ad, say); the
+        // one the promotion opens stays.
         foreach (var o in new[] { settingsPanel, infoPanel, exitPanel, freeCoinsPanel, spinClaimPanel })
-            if (o.ActiveSelf && page != mainMenuPanel) o.Hide();
+            if (o != keep && o.ActiveSelf) o.Hide();
         if (!page.ActiveSelf) page.Show();
     }
 }

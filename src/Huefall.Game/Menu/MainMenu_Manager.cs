@@ -21,6 +21,8 @@ public sealed partial class MainMenu_Manager : Behaviour
     public SceneObject settingsPanel = null!;
     public SceneObject freeCoinsPanel = null!;
     public SceneObject infoPanel = null!;
+    /// <summary>The how-to-play page's text, read from its top each time the page opens.</summary>
+    public ScrollView infoScroll = null!;
     public SceneObject spinPanel = null!;
     public SceneObject achievementPanel = null!;
     public SceneObject spinClaimPanel = null!;

@@ -15,14 +15,14 @@ public static class HouseCopy
         if (!tailored) return c.Body;
         return c.Name switch
         {
-            "plinko" => prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy, 0) is var energy && energy > 0
+            HouseCreative.PlinkoName => Energy.Read(prefs) is var energy && energy > 0
                 ? $"You have {Utility.FormatNumber(energy)} energy. Drop the balls and catch the big slots!"
-                : "Every round you play earns energy. Save up 15 and drop the balls in Plinko!",
-            "shop" => $"{Utility.FormatNumber(prefs.GetInt(Helper.PlayerPerfs.Cash, 0))} coins in your pocket. See what they buy in the shop.",
-            "wheel" => SpinReady(prefs)
+                : FormattableString.Invariant($"Every round you play earns energy. Save up {Energy.PlinkoEntry} and drop the balls in Plinko!"),
+            HouseCreative.ShopName => $"{Utility.FormatNumber(prefs.GetInt(Helper.PlayerPerfs.Cash, 0))} coins in your pocket. See what they buy in the shop.",
+            HouseCreative.WheelName => SpinReady(prefs)
                 ? "Your free spin is waiting in the menu. Eight prizes on the wheel!"
                 : c.Body,
-            "freecoins" => FreeCoinsReady(prefs, now) is var coins && coins > 0
+            HouseCreative.FreeCoinsName => FreeCoinsReady(prefs, now) is var coins && coins > 0
                 ? $"{Utility.FormatNumber(coins)} free coins are waiting for you. Claim them in the menu!"
                 : "Your free coins refill every hour and every day. Claim them in the menu.",
             _ => c.Body,
@@ -38,10 +38,10 @@ public static class HouseCopy
         if (!tailored) return null;
         return c.Name switch
         {
-            "plinko" => prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy, 0),
-            "shop" => prefs.GetInt(Helper.PlayerPerfs.Cash, 0),
-            "wheel" => SpinReady(prefs) ? 1 : 0,
-            "freecoins" => FreeCoinsReady(prefs, now),
+            HouseCreative.PlinkoName => Energy.Read(prefs),
+            HouseCreative.ShopName => prefs.GetInt(Helper.PlayerPerfs.Cash, 0),
+            HouseCreative.WheelName => SpinReady(prefs) ? 1 : 0,
+            HouseCreative.FreeCoinsName => FreeCoinsReady(prefs, now),
             _ => null,
         };
     }

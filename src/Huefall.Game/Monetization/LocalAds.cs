@@ -1,15 +1,26 @@
 using Huefall.Engine.Core;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Services;
+using Huefall.Engine.UI;
 
 namespace Huefall.Game;
 
-/// <summary>The one-time button that opens the store page of the app we promote; gone for good once used.</summary>
+/// <summary>
+/// The one-time button that opens the store page of the app we promote: gone for good once the page has opened.
+/// When nothing opened, it stays and says so for a moment, so the player can try again.
+/// </summary>
 public sealed class LocalAds : Behaviour
 {
     public const string UsedKey = "ad1";
+    public const string Label = "TRY OUR OTHER GAME";
+    public const string NotOpened = "THE PAGE DID NOT OPEN";
+    public const float NoticeSeconds = 3f;
 
     public SceneObject adButton1 = null!;
+    /// <summary>The button's words: what it does, or for a moment that the page did not open.</summary>
+    public Text label = null!;
+
+    private Action? _restore;
 
     protected override void OnStart()
     {
@@ -19,11 +30,24 @@ public sealed class LocalAds : Behaviour
     public void OnClickAd1()
     {
         SoundManager.Instance?.PlayButtonClick();
-        // Stored before anything else, so the button cannot come back even if opening the page fails.
-        Runtime.Prefs.SetInt(UsedKey, 1);
-        Owner.Hide();
         string url = Runtime.Links.PromotedApp;
-        if (AppLinks.IsWebAddress(url)) Runtime.Platform.OpenUrl(url.Trim());
-        else Runtime.Log.Error("No page of the promoted app is configured");
+        bool opened;
+        if (AppLinks.IsWebAddress(url)) opened = Runtime.Platform.OpenUrl(url.Trim());
+        else
+        {
+            Runtime.Log.Error("No page of the promoted app is configured");
+            opened = false;
+        }
+        if (opened)
+        {
+            Runtime.Prefs.SetInt(UsedKey, 1);
+            Owner.Hide();
+            return;
+        }
+        label.Value = NotOpened;
+        CancelInvoke(_restore ??= RestoreLabel);
+        Invoke(_restore, NoticeSeconds);
     }
+
+    private void RestoreLabel() => label.Value = Label;
 }

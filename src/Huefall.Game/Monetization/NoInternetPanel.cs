@@ -29,6 +29,7 @@ public sealed class NoInternetPanel : Behaviour
         if (Owner.ActiveSelf) return;
         retryObjects.Show();
         loadingObjects.Hide();
+        SplashLayout.Place(Runtime, panel);
         Owner.Show();
         Anim.Restart(panel, "Show");
         Anim.Restart(bg, "Show");

@@ -42,6 +42,5 @@ public static class PromotionTrip
         }
     }
 
-    public static bool HasPlinkoEnergy(Runtime runtime) =>
-        runtime.Prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy) >= GameManager.PlinkoEntryEnergy;
+    public static bool HasPlinkoEnergy(Runtime runtime) => Energy.OpensPlinko(runtime);
 }

@@ -43,8 +43,8 @@ public sealed class GamePlayPanel : Behaviour
     {
         var prefs = Runtime.Prefs;
         UpdateCoinText(prefs.GetInt(Helper.PlayerPerfs.Cash));
-        int e = prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy);
-        energySlider.MaxValue = e > 14 ? e : 15;
+        int e = Energy.Read(prefs);
+        energySlider.MaxValue = Energy.BarMax(e);
         UpdateEnergySlider(e);
     }
 
@@ -53,24 +53,22 @@ public sealed class GamePlayPanel : Behaviour
 
     public void UpdateCoinText(int coins) => coinTxt.Value = Utility.FormatNumber(coins);
 
+    /// <summary>Shows the energy (the controller stores it; at 0 the play button goes).</summary>
     public void UpdateEnergySlider(int energy)
     {
-        energySlider.Value = energy;
+        energySlider.Value = Math.Max(0, energy);
         enegryTxt.Value = Math.Max(0, energy).ToString(CultureInfo.InvariantCulture) + "/" +
                           ((int)energySlider.MaxValue).ToString(CultureInfo.InvariantCulture);
-        if (energy > 0) return;
-        energySlider.Value = 0;
-        Ledger.Set(Runtime, LedgerAccount.Energy, 0, LedgerReason.Plinko);
-        playBtn.Hide();
+        if (energy <= 0) playBtn.Hide();
     }
 
-    /// <summary>The out-of-energy ad paid: energy back to exactly 15, bar and button with it.</summary>
+    /// <summary>The out-of-energy ad paid (the controller refills the energy): a full bar and the button back.</summary>
     public void OnWatchAd()
     {
-        Ledger.Set(Runtime, LedgerAccount.Energy, PlinkoController.AdEnergy, LedgerReason.Ad);
-        energySlider.MaxValue = PlinkoController.AdEnergy;
-        energySlider.Value = PlinkoController.AdEnergy;
-        enegryTxt.Value = PlinkoController.AdEnergy + "/" + PlinkoController.AdEnergy;
+        energySlider.MaxValue = Energy.Refill;
+        energySlider.Value = Energy.Refill;
+        string refill = Energy.Refill.ToString(CultureInfo.InvariantCulture);
+        enegryTxt.Value = refill + "/" + refill;
         playBtn.Show();
     }
 

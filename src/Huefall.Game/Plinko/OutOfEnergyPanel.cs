@@ -3,7 +3,7 @@ using Huefall.Engine.Core;
 
 namespace Huefall.Game.Plinko;
 
-/// <summary>Shown when the energy is spent and the board is empty: an ad for 15 energy, or back to the round.</summary>
+/// <summary>Shown when the energy is spent and the board is empty: an ad for a refill of energy, or back to the round.</summary>
 public sealed class OutOfEnergyPanel : Behaviour
 {
     public ClipPlayer panelAnimation = null!;
@@ -32,7 +32,7 @@ public sealed class OutOfEnergyPanel : Behaviour
     public void WatchAd()
     {
         SoundManager.Instance?.PlayButtonClick();
-        AdsController.instance?.ShowLoadingRewardedAd(OnWatchAd);
+        AdsController.instance?.ShowLoadingRewardedAd(OnWatchAd, "plinko");
     }
 
     /// <summary>The decline button: fade to black and back to the round.</summary>

@@ -34,7 +34,7 @@ public sealed class PlayableArea : Behaviour, ITriggerListener2D
                 at.Y.ToString("0.00", CultureInfo.InvariantCulture) + "); slot " + k.ToString(CultureInfo.InvariantCulture) + " pays for it");
             o.Destroy();
         }
-        if (balls == 0 && Runtime.Prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy) == 0) StartSequence(ShowOutOfEnergyPanel());
+        if (balls == 0 && Energy.Read(Runtime.Prefs) == 0) StartSequence(ShowOutOfEnergyPanel());
     }
 
     /// <summary>Pays an unpaid ball by the slot nearest to it across the board; returns that slot's index (−1 when none paid).</summary>

@@ -13,9 +13,6 @@ namespace Huefall.Game.Plinko;
 /// </summary>
 public sealed class PlinkoController : Behaviour
 {
-    /// <summary>Energy the out-of-energy ad gives back: exactly this, not added.</summary>
-    public const int AdEnergy = 15;
-
     public SceneObject ball = null!;
     public AudioSource ballSource = null!;
     public AudioSource mainAudioSource = null!;
@@ -27,7 +24,7 @@ public sealed class PlinkoController : Behaviour
     public static event Action<int>? OnEnergyChanged;
 
     private Action _onCoinAnimationPlay = null!, _playCoinAddSound = null!, _loadScene = null!, _activateScene = null!;
-    private Action _instantiateBall = null!, _updateEnergy = null!, _playBallSound = null!;
+    private Action _instantiateBall = null!, _updateEnergy = null!, _playBallSound = null!, _refillEnergy = null!;
     private GetMoreCoinsPanel.CoinAnimationHandler _doCoinAnimation = null!;
 
     protected override void OnCreated()
@@ -39,6 +36,7 @@ public sealed class PlinkoController : Behaviour
         _instantiateBall = InstantiateBall;
         _updateEnergy = UpdateEnergy;
         _playBallSound = PlayBallSound;
+        _refillEnergy = RefillEnergy;
         _doCoinAnimation = DoCoinAnimation;
     }
 
@@ -47,6 +45,7 @@ public sealed class PlinkoController : Behaviour
         TriggerZone.OnCoinAnimationPlay += _onCoinAnimationPlay;
         CoinParticles.PlayCoinAddSound += _playCoinAddSound;
         OutOfEnergyPanel.OnClickNoThanks += _loadScene;
+        OutOfEnergyPanel.OnWatchAd += _refillEnergy;
         PlinkoUIManager.OnBlackComplete += _activateScene;
         GamePlayPanel.OnPlayButtonClicked += _instantiateBall;
         GamePlayPanel.OnPlayButtonClicked += _updateEnergy;
@@ -59,12 +58,19 @@ public sealed class PlinkoController : Behaviour
         TriggerZone.OnCoinAnimationPlay -= _onCoinAnimationPlay;
         CoinParticles.PlayCoinAddSound -= _playCoinAddSound;
         OutOfEnergyPanel.OnClickNoThanks -= _loadScene;
+        OutOfEnergyPanel.OnWatchAd -= _refillEnergy;
         PlinkoUIManager.OnBlackComplete -= _activateScene;
         GamePlayPanel.OnPlayButtonClicked -= _instantiateBall;
         GamePlayPanel.OnPlayButtonClicked -= _updateEnergy;
         StaticBalls.PlayStaticBallSound -= _playBallSound;
         GetMoreCoinsPanel.DoCoinAnimation -= _doCoinAnimation;
     }
+
+    /// <summary>The visit begins: a spent (or damaged, negative) energy is stored as 0, which the display shows.</summary>
+    protected override void OnStart() => Energy.EnterPlinko(Runtime);
+
+    /// <summary>The out-of-energy ad paid out: the energy refilled (the display shows the same number).</summary>
+    public void RefillEnergy() => Energy.RefillFromAd(Runtime);
 
     /// <summary>A new ball at the top of the board, a hair off centre.</summary>
     public void InstantiateBall()
@@ -88,8 +94,8 @@ public sealed class PlinkoController : Behaviour
     public void UpdateEnergy()
     {
         var prefs = Runtime.Prefs;
-        int before = LedgerAccount.Energy.Read(prefs);
-        int e = Ledger.Change(Runtime, LedgerAccount.Energy, -1, LedgerReason.PlinkoDrop);
+        int before = Energy.Read(prefs);
+        int e = Energy.SpendBall(Runtime);
         if (e < before) prefs.SetInt(BallsInPlayKey, Counts.AddClamped(prefs.GetInt(BallsInPlayKey), 1, 0, int.MaxValue));
         OnEnergyChanged?.Invoke(e);
     }

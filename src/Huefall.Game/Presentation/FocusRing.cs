@@ -62,7 +62,8 @@ public sealed class FocusRing : Behaviour
         o.Anchor = Vector2.Zero;
         o.Size = new Vector2(r.Width + 2 * padding, r.Height + 2 * padding) / scale;
         UiLayout.MoveCentreTo(o, r.Centre);
-        float pulse = 0.85f + 0.15f * MathF.Sin(_t * 5f);
+        // A gentle pulse that keeps the ring its own cyan over the light panels too (never below 84 % cover).
+        float pulse = 0.92f + 0.08f * MathF.Sin(_t * 5f);
         ring.OutlineColor = ring.OutlineColor.WithAlpha(pulse);
     }
 

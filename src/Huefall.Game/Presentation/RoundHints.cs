@@ -6,7 +6,8 @@ namespace Huefall.Game;
 
 /// <summary>
 /// A short line over a round control whose press the round refused (Roll without a stake, Roll or a colour while a
-/// throw is under way, Reset during a throw), so a refused press is not met with silence. It fades after a moment.
+/// throw is under way), so a refused press is not met with silence. It fades after a moment. Reset needs none: it is
+/// dimmed and takes no press while it would do nothing.
 /// </summary>
 public sealed class RoundHints : Behaviour
 {
@@ -15,7 +16,6 @@ public sealed class RoundHints : Behaviour
     public const string NoStake = "Pick a colour and a stake first";
     public const string WaitForCubes = "Wait for the cubes to settle";
     public const string PressReset = "Press RESET for the next throw";
-    public const string ThrowUnderWay = "Wait for the throw to end";
 
     public GameManager gm = null!;
     /// <summary>The hint bubble (with a clip player: "Show", "Hide") and its text.</summary>
@@ -31,12 +31,6 @@ public sealed class RoundHints : Behaviour
         if (gm.check1 || gm.check2 || gm.check3) Show(WaitForCubes, gm.rollBtn.Owner);
         else if (gm.doReset) Show(PressReset, gm.rollBtn.Owner);
         else if (!gm.HasStake) Show(NoStake, gm.rollBtn.Owner);
-    }
-
-    /// <summary>Bound after Reset's own handler: explains a refused Reset.</summary>
-    public void AfterReset()
-    {
-        if (gm.check1 || gm.check2 || gm.check3 || gm.rolling) Show(ThrowUnderWay, gm.resetBtn.Owner);
     }
 
     /// <summary>Bound after a colour button's handler: explains a refused choice of colour.</summary>

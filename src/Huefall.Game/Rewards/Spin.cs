@@ -62,17 +62,27 @@ public sealed class Spin : Behaviour
         if (prize != null) rewardpanelTxt.Value = prize;
     }
 
+    /// <summary>
+    /// The wheel's sectors by wrapped angle, in degrees: each holds the angles above <c>From</c> up to and including
+    /// <c>To</c>. Their sizes are the chances of a hand-stopped wheel, whose stopping angle no hand can time.
+    /// </summary>
+    public static readonly (float From, float To, string Prize)[] Sectors =
+    {
+        (0, 45, "1000"),
+        (45, 90, "400"),
+        (90, 135, "800"),
+        (135, 180, "70000"),
+        (-180, -135, "5000"),
+        (-135, -90, "300"),
+        (-90, -45, "2000"),
+        (-45, 0, "100"),
+    };
+
     /// <summary>The prize text of a wrapped angle's sector (lower bound excluded, upper included), or null.</summary>
     public static string? PrizeOf(float a)
     {
-        if (a > 0 && a <= 45) return "1000";
-        if (a > 45 && a <= 90) return "400";
-        if (a > 90 && a <= 135) return "800";
-        if (a > 135 && a <= 180) return "70000";
-        if (a > -180 && a <= -135) return "5000";
-        if (a > -135 && a <= -90) return "300";
-        if (a > -90 && a <= -45) return "2000";
-        if (a > -45 && a <= 0) return "100";
+        foreach (var (from, to, prize) in Sectors)
+            if (a > from && a <= to) return prize;
         return null;
     }
 
@@ -103,7 +113,7 @@ public sealed class Spin : Behaviour
     public void ShowAd()
     {
         SoundManager.Instance?.PlayButtonClick();
-        AdsController.instance?.ShowLoadingRewardedAd(SpinReward);
+        AdsController.instance?.ShowLoadingRewardedAd(SpinReward, "wheel");
     }
 
     protected override void OnStart() => audioSource = Owner.GetComponent<AudioSource>() ?? audioSource;

@@ -26,7 +26,9 @@ public sealed class SpinWheel : Behaviour
     public SceneObject adTxt = null!;
     public SceneObject rewardTimeTxt = null!;
     public CanvasGroup backBtnCanvasGroup = null!;
-    public readonly int[] values = { 100, 300, 400, 800, 1000, 2000, 5000, 70000 };
+    /// <summary>The eight prizes, one of which each spin draws with the same chance.</summary>
+    public static readonly int[] Prizes = { 100, 300, 400, 800, 1000, 2000, 5000, 70000 };
+    public readonly int[] values = (int[])Prizes.Clone();
     public DateTime currentTime;
     public DateTime afterTime = DateTime.MinValue;
     public TimeSpan calculatedTime;
@@ -42,7 +44,7 @@ public sealed class SpinWheel : Behaviour
         SoundManager.Instance?.PlayButtonClick();
         // Only one spin at a time: a second press while the first turns, or a press with no spin left, does nothing.
         if (!startSpinBtn.ActiveSelf || !SpinState.Use(Runtime, LedgerReason.Wheel)) return;
-        int index = Random.Range(0, 8);
+        int index = Random.Range(0, values.Length);
         int prize = values[index];
         // The prize is decided now and stored now: the animation and the reward panel only show it.
         Coins.Credit(Runtime, prize, LedgerReason.Wheel);
@@ -69,7 +71,7 @@ public sealed class SpinWheel : Behaviour
     public void ShowRewardedAd()
     {
         SoundManager.Instance?.PlayButtonClick();
-        AdsController.instance?.ShowLoadingRewardedAd(AdReward);
+        AdsController.instance?.ShowLoadingRewardedAd(AdReward, "wheel");
     }
 
     /// <summary>The next spin, once the ad has been watched.</summary>

@@ -86,12 +86,14 @@ public sealed class ChestPanel : Behaviour
         AdsController.instance?.ShowLoadingRewardedAd(AdReward);
     }
 
-    /// <summary>The ad paid out: three fresh keys for the chests still closed.</summary>
+    /// <summary>The ad paid out: three fresh keys for the chests still closed, in the panel and in the header.</summary>
     public void AdReward()
     {
         foreach (var k in enableKeys) k.Show();
         SetWobble(true);
         Ledger.Set(Runtime, LedgerAccount.Keys, GameManager.MaxKeys, LedgerReason.Ad);
+        // The header counts the same keys as the panel, and loses one with each chest opened.
+        GameManager.Instance?.HeaderKeyShow();
         adButton.Hide();
         noThanksTxt.Hide();
         afterAdWatch = true;

@@ -6,7 +6,7 @@ namespace Huefall.Game;
 
 /// <summary>
 /// A cube's contact sound: armed 0.4 s after the cubes are released, then at most one knock every 0.2 s.
-/// The two cube scripts differ only in when they find their audio source and whether a reset re-arms them.
+/// The base of <see cref="BoxScript"/>, which finds its audio source when shown and is re-armed by each reset.
 /// </summary>
 public abstract class CubeKnock : Behaviour, IContactListener3D
 {

@@ -8,11 +8,14 @@ public abstract class FreezingPanel : Behaviour
 {
     public SceneObject panel = null!;
     public SceneObject bg = null!;
+    /// <summary>The dialog, centred elsewhere, opens below the title when it comes over the first loading screen.</summary>
+    public bool clearOfSplashTitle;
 
     /// <summary>Opens the panel and stops time; does nothing when it is already open.</summary>
     public void Show()
     {
         if (Owner.ActiveSelf) return;
+        if (clearOfSplashTitle) SplashLayout.Place(Runtime, panel);
         Owner.Show();
         Anim.Restart(panel, "Show");
         Anim.Restart(bg, "Show");

@@ -156,9 +156,10 @@ public sealed partial class GameManager
 
     private void SetRoundButtonsInteractable(bool interactable)
     {
+        _roundButtonsOn = interactable;
         rollBtn.Interactable = interactable;
-        resetBtn.Interactable = interactable;
         pauseBtn.Interactable = interactable;
+        ShowResetState();
     }
 
     private int Cash => Runtime.Prefs.GetInt(Helper.PlayerPerfs.Cash);

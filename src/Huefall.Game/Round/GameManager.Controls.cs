@@ -19,6 +19,21 @@ public sealed partial class GameManager
     public Box box = null!;
 
     private Animator? _handleAnimator;
+    private bool _roundButtonsOn = true;
+    /// <summary>Fades the whole of Reset, its words and icon too, while it is dimmed (as Roll is without a stake).</summary>
+    public CanvasGroup? resetGroup;
+    public float resetDimmedAlpha = 0.45f;
+
+    /// <summary>A press of Reset would bring the cubes back: a settled throw lies on the board.</summary>
+    public bool ResetWouldAct => doReset && !rolling && !check1 && !check2 && !check3;
+
+    /// <summary>Reset looks usable only while it would do something; with the cubes in place it is dimmed.</summary>
+    private void ShowResetState()
+    {
+        bool on = _roundButtonsOn && ResetWouldAct;
+        if (resetBtn.Interactable != on) resetBtn.Interactable = on;
+        if (resetGroup != null) resetGroup.Alpha = on ? 1f : resetDimmedAlpha;
+    }
 
     public bool HasDoneTutorial() => Runtime.Prefs.HasKey("tutorial");
 
@@ -38,6 +53,7 @@ public sealed partial class GameManager
         SoundManager.Instance?.PlayButtonClick();
         if (check1 || check2 || check3 || rolling) return;
         doReset = false;
+        ShowResetState();
         SetHandle(down: true, up: false);
         if (HasDoneTutorial())
         {

@@ -50,9 +50,16 @@ public sealed partial class GameManager
     private int _lastCounted = -1;
 
     private readonly MeshRenderer[] _workingFaces = new MeshRenderer[6];
-    private double _releasedAt;
-    private double _readingSince;
     private Action? _enableSideDetection, _fallFalse;
+
+    /// <summary>Physics steps of the spin (3 s) and before a cube may be read (1 s), counted from the release.</summary>
+    private const int SpinSteps = 300, ReadFromStep = 100;
+    /// <summary>The cubes are out of the handle in this throw (from the release to the reset).</summary>
+    private bool _released;
+    /// <summary>Physics steps since the release.</summary>
+    private int _stepsSinceRelease;
+    /// <summary>Cube n was stopped where it lay by the physics tick and waits to be read; <see cref="_heldByTimeout"/>: because its time ran out.</summary>
+    private readonly bool[] _held = new bool[3], _heldByTimeout = new bool[3];
 
     /// <summary>Scene start: fetch the cubes' bodies and give the three cubes their faces.</summary>
     private void PrepareCubes()
@@ -63,7 +70,7 @@ public sealed partial class GameManager
         Shuffle(colorsMeshRenderer1);
         Shuffle(colorsMeshRenderer2);
         Shuffle(colorsMeshRenderer3);
-        TakeStartPoses();
+        NewThrowStart();
     }
 
     /// <summary>Assigns the six materials to one cube's faces at random, red opposite yellow, green opposite white, blue opposite pink.</summary>
@@ -106,31 +113,54 @@ public sealed partial class GameManager
         colorBox2Rigidbody.IsKinematic = false;
         colorBox3Rigidbody.IsKinematic = false;
         fall = true;
-        _releasedAt = Time.FixedTime;
+        _released = true;
+        _stepsSinceRelease = 0;
+        Array.Clear(_held);
+        Array.Clear(_heldByTimeout);
         Invoke(_enableSideDetection ??= EnableSideDetection, 1f);
         Invoke(_fallFalse ??= FallFalse, 3f);
     }
 
-    public void EnableSideDetection()
-    {
-        check1 = check2 = check3 = true;
-        _readingSince = Time.Time;
-    }
+    public void EnableSideDetection() => check1 = check2 = check3 = true;
 
     public void FallFalse() => fall = false;
 
     /// <summary>
-    /// The spin: while the cubes fall, each gets a torque about −X that grows with the seconds since
-    /// this throw's release, so every throw spins alike however long the game has been running.
+    /// The throw in physics steps. The spin: for the first 3 s after the release each cube gets a torque about −X
+    /// that grows with the seconds since this throw's release, so every throw spins alike however long the game has
+    /// been running. The rest: from 1 s after the release, a cube still for <see cref="restStepsToRead"/> steps in a
+    /// row (or still moving after <see cref="readTimeout"/> seconds) is stopped where it lies, to be read at the next
+    /// frame. Counting steps, not frames, makes a throw play out the same at any frame rate, so it can be replayed.
     /// </summary>
     protected override void OnPhysicsTick()
     {
-        if (!fall) return;
-        float t = (float)(Time.FixedTime - _releasedAt);
-        var torque = new Vector3(-1f, 0f, 0f) * t * rotationSpeed;
-        colorBox1Rigidbody.AddTorque(torque);
-        colorBox2Rigidbody.AddTorque(torque);
-        colorBox3Rigidbody.AddTorque(torque);
+        if (!_released) return;
+        _stepsSinceRelease++;
+        if (_stepsSinceRelease <= SpinSteps)
+        {
+            float t = _stepsSinceRelease * Time.FixedDeltaTime;
+            var torque = new Vector3(-1f, 0f, 0f) * t * rotationSpeed;
+            colorBox1Rigidbody.AddTorque(torque);
+            colorBox2Rigidbody.AddTorque(torque);
+            colorBox3Rigidbody.AddTorque(torque);
+        }
+        if (_stepsSinceRelease <= ReadFromStep) return;
+        bool timedOut = _stepsSinceRelease > ReadFromStep + (int)MathF.Round(readTimeout / Time.FixedDeltaTime);
+        HoldIfAtRest(colorBox1Rigidbody, 0, timedOut);
+        HoldIfAtRest(colorBox2Rigidbody, 1, timedOut);
+        HoldIfAtRest(colorBox3Rigidbody, 2, timedOut);
+    }
+
+    private void HoldIfAtRest(Rigidbody3D body, int cube, bool timedOut)
+    {
+        if (_held[cube]) return;
+        bool atRest = body.Velocity.LengthSquared() < StillSpeedSquared
+            && body.AngularVelocity.LengthSquared() < StillSpeedSquared
+            && body.StillSteps >= restStepsToRead;
+        if (!atRest && !timedOut) return;
+        body.Freeze();
+        _held[cube] = true;
+        _heldByTimeout[cube] = !atRest;
     }
 
     /// <summary>Frame tick: the rest test and face reading of each cube whose reading is pending.</summary>
@@ -172,19 +202,16 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// True when the cube has stopped: both speeds below the rest threshold for
+    /// True when the physics tick has stopped the cube: both speeds below the rest threshold for
     /// <see cref="restStepsToRead"/> physics steps in a row. A cube still moving after
     /// <see cref="readTimeout"/> seconds of pending reading is read where it lies, so every throw settles.
     /// </summary>
     private bool ReadyToRead(Rigidbody3D body, int cube)
     {
-        if (body.Velocity.LengthSquared() < StillSpeedSquared
-            && body.AngularVelocity.LengthSquared() < StillSpeedSquared
-            && body.StillSteps >= restStepsToRead)
-            return true;
-        if (Time.Time - _readingSince < readTimeout) return false;
-        Runtime.Log.Warning("Cube " + cube + " did not come to rest within " + readTimeout + " s; it is read where it lies");
-        return true;
+        if (!_held[cube - 1]) return false;
+        if (_heldByTimeout[cube - 1])
+            Runtime.Log.Warning("Cube " + cube + " did not come to rest within " + readTimeout + " s; it is read where it lies");
+        return body.Velocity.LengthSquared() < StillSpeedSquared && body.AngularVelocity.LengthSquared() < StillSpeedSquared;
     }
 
     /// <summary>
@@ -249,13 +276,16 @@ public sealed partial class GameManager
     /// <summary>The handle's reset event: cubes back to their start, new faces, next key offer.</summary>
     public void ResetIt()
     {
-        TakeStartPoses();
-        colorBox1Rigidbody.IsKinematic = true;
-        colorBox2Rigidbody.IsKinematic = true;
-        colorBox3Rigidbody.IsKinematic = true;
+        // The faces first, then the start poses: the poses come from the new throw's own seed.
         Shuffle(colorsMeshRenderer1);
         Shuffle(colorsMeshRenderer2);
         Shuffle(colorsMeshRenderer3);
+        NewThrowStart();
+        colorBox1Rigidbody.IsKinematic = true;
+        colorBox2Rigidbody.IsKinematic = true;
+        colorBox3Rigidbody.IsKinematic = true;
+        _released = false;
+        ForgetThrow();
         for (int c = Red; c <= Pink; c++) ColorButtonOf(c)?.Child(0)?.Hide();
         cubeColours[0] = cubeColours[1] = cubeColours[2] = -1;
         Rearm(colorBox1);
@@ -265,11 +295,20 @@ public sealed partial class GameManager
         RandomKeySelect();
     }
 
+    /// <summary>Draws the coming throw's seed and puts the cubes at the start poses it gives.</summary>
+    private void NewThrowStart()
+    {
+        throwSeed = Random.Range(0, int.MaxValue);
+        TakeStartPoses();
+    }
+
+    /// <summary>The start poses of the throw of <see cref="throwSeed"/>: the same seed, the same poses.</summary>
     private void TakeStartPoses()
     {
-        TakeStartPose(colorBox1, colorBox1Transform);
-        TakeStartPose(colorBox2, colorBox2Transform);
-        TakeStartPose(colorBox3, colorBox3Transform);
+        _throwRandom.Reseed(throwSeed);
+        TakeStartPose(colorBox1, colorBox1Transform, _throwRandom);
+        TakeStartPose(colorBox2, colorBox2Transform, _throwRandom);
+        TakeStartPose(colorBox3, colorBox3Transform, _throwRandom);
     }
 
     /// <summary>
@@ -278,12 +317,12 @@ public sealed partial class GameManager
     /// whichever way it sits, so the quarter turns change nothing of how it tumbles; they keep the face
     /// order out of the result, which would otherwise favour blue (always on faces 0 to 2) over pink.
     /// </summary>
-    private void TakeStartPose(SceneObject cube, SceneObject start)
+    private void TakeStartPose(SceneObject cube, SceneObject start, IRandomSource random)
     {
-        float dx = Random.Range(-startPositionJitter, startPositionJitter);
-        float dz = Random.Range(-startPositionJitter, startPositionJitter);
-        float turn = Random.Range(-startTurnJitter, startTurnJitter);
-        int sitting = Math.Min((int)(Random.Value * SittingTurns.Length), SittingTurns.Length - 1);
+        float dx = random.Range(-startPositionJitter, startPositionJitter);
+        float dz = random.Range(-startPositionJitter, startPositionJitter);
+        float turn = random.Range(-startTurnJitter, startTurnJitter);
+        int sitting = Math.Min((int)(random.Value * SittingTurns.Length), SittingTurns.Length - 1);
         cube.Position = start.Position + new Vector3(dx, 0f, dz);
         cube.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * start.Rotation * SittingTurns[sitting]);
     }

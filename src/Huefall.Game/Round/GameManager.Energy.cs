@@ -2,26 +2,16 @@ namespace Huefall.Game;
 
 public sealed partial class GameManager
 {
-    private const int EnergyPerRound = 3;
-    private const int RoundEnergyCap = 50;
-    public const int PlinkoEntryEnergy = 15;
-    private const int AdEnergy = 15;
-
     public NeedMoreEnergyPanel needMoreEnergyPanel = null!;
     public PlinkoButtonData plinkoButtonData = null!;
 
-    /// <summary>
-    /// A settled round earns 3 energy, up to 50. The cap only limits what a round adds: energy already above 50
-    /// (from the ad, which has no cap) is kept as it is.
-    /// </summary>
+    /// <summary>A settled round earns its energy (<see cref="Energy.EarnRound"/>); the Plinko button shows it.</summary>
     public void AddPlinkoEnergy()
     {
-        int stored = Runtime.Prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy);
-        int e = stored > RoundEnergyCap ? stored : Energy.AddClamped(stored, EnergyPerRound, RoundEnergyCap);
-        e = Ledger.Set(Runtime, LedgerAccount.Energy, e, LedgerReason.Round);
+        int e = Energy.EarnRound(Runtime);
         UpdatePlinkoEnergyText(e);
         PlayPlinkoEnergyAddAnim();
-        if (e >= PlinkoEntryEnergy) UnlockPlinkoButton();
+        if (Energy.OpensPlinko(e)) UnlockPlinkoButton();
     }
 
     public void UpdatePlinkoEnergyText(int energy) =>
@@ -42,7 +32,7 @@ public sealed partial class GameManager
     public void OnClickPlinkoButton()
     {
         SoundManager.Instance?.PlayButtonClick();
-        if (Runtime.Prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy) < PlinkoEntryEnergy)
+        if (!Energy.OpensPlinko(Runtime))
         {
             needMoreEnergyPanel.Show();
             return;
@@ -56,10 +46,10 @@ public sealed partial class GameManager
         AdsController.instance?.ShowLoadingRewardedAd(OnWatchAd, "plinko");
     }
 
-    /// <summary>The energy ad paid out: +15 with no cap, then on to Plinko.</summary>
+    /// <summary>The energy ad paid out: its energy with no cap, then on to Plinko.</summary>
     public void OnWatchAd()
     {
-        Ledger.Change(Runtime, LedgerAccount.Energy, AdEnergy, LedgerReason.Ad);
+        Energy.EarnRoundAd(Runtime);
         Leave(Helper.Scenes.Plinko);
     }
 }

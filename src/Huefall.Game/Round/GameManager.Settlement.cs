@@ -28,6 +28,11 @@ public sealed partial class GameManager
     /// <summary>Runs in the frame tick in which the third cube has been read.</summary>
     private void Settle()
     {
+        if (replaying)
+        {
+            EndReplay();
+            return;
+        }
         oneChecked = twoChecked = threeChecked = false;
         redXTxt.Value = Digits(redX);
         greenXTxt.Value = Digits(greenX);
@@ -58,6 +63,7 @@ public sealed partial class GameManager
 
         if (StakedColourHasCount(2)) TwoColorAchievement?.Invoke(1);
         if (StakedColourHasCount(3)) ThreeColorAchievement?.Invoke(0);
+        RememberThrow();
     }
 
     /// <summary>The change a stake brings: once, twice or three times the stake for 1, 2 or 3 cubes, else the stake lost.</summary>

@@ -53,8 +53,8 @@ public sealed partial class GameManager : Behaviour
         HeaderKeyShow();
         box.SelectBox(prefs.GetInt("SelectedItem" + gameBoardShopIndex));
         DoColorButtonAnimation();
-        int e = prefs.GetInt(Helper.PlayerPerfs.plinkoEnergy);
-        if (e > PlinkoEntryEnergy - 1) UnlockPlinkoButton();
+        int e = Energy.Read(prefs);
+        if (Energy.OpensPlinko(e)) UnlockPlinkoButton();
         UpdatePlinkoEnergyText(e);
     }
 
@@ -62,6 +62,7 @@ public sealed partial class GameManager : Behaviour
     {
         ReadCubes();
         if (oneChecked && twoChecked && threeChecked) Settle();
+        ShowResetState();
     }
 
     public void GotoHome()

@@ -20,12 +20,19 @@ public sealed class PlusMinusPanel : Behaviour
     public string loseTitle = "";
     /// <summary>Names the staked colour and how many cubes showed it ("Yellow on 2 cubes").</summary>
     public Text? detailText;
+    /// <summary>Headline of a replay's reading ("REPLAY") and the colour of its coin line, which moves no coins.</summary>
+    public string replayTitle = "";
+    public Rgba replayColor = Rgba.White;
+
+    /// <summary>The panel shows a replay: its end brings the table back without counting it as a new one.</summary>
+    private bool _replay;
 
     // The delayed calls are made once and reused, so a throw's frames make no garbage.
     private Action? _close, _showBetsTable, _updateTxt;
 
     public void Show(long change)
     {
+        _replay = false;
         var sound = SoundManager.Instance;
         sound?.PlayTransitionSound();
         Anim.ShowPanel(Owner, Owner.Child(0));
@@ -37,6 +44,31 @@ public sealed class PlusMinusPanel : Behaviour
         if (detailText != null && GameManager.Instance is { } gm) detailText.Value = Detail(gm);
         Invoke(_close ??= Close, won ? 2f : 1.5f);
         Invoke(_updateTxt ??= UpdateTxt, 0.3f);
+    }
+
+    /// <summary>
+    /// A replay's reading: the same line of the faces as the throw's, headed as a replay, with a coin line of 0 (no
+    /// coins move, so the counter is not refreshed and no win or loss sounds).
+    /// </summary>
+    public void ShowReplay()
+    {
+        _replay = true;
+        SoundManager.Instance?.PlayTransitionSound();
+        Anim.ShowPanel(Owner, Owner.Child(0));
+        coinText.Value = "0";
+        coinText.Color = replayColor;
+        titleText.Value = replayTitle;
+        if (detailText != null && GameManager.Instance is { } gm) detailText.Value = Detail(gm);
+        Invoke(_close ??= Close, 2f);
+    }
+
+    /// <summary>Takes the panel away at once, with nothing of it to follow (a replay cut short).</summary>
+    public void Abort()
+    {
+        if (_close != null) CancelInvoke(_close);
+        if (_showBetsTable != null) CancelInvoke(_showBetsTable);
+        _replay = false;
+        Owner.Hide();
     }
 
     /// <summary>"Yellow on 2 cubes", "Red on 1 cube", "Pink on no cube".</summary>
@@ -80,6 +112,9 @@ public sealed class PlusMinusPanel : Behaviour
     public void ShowBetsTablePanel()
     {
         Owner.Hide();
-        GameManager.Instance?.ShowBetsTablePanel();
+        bool replay = _replay;
+        _replay = false;
+        if (replay) GameManager.Instance?.ReturnFromReplay();
+        else GameManager.Instance?.ShowBetsTablePanel();
     }
 }

@@ -33,6 +33,16 @@ public sealed class RoundKeyboard : Behaviour
         var input = Runtime.Input;
         if (input.KeysThisFrame.Count == 0) return;
         if (DialogKeys.Handle(Runtime)) return;
+        // While the last throw is replayed nothing of the round can be pressed; Escape ends the replay at once.
+        if (gm.replaying)
+        {
+            if (input.WasPressed(Key.Escape))
+            {
+                input.Consume(Key.Escape);
+                gm.SkipReplay();
+            }
+            return;
+        }
         // Keys typed into a focused field are text, not shortcuts.
         if (Runtime.Ui.Focused != null) return;
         for (int i = 0; i < colorButtons.Length && i < 6; i++)
@@ -46,7 +56,7 @@ public sealed class RoundKeyboard : Behaviour
     /// <summary>What Enter presses on the bare screen: Roll once a stake is placed, Reset once a throw has ended.</summary>
     public Button? ScreenDefault()
     {
-        if (gm.check1 || gm.check2 || gm.check3) return null;
+        if (gm.check1 || gm.check2 || gm.check3 || gm.replaying) return null;
         if (gm.doReset) return resetBtn;
         if (!gm.rolling && gm.HasStake) return rollBtn;
         return null;

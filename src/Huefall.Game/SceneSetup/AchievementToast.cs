@@ -34,7 +34,7 @@ public static class AchievementToast
 
         var panel = toast.AddComponent<AchievementUnlockPanel>();
         var audio = toast.AddComponent<AudioSource>();
-        audio.Clip = GameSounds.Get("achievement");
+        audio.Clip = GameSounds.Get(SoundNames.Achievement);
         panel.audioSource = audio;
         panel.titleTxt = title;
         toast.Hide();

@@ -28,6 +28,7 @@ public static class AdsPanels
     {
         var (root, box) = Ui.Dialog(canvas, "GameUpdatePanel", new Vector2(820, 640), "UPDATE");
         var update = root.AddComponent<GameUpdatePanel>();
+        update.clearOfSplashTitle = true;
         // The update is fetched from this game's store page, as the settings give it.
         (update.panel, update.bg, update.storeUrl) = (box, root, canvas.Runtime.Links.StorePage);
         Ui.Label(box, "GameUpdatePanelText", "A new version of Huefall is ready. Update now for the latest fixes and fun.",

@@ -16,10 +16,10 @@ public static class Common
         var m = sm.AddComponent<SoundManager>();
         m.musicAudiosorce = music;
         m.buttonClickAudiosorce = fx;
-        m.buttonClipSound = GameSounds.Get("click");
-        m.selectsound = GameSounds.Get("select");
-        m.transitionAudioClip = GameSounds.Get("transition");
-        m.coinAddClip = GameSounds.Get("coinAdd");
+        m.buttonClipSound = GameSounds.Get(SoundNames.Click);
+        m.selectsound = GameSounds.Get(SoundNames.Select);
+        m.transitionAudioClip = GameSounds.Get(SoundNames.Transition);
+        m.coinAddClip = GameSounds.Get(SoundNames.CoinAdd);
 
         SaveProblemNoticeObject.Build(s);
         return AdsControllerObject.Build(s);

@@ -62,7 +62,7 @@ public static class GamePlayBoard
 
         gm.Materials = FaceMaterials();
         gm.rotationSpeed = RotationSpeed;
-        gm.dropAudio = GameSounds.Get("drop");
+        gm.dropAudio = GameSounds.Get(SoundNames.Drop);
         gm.colorBox1Transform = starts[0];
         gm.colorBox2Transform = starts[1];
         gm.colorBox3Transform = starts[2];

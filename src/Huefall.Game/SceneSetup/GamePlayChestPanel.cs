@@ -39,7 +39,7 @@ public static class GamePlayChestPanel
 
         chest.coinParticle = CoinBurst(root);
         chest.rewards = (int[])Rewards.Clone();
-        chest.chestSound = GameSounds.Get("chest");
+        chest.chestSound = GameSounds.Get(SoundNames.Chest);
         root.Hide();
         Keys(root, chest);
         return chest;

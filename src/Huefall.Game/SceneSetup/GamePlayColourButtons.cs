@@ -62,13 +62,17 @@ public static class GamePlayColourButtons
         var label = Ui.Label(o, name + "Name", e.Name.ToUpperInvariant(), new Vector2(52, -18), new Vector2(176, 70), 44, e.Ink, bold: true);
         if (e.Ink == Rgba.White) label.ShadowColor = new Rgba(0, 0, 0, 90);
 
-        // The key offer: a gold key in the corner.
+        // The key offer: a gold key in the corner, and the button's rim turned gold, so the colour that carries it is
+        // plain even where the key reaches into the gap to the next button.
         keyIcon = Ui.Node(o, "button_keys" + index, new Vector2(ButtonSize.X / 2 - 14, -ButtonSize.Y / 2 + 14), new Vector2(76, 76));
         var keyBg = Ui.Image(keyIcon, Theme.PanelOutline, ImageShape.Circle, 1, catchesTouches: false);
         keyBg.OutlineColor = Theme.Gold;
         keyBg.OutlineWidth = 4;
         Ui.Icon(keyIcon, "button_keys" + index + "Icon", "key", Vector2.Zero, new Vector2(52, 52), Theme.Gold);
-        keyIcon.AddComponent<key>().colorButton = cb;
+        var offer = keyIcon.AddComponent<key>();
+        offer.colorButton = cb;
+        offer.rim = img;
+        offer.plainRim = img.OutlineColor;
         keyIcon.Hide();
 
         // The stake placed on this colour, shown from Done until the bets table closes.

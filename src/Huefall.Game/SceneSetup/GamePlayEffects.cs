@@ -31,7 +31,7 @@ public static class GamePlayEffects
         p.Colors = colours;
 
         var audio = o.AddComponent<AudioSource>();
-        audio.Clip = GameSounds.Get("confetti");
+        audio.Clip = GameSounds.Get(SoundNames.Confetti);
         var fx = o.AddComponent<ConfettiEffect>();
         fx.particleSystem = p;
         fx.audioSource = audio;

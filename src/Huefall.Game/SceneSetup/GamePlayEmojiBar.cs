@@ -29,8 +29,8 @@ public static class GamePlayEmojiBar
         m.buttonRectTransform = bar;
         m.normalHeight = Closed;
         m.expandHeight = Closed + Emoji.Length * Step;
-        m.arrowButtonClickSound = GameSounds.Get("select");
-        m.emojiButtonClickSound = GameSounds.Get("click");
+        m.arrowButtonClickSound = GameSounds.Get(SoundNames.Select);
+        m.emojiButtonClickSound = GameSounds.Get(SoundNames.Click);
 
         var arrow = Ui.IconButton(bar, "OnClickArrowButton", "back", new Vector2(0, Closed / 2f), 88, Theme.Purple, m.OnClickArrowButton, Ui.Top);
         m.arrowButton = arrow.Owner.Find("OnClickArrowButtonIcon")!;

@@ -17,7 +17,7 @@ public static class GamePlayGlance
     {
         Stake(gm, hud);
         Hints(gm, fx);
-        Highlight(s, gm, hud);
+        Highlight(s, gm);
         BetsTable(gm);
         BetPanel(gm);
         DialogKeys(gm);
@@ -42,6 +42,7 @@ public static class GamePlayGlance
         view.chipTexts = buttons.Select(b => b.Find(b.Name + "StakeTxt")!.GetComponent<Text>()!).ToArray();
         view.stakeLine = line;
         view.rollGroup = gm.rollBtn.Owner.AddComponent<CanvasGroup>();
+        gm.resetGroup = gm.resetBtn.Owner.AddComponent<CanvasGroup>();
     }
 
     private static void Hints(GameManager gm, SceneObject fx)
@@ -65,7 +66,6 @@ public static class GamePlayGlance
         hints.hintText = text;
         hints.follower = follow;
         gm.rollBtn.OnClick.AddListener(hints.AfterRoll);
-        gm.resetBtn.OnClick.AddListener(hints.AfterReset);
         foreach (var b in new[] { gm.redBtn, gm.greenBtn, gm.blueBtn, gm.yellowBtn, gm.whiteBtn, gm.pinkBtn })
         {
             var button = b;
@@ -73,7 +73,7 @@ public static class GamePlayGlance
         }
     }
 
-    private static void Highlight(Scene s, GameManager gm, SceneObject hud)
+    private static void Highlight(Scene s, GameManager gm)
     {
         // Under the display's controls, over the board.
         var canvas = Ui.Canvas(s, "CubeHighlightCanvas", -1);

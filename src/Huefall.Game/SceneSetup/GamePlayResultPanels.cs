@@ -31,18 +31,20 @@ public static class GamePlayResultPanels
         Ui.Icon(line, "plusMinusCoin", "coin", new Vector2(-250, 0), new Vector2(110, 110), Theme.Gold);
         p.coinText = Ui.Label(line, "coinText", "", new Vector2(60, 0), new Vector2(560, 130), 112, Theme.Ink, bold: true);
         p.detailText = Ui.Label(box, "plusMinusDetail", "", new Vector2(0, 345), new Vector2(900, 70), 48, Theme.InkSoft, bold: true, anchor: Ui.Top);
-        p.winSound = GameSounds.Get("win");
-        p.loseSound = GameSounds.Get("lose");
+        p.winSound = GameSounds.Get(SoundNames.Win);
+        p.loseSound = GameSounds.Get(SoundNames.Lose);
         p.winColor = Theme.GreenDark;
         p.loseColor = Theme.Red;
         p.winTitle = "YOU WIN!";
         p.loseTitle = "NO LUCK";
+        p.replayTitle = "REPLAY";
+        p.replayColor = Theme.InkSoft;
         gm.plusMinusPanel = p;
     }
 
     private static void BetsTable(SceneObject canvas, GameManager gm)
     {
-        var (root, box) = Ui.Dialog(canvas, "betsTablePanel", new Vector2(920, 1180), "RESULTS", new Vector2(0, -70));
+        var (root, box) = Ui.Dialog(canvas, "betsTablePanel", new Vector2(920, 1240), "RESULTS", new Vector2(0, -40));
         gm.betsTablePanel = root;
 
         var head = Ui.Node(box, "betsTableHead", new Vector2(0, 175), new Vector2(820, 60), Ui.Top);
@@ -77,7 +79,11 @@ public static class GamePlayResultPanels
         Ui.Icon(keyLine, "betsTableKeyIcon", "key", new Vector2(-80, 0), new Vector2(70, 70), Theme.Gold);
         gm.keyPlusTxt = Ui.Label(keyLine, "keyPlusTxt", "+0", new Vector2(50, 0), new Vector2(160, 80), 56, Theme.Gold, bold: true);
 
-        Ui.Button(box, "BetsTablePanelBack", "CONTINUE", new Vector2(0, 1085), new Vector2(520, 130), Theme.Green,
+        // Continue, the way on, is the larger; Replay beside it watches the throw again.
+        Ui.Button(box, "BetsTablePanelBack", "CONTINUE", new Vector2(150, 1085), new Vector2(500, 130), Theme.Green,
             gm.BetsTablePanelBack, icon: "play", anchor: Ui.Top);
+        gm.replayBtn = Ui.Button(box, "OnClickReplay", "REPLAY", new Vector2(-260, 1085), new Vector2(280, 130), Theme.Blue,
+            gm.OnClickReplay, anchor: Ui.Top, fontSize: 46);
+        gm.throwSeedTxt = Ui.Label(box, "throwSeedTxt", "", new Vector2(0, 1194), new Vector2(820, 40), 30, Theme.InkSoft, anchor: Ui.Top);
     }
 }

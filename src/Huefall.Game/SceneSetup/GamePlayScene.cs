@@ -20,7 +20,7 @@ public static class GamePlayScene
         var gm = gmObj.AddComponent<GameManager>();
         gm.fromBlack = Ui.Fade(s, "fromBlack", toBlack: false, completed: null);
         gm.toBlack = Ui.Fade(s, "toBlack", toBlack: true, completed: gm.ActivateScene);
-        gm.rollSound = GameSounds.Get("roll");
+        gm.rollSound = GameSounds.Get(SoundNames.Roll);
 
         var coinIcon = GamePlayHud.Build(hudCanvas, gm);
         GamePlayBetPanel.Build(dialogs, gm);

@@ -45,6 +45,24 @@ public static class GamePlayTutorial
         var keysPill = s.Find("keysPill") ?? topBar;
         var plinko = s.Find("OnClickPlinkoButton") ?? gm.rollBtn.Owner;
 
+        // The bubbles keep off the cubes (in the handle, or settled on the board) and the coin counter.
+        var camera = s.Find("Main Camera")?.GetComponent<Camera>();
+        var cashPill = s.Find("cashPill");
+        var cubes = new[] { gm.colorBox1, gm.colorBox2, gm.colorBox3 };
+        void KeepClear(List<RectF> into)
+        {
+            if (cashPill is { ActiveInHierarchy: true }) into.Add(UiLayout.Rect(cashPill));
+            if (camera == null) return;
+            foreach (var cube in cubes)
+            {
+                var centre = camera.WorldToScreen(cube.Position);
+                var edge = camera.WorldToScreen(cube.Position + new Vector3(0.5f, 0, 0));
+                if (float.IsNaN(centre.X) || float.IsNaN(edge.X)) continue;
+                float half = (edge - centre).Length() * 1.7f;
+                into.Add(RectF.FromCentre(centre, new Vector2(2 * half, 2 * half)));
+            }
+        }
+
         var steps = new TutorialData[10];
         var run = new TutorialRun(tutorial, gm);
         SceneObject Step(int i, string text, SceneObject[] targets, bool gotIt = false, SceneObject[]? lit = null)
@@ -55,6 +73,7 @@ public static class GamePlayTutorial
             step.targets = targets;
             step.lit = lit ?? Array.Empty<SceneObject>();
             step.pointOnly = gotIt;
+            step.keepClear = KeepClear;
             var bubble = Ui.Panel(root, "tutorialBubble" + i, Vector2.Zero, new Vector2(900, gotIt ? 330 : 220), Theme.Panel, 0.3f, Vector2.Zero);
             Ui.Label(bubble, "tutorialText" + i, text, new Vector2(0, gotIt ? -60 : 0), new Vector2(820, 170), Theme.BodySize, Theme.Ink, bold: true).Wrap = true;
             step.bubble = bubble;
@@ -91,7 +110,7 @@ public static class GamePlayTutorial
         Step(6, "Tap RESET to bring the cubes back for the next throw.", new[] { gm.resetBtn.Owner });
         Step(7, "Every other throw a key sits on one colour. Bet on it and see it come up to win the key.", colours, gotIt: true);
         Step(8, "Collect three keys to open the treasure chest full of coins.", new[] { keysPill }, gotIt: true);
-        Step(9, "Every throw adds 3 energy. With 15 energy, tap here to play Plinko!", new[] { plinko }, gotIt: true);
+        Step(9, FormattableString.Invariant($"Every throw adds {Energy.PerRound} energy. With {Energy.PlinkoEntry} energy, tap here to play Plinko!"), new[] { plinko }, gotIt: true);
         tutorial.tutorialData = steps;
 
         run.Bind(colours, amounts, done, back, gm.betSelectionPanel.Find("CloseBetSelectionPanel"));

@@ -25,7 +25,7 @@ public static class LoadingScene
         "Tip: two cubes in your colour pay double, three pay triple.",
         "Tip: a key on a colour is yours when you stake on it and it comes up.",
         "Tip: three keys open the treasure chest.",
-        "Tip: every throw adds 3 energy. At 15, Plinko opens.",
+        FormattableString.Invariant($"Tip: every throw adds {Energy.PerRound} energy. At {Energy.PlinkoEntry}, Plinko opens."),
         "Tip: keys 1 to 6 pick a colour, Enter places the stake, Space rolls.",
     };
 

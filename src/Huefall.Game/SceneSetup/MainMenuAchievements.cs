@@ -30,7 +30,7 @@ public static class MainMenuAchievements
         handler.scrollRect = scroll;
         handler.content = content;
         handler.achievementButtonData = Template(viewport);
-        handler.achievementBtnHideAudioClip = GameSounds.Get("entryLeave");
+        handler.achievementBtnHideAudioClip = GameSounds.Get(SoundNames.EntryLeave);
         handler.data = AchievementList.Create();
         handler.notification = Badge(trophiesButton);
 

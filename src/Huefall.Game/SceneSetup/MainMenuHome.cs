@@ -52,10 +52,11 @@ public static class MainMenuHome
 
         // The cross-promotion: shown until it has been used once.
         // Kept above the bottom strip where the banner goes.
-        var promo = Ui.Button(page, "localAds", "TRY OUR OTHER GAME", new Vector2(0, 722), new Vector2(760, 100), Theme.Red.Scale(0.85f),
+        var promo = Ui.Button(page, "localAds", LocalAds.Label, new Vector2(0, 722), new Vector2(760, 100), Theme.Red.Scale(0.85f),
             null, icon: "star", fontSize: 42);
         var local = promo.Owner.AddComponent<LocalAds>();
         local.adButton1 = promo.Owner;
+        local.label = promo.Owner.Find("localAdsLabel")!.GetComponent<Text>()!;
         promo.OnClick.AddListener(local.OnClickAd1);
         promo.Owner.Hide();
         m.localAds = promo.Owner;

@@ -47,7 +47,7 @@ public static class MainMenuInfo
         ("Enter", "Done in the bet panel, else Roll or Reset"),
         ("Space", "Roll"),
         ("R", "Reset the cubes"),
-        ("Esc", "Close the bet panel, or pause"),
+        ("Esc", "Close the bet panel, end a replay, or pause"),
         ("Enter / Space", "Continue on the bets table"),
         ("1 - 6", "Open a treasure chest"),
         ("Tab / Arrows", "Move the ring; Enter or Space presses it"),
@@ -74,6 +74,7 @@ public static class MainMenuInfo
         var scroll = viewport.AddComponent<ScrollView>();
         var content = Ui.Node(viewport, "InfoContent", Vector2.Zero, new Vector2(Width, 10), Ui.Top);
         scroll.Content = content;
+        m.infoScroll = scroll;
 
         float y = 10;
         y = Heading(content, "InfoPlayHeading", "The round", y);
@@ -90,16 +91,22 @@ public static class MainMenuInfo
             "On every other throw a key sits on one colour. Stake on that colour and see it on at least one cube to win the key. " +
             "You can hold three. After a throw with three keys the treasure chest opens: each key opens one chest and pays the coins inside. " +
             "Out of keys? Watch an ad for three more.", y, "key");
+        y = GameOddsTable(content, "InfoChestOdds", GameOdds.Chest(GamePlayChestPanel.Rewards), y);
         y += 20;
 
         y = Heading(content, "InfoEnergyHeading", "Energy and Plinko", y);
         y = Para(content, "InfoEnergyText",
-            "Every finished round, won or lost, adds 3 energy (up to 50). With 15 energy or more the Plinko button opens Plinko: " +
-            "each ball costs 1 energy and pays the coins of the slot it lands in.", y, "energy");
+            FormattableString.Invariant($"Every finished round, won or lost, adds {Energy.PerRound} energy (up to {Energy.RoundCap}). ") +
+            FormattableString.Invariant($"With {Energy.PlinkoEntry} energy or more the Plinko button opens Plinko: ") +
+            FormattableString.Invariant($"each ball costs {Energy.PerBall} energy and pays the coins of the slot it lands in."), y, "energy");
+        if (GameOdds.Plinko(Plinko.PlinkoOdds.ForThisBoard) is { } plinko) y = GameOddsTable(content, "InfoPlinkoOdds", plinko, y);
+        else y = Para(content, "InfoPlinkoOddsMissing", "Plinko's shares have not been measured on this board yet.", y);
         y += 20;
 
         y = Heading(content, "InfoCoinsHeading", "More coins", y);
         y = Para(content, "InfoCoinsText", "Free coins, the lucky spin and achievements all pay coins. The balance is saved as you play.", y, "coin");
+        y = GameOddsTable(content, "InfoWheelOdds", GameOdds.Wheel(SpinWheel.Prizes), y);
+        y = GameOddsTable(content, "InfoLuckyOdds", GameOdds.LuckySpin(Spin.Sectors), y);
         y += 20;
 
         y = Heading(content, "InfoKeyboardHeading", "Keyboard", y);
@@ -187,6 +194,29 @@ public static class MainMenuInfo
             y += row + 6;
         }
         return y + 10;
+    }
+
+    /// <summary>One game's odds: a sub-heading, how the figures were obtained, the table, the expected prize.</summary>
+    private static float GameOddsTable(SceneObject content, string name, OddsTable t, float y)
+    {
+        const float row = 76;
+        y += 10;
+        y = Sub(content, name + "Heading", t.Heading, y);
+        y = Para(content, name + "Source", t.Source, y);
+        var head = Ui.Node(content, name + "Head", new Vector2(0, y + row / 2), new Vector2(Width, row), Ui.Top);
+        Ui.Image(head, Theme.PanelOutline, ImageShape.RoundedRect, 0.4f, catchesTouches: false);
+        Cells(head, name + "Head", t.Head, Theme.TextLight, Theme.TextLight, bold: true);
+        y += row + 4;
+        for (int i = 0; i < t.Rows.Count; i++)
+        {
+            var o = t.Rows[i];
+            var r = Ui.Node(content, name + "Row" + i, new Vector2(0, y + row / 2), new Vector2(Width, row), Ui.Top);
+            Ui.Image(r, i % 2 == 0 ? new Rgba(123, 77, 255, 26) : new Rgba(123, 77, 255, 12), ImageShape.RoundedRect, 0.4f, catchesTouches: false);
+            Cells(r, name + "Row" + i, (o.Item, o.Draw, o.Chance), Theme.Ink, Theme.GreenDark, bold: false);
+            y += row + 4;
+        }
+        W.Paragraph(content, name + "Expected", t.Expected, y + 6, Width - 20, Theme.SmallSize + 4, Theme.PanelHeader, out float h);
+        return y + h + 20;
     }
 
     private static void Cells(SceneObject row, string name, (string A, string B, string C) text, Rgba ink, Rgba last, bool bold)

@@ -39,7 +39,7 @@ public static class MainMenuLuckySpin
         Ui.Image(wheelObj, Theme.Panel, ImageShape.Circle, 1, catchesTouches: false).GradientBottom = Rgba.Hex("#EADFFF");
         var spin = wheelObj.AddComponent<Spin>();
         var sound = wheelObj.AddComponent<AudioSource>();
-        sound.Clip = GameSounds.Get("roll");
+        sound.Clip = GameSounds.Get(SoundNames.Roll);
         sound.Loop = true;
         spin.audioSource = sound;
         glue.spin = spin;

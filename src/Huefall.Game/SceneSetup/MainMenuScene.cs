@@ -9,7 +9,10 @@ namespace Huefall.Game.SceneSetup;
 /// </summary>
 public static class MainMenuScene
 {
-    public static void Build(Scene s)
+    public static void Build(Scene s) => Build(s, ShopCatalog.Categories);
+
+    /// <param name="shop">what the shop sells (the game's own <see cref="ShopCatalog.Categories"/>)</param>
+    public static void Build(Scene s, IReadOnlyList<ShopCatalog.Category> shop)
     {
         Common.AddSurvivors(s);
         Ui.Background(s);
@@ -30,7 +33,7 @@ public static class MainMenuScene
         var (pages, pageBacks) = MainMenuPages.Build(canvas, overlayCanvas, m);
         s.Create("NotificationManager").AddComponent<NotificationManager>();
         // The shop's coin offer is the menu's one: the "+" by the counter opens it too.
-        var offer = MainMenuShop.Build(m.shopPanel, overlayCanvas).getMoreCoinsPanel;
+        var offer = MainMenuShop.Build(m.shopPanel, overlayCanvas, shop).getMoreCoinsPanel;
         var toastCanvas = Ui.Canvas(s, "AchievementToastCanvas", 900);
         var achievements = MainMenuAchievements.Build(s, m.achievementPanel, m.mainMenuPanel.Find("AchievementBtn")!, toastCanvas);
         m.achievementPanel.AddComponent<ShowEventRelay>().onShownEvent.Add(achievements.SetAnimationDelay);

@@ -14,6 +14,8 @@ public static class MainMenuShop
 {
     private static readonly Vector2 CardSize = new(470, 360);
     private const float TabsY = 490, ListTop = 570, ListBottom = 1740, RowStep = 385;
+    /// <summary>The tabs' spacing while they fit, and the width they share (the list's) when there are more of them.</summary>
+    private const float TabStep = 330, TabsWidth = 1000;
 
     public static readonly Sprite HeaderActive = new()
     {
@@ -27,28 +29,33 @@ public static class MainMenuShop
         OutlineColor = MainMenuWidgets.Slate.Scale(0.5f), OutlineWidth = 5,
     };
 
-    public static ShopPanel Build(SceneObject page, SceneObject offerParent)
+    /// <param name="categories">what the shop sells: <see cref="ShopCatalog.Categories"/> unless given</param>
+    public static ShopPanel Build(SceneObject page, SceneObject offerParent, IReadOnlyList<ShopCatalog.Category>? categories = null)
     {
+        var catalogue = categories ?? ShopCatalog.Categories;
         var shop = page.AddComponent<ShopPanel>();
         shop.headerBtnActiveSprite = HeaderActive;
         shop.headerBtnDeActiveSprite = HeaderInactive;
-        shop.buyAudioClip = GameSounds.Get("purchase");
+        shop.buyAudioClip = GameSounds.Get(SoundNames.Purchase);
         shop.getMoreCoinsPanel = GetMoreCoinsOffer.Build(offerParent);
 
-        int categories = ShopCatalog.CategoryNames.Length;
-        shop.shopData = new ShopData[categories];
+        int count = catalogue.Count;
+        shop.shopData = new ShopData[count];
         var keys = page.AddComponent<ShopKeys>();
         keys.shop = shop;
-        keys.headerButtons = new Button[categories];
-        for (int c = 0; c < categories; c++)
+        keys.headerButtons = new Button[count];
+        // Three tabs keep their 330 apart; more share the list's width between them.
+        float step = Math.Min(TabStep, TabsWidth / Math.Max(1, count));
+        for (int c = 0; c < count; c++)
         {
             int index = c;
-            var tab = Ui.Node(page, "header" + c, new Vector2((c - (categories - 1) / 2f) * 330, TabsY), new Vector2(310, 110), Ui.Top);
+            var category = catalogue[c];
+            var tab = Ui.Node(page, "header" + c, new Vector2((c - (count - 1) / 2f) * step, TabsY), new Vector2(step - 20, 110), Ui.Top);
             var tabImg = Ui.Image(tab, Rgba.White);
             (c == 0 ? HeaderActive : HeaderInactive).ApplyTo(tabImg);
             keys.headerButtons[c] = tab.AddComponent<Button>();
             keys.headerButtons[c].OnClick.AddListener(() => shop.OnClickHeaderBtn(index));
-            var tabLabel = Ui.Label(tab, "header" + c + "Label", ShopCatalog.CategoryNames[c], Vector2.Zero, new Vector2(280, 80),
+            var tabLabel = Ui.Label(tab, "header" + c + "Label", category.Name, Vector2.Zero, new Vector2(step - 50, 80),
                 Theme.SmallSize + 6, Theme.TextLight, bold: true);
             tabLabel.ShadowColor = MainMenuWidgets.Shadow;
 
@@ -59,16 +66,19 @@ public static class MainMenuShop
             scroll.Content = content;
             if (c != 0) viewport.Hide();
 
-            var items = ShopCatalog.Category(c);
+            var items = category.Items;
             var buttons = new ShopButtonData[items.Length];
             for (int k = 0; k < items.Length; k++)
-                buttons[k] = Card(content, shop, c, k, items[k]);
-            shop.shopData[c] = new ShopData { headerBtn = tabImg, scrollView = viewport, shopButtonData = buttons };
+                buttons[k] = Card(content, shop, c, k, items[k], category.Preview);
+            shop.shopData[c] = new ShopData
+            {
+                headerBtn = tabImg, scrollView = viewport, shopButtonData = buttons, freeFirstItem = category.FreeFirstItem,
+            };
         }
         return shop;
     }
 
-    private static ShopButtonData Card(SceneObject content, ShopPanel shop, int c, int k, ShopCatalog.Item item)
+    private static ShopButtonData Card(SceneObject content, ShopPanel shop, int c, int k, ShopCatalog.Item item, ShopPreview look)
     {
         var pos = new Vector2(k % 2 == 0 ? -245 : 245, 10 + CardSize.Y / 2 + (k / 2) * RowStep);
         var card = Ui.Node(content, ShopPanel.ItemKey(c, k), pos, CardSize, Ui.Top);
@@ -79,11 +89,11 @@ public static class MainMenuShop
         card.AddComponent<Button>().OnClick.AddListener(() => shop.BuyOrSelect(k));
 
         var preview = Ui.Node(card, card.Name + "Preview", new Vector2(0, -60), new Vector2(300, 190));
-        switch (c)
+        switch (look)
         {
-            case ShopCatalog.Boards: BoardPreview(preview, item); break;
-            case ShopCatalog.Cubes: CubePreview(preview, item); break;
-            default: LeverPreview(preview, item); break;
+            case ShopPreview.Board: BoardPreview(preview, item); break;
+            case ShopPreview.Cube: CubePreview(preview, item); break;
+            case ShopPreview.Lever: LeverPreview(preview, item); break;
         }
         Ui.Label(card, card.Name + "Name", item.Name, new Vector2(0, 68), new Vector2(420, 60), Theme.SmallSize + 4, Theme.Ink, bold: true);
 

@@ -29,7 +29,7 @@ public static class MainMenuSpinWheel
         var wheelObj = Ui.Node(page, "SpinWheel", new Vector2(0, -60), new Vector2(820, 820));
         var wheel = wheelObj.AddComponent<SpinWheel>();
         var sound = wheelObj.AddComponent<AudioSource>();
-        sound.Clip = GameSounds.Get("roll");
+        sound.Clip = GameSounds.Get(SoundNames.Roll);
         sound.Loop = true;
         wheel.audioSource = sound;
 

@@ -23,12 +23,13 @@ public static class PlinkoHud
         var energy = Ui.Panel(bar, "energyBar", new Vector2(255, 0), new Vector2(480, 118), new Rgba(20, 12, 50, 230), 0.9f);
         energy.GetComponent<Image>()!.RaycastTarget = false;
         Ui.Icon(energy, "energyIcon", "energy", new Vector2(-188, 0), new Vector2(76, 76), Theme.Gold);
-        var slider = Ui.Slider(energy, "energySlider", new Vector2(40, 0), 330, Theme.Gold, null);
+        // The count sits beside the bar, white on the dark panel, never on the bar's gold.
+        var slider = Ui.Slider(energy, "energySlider", new Vector2(-40, 0), 190, Theme.Gold, null);
         slider.Interactable = false;
         slider.MinValue = 0;
         slider.Owner.Find("energySliderKnob")?.Hide();
         panel.energySlider = slider;
-        var txt = Ui.Label(energy, "enegryTxt", "0/15", new Vector2(40, 0), new Vector2(300, 64), 46, Theme.TextLight, bold: true);
+        var txt = Ui.Label(energy, "enegryTxt", FormattableString.Invariant($"0/{Energy.FullBar}"), new Vector2(150, 0), new Vector2(150, 64), 42, Theme.TextLight, bold: true);
         txt.ShadowColor = new Rgba(0, 0, 0, 160);
         panel.enegryTxt = txt;
 
@@ -61,12 +62,12 @@ public static class PlinkoHud
         return labels;
     }
 
-    /// <summary>The out-of-energy offer: an ad for 15 energy, or back to the round.</summary>
+    /// <summary>The out-of-energy offer: an ad for a refill of energy, or back to the round.</summary>
     public static OutOfEnergyPanel OutOfEnergy(SceneObject canvas, SceneObject toBlack)
     {
         var (root, box) = Ui.Dialog(canvas, "OutOfEnergyPanel", new Vector2(880, 920), "OUT OF ENERGY", new Vector2(0, -80));
         Ui.Icon(box, "outOfEnergyIcon", "energy", new Vector2(0, -190), new Vector2(150, 150), Theme.Gold);
-        var body = Ui.Label(box, "outOfEnergyText", "Your balls are spent. Watch an ad to refill 15 energy, or head back to the cubes to earn more.",
+        var body = Ui.Label(box, "outOfEnergyText", FormattableString.Invariant($"Your balls are spent. Watch an ad to refill {Energy.Refill} energy, or head back to the cubes to earn more."),
             new Vector2(0, -10), new Vector2(760, 180), Theme.BodySize, Theme.Ink);
         body.Wrap = true;
         var panel = root.AddComponent<OutOfEnergyPanel>();

@@ -60,6 +60,17 @@ public static class PlinkoLayout
     public static readonly int[] SlotRewards = { 1000, 250, 100, 60, 40, 20, 40, 60, 100, 250, 1000 };
 
     public static int Slots => Rows + 1;
+
+    /// <summary>
+    /// The board's numbers in one line: a table of shares measured on the board is only good for the board it was
+    /// measured on, and carries this line to show which.
+    /// </summary>
+    public static string Fingerprint => string.Join(" ", new[]
+    {
+        Rows, PegSpacing, RowSpacing, PegRadius, BallRadius, TopRowY, SpawnY, DividerLength, DividerWidth, WallWidth,
+        BallDensity, BallFriction, BallRestitution, PegRestitution, PegFriction, DividerRestitution, Gravity,
+    }.Select(v => v.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
+
     public static int PegsInRow(int row) => row + 3;
     public static float LastRowY => TopRowY - (Rows - 1) * RowSpacing;
     public static float SlotsBottomY => LastRowY - DividerLength;

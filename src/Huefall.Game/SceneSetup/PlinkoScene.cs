@@ -86,7 +86,7 @@ public static class PlinkoScene
         ctrl.mainAudioSource = o.AddComponent<AudioSource>();
         ctrl.cashRegisterSound = PlinkoSounds.CashRegister;
         var pool = new AudioSource[CoinTickSources];
-        var tick = GameSounds.Get("coinAdd");
+        var tick = GameSounds.Get(SoundNames.CoinAdd);
         for (int i = 0; i < pool.Length; i++)
         {
             pool[i] = o.AddComponent<AudioSource>();

@@ -3,19 +3,36 @@ using Huefall.Engine.UI;
 
 namespace Huefall.Game.SceneSetup;
 
+/// <summary>How a category's cards picture their item.</summary>
+public enum ShopPreview
+{
+    /// <summary>A board seen from above: the floor (main) in its frame (trim).</summary>
+    Board,
+    /// <summary>Two cubes with the item's body (main) and edge (trim).</summary>
+    Cube,
+    /// <summary>The lever with the item's knob.</summary>
+    Lever,
+}
+
 /// <summary>
-/// What the shop sells, in shop order: the game boards (category 0), the cube finishes (1) and the lever knobs (2,
-/// the last category: nothing owned until the first purchase there). The menu draws the items from this and the
-/// gameplay scene dresses itself from it, so both always describe the same items.
+/// What the shop sells, in shop order: the game boards (category 0), the cube finishes (1) and the lever knobs (2:
+/// nothing owned until the first purchase there). The menu draws its tabs, cards and previews from
+/// <see cref="Categories"/> alone, and the first opening gives the first item of each category that says so; the
+/// gameplay scene dresses itself from the same items, so both always describe the same things.
 /// </summary>
 public static class ShopCatalog
 {
+    /// <summary>The category indexes the gameplay scene reads ("item" + index + item, "SelectedItem" + index).</summary>
     public const int Boards = 0, Cubes = 1, Levers = 2;
 
     /// <summary>One item: its name, price, main and trim colours.</summary>
     public sealed record Item(string Name, int Price, Rgba Main, Rgba Trim);
 
-    public static readonly string[] CategoryNames = { "BOARDS", "CUBES", "LEVERS" };
+    /// <summary>
+    /// One category: its tab's name, its items (index = item index in the save's keys), how its cards picture them,
+    /// and whether the shop's first opening gives its first item, owned and selected.
+    /// </summary>
+    public sealed record Category(string Name, Item[] Items, ShopPreview Preview, bool FreeFirstItem);
 
     /// <summary>The boards: floor (main) and frame (trim), and the background that goes with each.</summary>
     public static readonly Item[] BoardItems =
@@ -53,7 +70,13 @@ public static class ShopCatalog
         new("Galaxy", 15000, Rgba.Hex("#7B3DFF"), Rgba.Hex("#2B0F66")),
     };
 
-    public static Item[] Category(int c) => c switch { Boards => BoardItems, Cubes => CubeItems, _ => LeverItems };
+    /// <summary>The shop's categories, in tab order; a category's index is its number in the save's keys.</summary>
+    public static readonly Category[] Categories =
+    {
+        new("BOARDS", BoardItems, ShopPreview.Board, FreeFirstItem: true),
+        new("CUBES", CubeItems, ShopPreview.Cube, FreeFirstItem: true),
+        new("LEVERS", LeverItems, ShopPreview.Lever, FreeFirstItem: false),
+    };
 
     public static BoxData[] BoardLooks() => Array.ConvertAll(BoardItems, b => new BoxData
     {

@@ -9,4 +9,7 @@ public sealed class ShopData
     public Image headerBtn = null!;
     public SceneObject scrollView = null!;
     public ShopButtonData[] shopButtonData = [];
+
+    /// <summary>The shop's first opening gives item 0 of this category, owned and selected.</summary>
+    public bool freeFirstItem;
 }

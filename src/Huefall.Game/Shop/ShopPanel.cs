@@ -40,12 +40,13 @@ public sealed class ShopPanel : Behaviour
     protected override void OnStart()
     {
         var prefs = Runtime.Prefs;
-        // The first opening gives item 0 of every category but the last, owned and selected.
+        // The first opening gives item 0 of each category that says so, owned and selected.
         if (!prefs.HasKey(FreeUnlockItemsKey))
         {
             prefs.SetInt(FreeUnlockItemsKey, 1);
-            for (int c = 0; c <= shopData.Length - 2; c++)
+            for (int c = 0; c < shopData.Length; c++)
             {
+                if (!shopData[c].freeFirstItem) continue;
                 prefs.SetInt(ItemKey(c, 0), 1);
                 prefs.SetInt(SelectedKey(c), 0);
             }

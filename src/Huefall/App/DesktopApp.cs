@@ -1,7 +1,7 @@
 using Huefall.Desktop.Cli;
 using Huefall.Desktop.Hosting;
 using Huefall.Desktop.Platform;
-using Huefall.Desktop.Rendering;
+using Huefall.Backend.Rendering;
 using Huefall.Desktop.Windowing;
 using Huefall.Engine.Audio;
 using Huefall.Engine.Core;
@@ -9,7 +9,7 @@ using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Services;
 using Huefall.Engine.Storage;
-using Huefall.Desktop.Audio;
+using Huefall.Backend.Audio;
 using Huefall.Game;
 
 namespace Huefall.Desktop.App;
@@ -138,8 +138,6 @@ public static class DesktopApp
         QuitSignals signals, Action<Prefs> opened)
     {
         bool sound = settings.AudioEnabled && !options.Mute;
-        // Nothing will be heard: the sounds are not made at all.
-        if (!sound) GameSounds.Silent = true;
         using var screen = new ScreenSleepInhibitor(log);
         var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
         using var notifications = new DesktopNotifications(log, options.DataDirectory);
@@ -157,6 +155,8 @@ public static class DesktopApp
                 Prefs = Opened(new Prefs(options.DataDirectory, log), opened),
                 // The audio device opens after the window, on the same thread.
                 Audio = audio = sound ? new RaylibAudioBackend(log) : new NullAudioBackend(),
+                // Nothing will be heard: the game need not make its sounds at all.
+                Silent = !sound,
                 Platform = platform,
                 Services = GameServices.Create(settings.Services, options.DataDirectory, log),
                 Notifications = notifications,
@@ -182,7 +182,7 @@ public static class DesktopApp
         {
             (audio as IDisposable)?.Dispose();
         }
-        if (Environment.GetEnvironmentVariable("HUEFALL_FRAME_ALLOC") == "1")
+        if (Switches.FrameAlloc)
         {
             Console.Error.WriteLine("drawing: " + host.Allocation);
             Console.Error.WriteLine("whole frame: " + host.WholeFrameAllocation);

@@ -17,8 +17,8 @@ internal sealed class FrameLog : IDisposable
 
     public static FrameLog? FromEnvironment()
     {
-        var path = Environment.GetEnvironmentVariable("HUEFALL_FRAME_LOG");
-        if (string.IsNullOrWhiteSpace(path)) return null;
+        var path = Switches.FrameLog;
+        if (path == null) return null;
         try
         {
             return new FrameLog(new StreamWriter(path, append: false, new UTF8Encoding(false), 1 << 16));

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Huefall.Desktop.Rendering;
+using Huefall.Backend.Rendering;
 
 namespace Huefall.Desktop.Hosting;
 
@@ -38,7 +38,7 @@ internal sealed partial class SubBufferPresenter
     /// <summary>The presenter of the current GL window, or null where frames must be swapped (or HUEFALL_WHOLE_FRAMES=1).</summary>
     public static SubBufferPresenter? TryCreate()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("HUEFALL_WHOLE_FRAMES") == "1") return null;
+        if (!OperatingSystem.IsLinux() || Switches.WholeFrames) return null;
         try
         {
             var display = glXGetCurrentDisplay();

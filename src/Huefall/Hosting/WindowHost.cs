@@ -1,6 +1,6 @@
 using System.Numerics;
-using Huefall.Desktop.Controls;
-using Huefall.Desktop.Rendering;
+using Huefall.Backend.Controls;
+using Huefall.Backend.Rendering;
 using Huefall.Desktop.Windowing;
 using Huefall.Engine.Core;
 using Huefall.Engine.Hosting;
@@ -115,7 +115,7 @@ public sealed class WindowHost : IAutomationTarget
         // The loop paces itself (below), so the time a frame really costs can be measured apart from the wait.
         SetTargetFPS(0);
         var frameLog = FrameLog.FromEnvironment();
-        bool reportFirstFrame = Environment.GetEnvironmentVariable("HUEFALL_REPORT_FIRST_FRAME") == "1";
+        bool reportFirstFrame = Switches.ReportFirstFrame;
         var (fonts, regularFont, boldFont) = fontsBegun.GetAwaiter().GetResult();
         _renderer = new Renderer(runtime, runtime.Log, fonts);
         _renderer.Load(regularFont, boldFont);

@@ -21,9 +21,9 @@ internal sealed class WindowShots
 
     public static WindowShots? FromEnvironment()
     {
-        var list = Environment.GetEnvironmentVariable("HUEFALL_WINDOW_SHOTS");
-        var dir = Environment.GetEnvironmentVariable("HUEFALL_WINDOW_SHOT_DIR");
-        if (string.IsNullOrWhiteSpace(list) || string.IsNullOrWhiteSpace(dir)) return null;
+        var list = Switches.WindowShots;
+        var dir = Switches.WindowShotDir;
+        if (list == null || dir == null) return null;
         var frames = new HashSet<int>();
         foreach (var part in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0) frames.Add(n);

@@ -22,5 +22,5 @@ public sealed class DesktopPlatform : IPlatform
     public void Quit() => QuitRequested = true;
     public bool IsPermissionGranted(string permission) => _permissions.IsGranted(permission);
     public void RequestPermission(string permission) => _permissions.Request(permission);
-    public void OpenUrl(string url) => _urls.Open(url);
+    public bool OpenUrl(string url) => _urls.Open(url);
 }

@@ -33,12 +33,13 @@ public sealed partial class QuitTests : IDisposable
     private string DataDir => Path.Combine(_folder, "data");
     private string Marker => Path.Combine(_folder, "marker.json");
 
-    /// <summary>A returning player with 10000 coins and no energy, who has answered the consent question.</summary>
-    private void ReturningPlayer()
+    /// <summary>A returning player with 10000 coins and no energy (or some), who has answered the consent question.</summary>
+    private void ReturningPlayer(int energy = 0)
     {
         Directory.CreateDirectory(DataDir);
         var sb = new StringBuilder("{\n");
-        var ints = new (string Key, int Value)[] { ("cash", 10000), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 3) };
+        var ints = new (string Key, int Value)[]
+            { ("cash", 10000), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 3), ("plinkoEnergy", energy) };
         for (int i = 0; i < ints.Length; i++)
             sb.Append(CultureInfo.InvariantCulture, $"  \"{ints[i].Key}\": {{ \"type\": \"int\", \"value\": {ints[i].Value} }}{(i + 1 < ints.Length ? "," : "")}\n");
         File.WriteAllText(Path.Combine(DataDir, "prefs.json"), sb.Append("}\n").ToString());
@@ -55,7 +56,7 @@ public sealed partial class QuitTests : IDisposable
     /// <summary>After the marker the game idles until something from outside ends it.</summary>
     private string[] ThenIdle(params string[] lines) => [.. lines, $"dump {Marker}", "frames 10000000", "quit"];
 
-    private Game Start(string[] script, bool headless, PseudoTerminal? terminal = null)
+    private Game Start(string[] script, bool headless, PseudoTerminal? terminal = null, params string[] more)
     {
         string scriptFile = Path.Combine(_folder, "script.txt");
         File.WriteAllLines(scriptFile, script);
@@ -63,6 +64,7 @@ public sealed partial class QuitTests : IDisposable
         File.WriteAllText(nullAudio, "pcm.!default { type null }\n");
         var args = new List<string> { "--script", scriptFile, "--data-dir", DataDir, "--seed", "5" };
         if (headless) args.Insert(0, "--headless");
+        args.AddRange(more);
         var env = new Dictionary<string, string?>
         {
             ["DISPLAY"] = _session.Display,
@@ -200,6 +202,35 @@ public sealed partial class QuitTests : IDisposable
         // The folder is free again at once.
         using var next = Start(["quit"], headless: true);
         Assert.Equal(0, next.End().Code);
+    }
+
+    /// <summary>
+    /// Signals while Plinko's coins fly: every ball that landed was stored as it landed, and the balls still falling
+    /// are paid by the slot under them as the game ends; the save holds the start plus every change the ledger made.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Signals))]
+    public void A_quit_signal_while_plinko_coins_fly_keeps_every_balls_payout(string name, int signal, int code)
+    {
+        ReturningPlayer(energy: 15);
+        string[] drops = Enumerable.Range(0, 6).SelectMany(_ => new[] { "click playBtn", "wait 0.7" }).ToArray();
+        string[] script = ["expect-scene 2.MainMenu", "wait 1.5", "click OnClickPlay", "expect-scene 4.GamePlay", "wait 2",
+            "click OnClickPlinkoButton", "expect-scene Plinko", "wait 2", .. drops, "wait 1.5"];
+        using var game = Start(ThenIdle(script), headless: true, null, "--log-level", "debug");
+        game.WaitFor(Marker);
+
+        game.Signal(signal);
+        var (exit, stderr) = game.End();
+
+        Assert.True(exit == code, $"{name}: exit {exit}, expected {code}\n{stderr}");
+        var paid = stderr.Split('\n').Where(l => l.Contains("ledger: coins +") && l.Contains(" plinko → ")).ToList();
+        Assert.True(paid.Count == 6, $"{name}: {paid.Count} Plinko payouts for 6 balls\n{stderr}");
+        long sum = stderr.Split('\n').Where(l => l.Contains("ledger: coins ")).Sum(l =>
+            long.Parse(l[(l.IndexOf("ledger: coins ", StringComparison.Ordinal) + 14)..].Split(' ')[0],
+                NumberStyles.AllowLeadingSign | NumberStyles.AllowThousands, CultureInfo.InvariantCulture));
+        var saved = Saved();
+        Assert.Equal(10000 + sum, saved.GetInt("cash"));
+        Assert.Equal(9, saved.GetInt("plinkoEnergy"));
     }
 
     [SkippableTheory]

@@ -64,6 +64,23 @@ public class HouseAdPromotionTests
         Assert.Equal(endScene, h.Host.Scene);
     }
 
+    [Theory]
+    [InlineData("freecoins", "freeCoinsPanel")]
+    [InlineData("wheel", "spinPanel")]
+    [InlineData("shop", "shopPanel")]
+    public void The_place_a_promotion_opens_is_not_left_under_the_overlay_whose_tap_brought_the_ad(string creative, string open)
+    {
+        var h = Start(creative);
+        h.Host.Click("SettingsButton"); // the settings open, and the paced interstitial comes over them
+        Assert.True(h.Host.RunUntil(() => h.AdUp, 4));
+        h.Advance(3.1f);
+        h.Host.Click("OnClickCallToAction");
+        Assert.True(h.Host.RunUntil(() => h.Host.IsShown(open) && h.Ads.promotionDestination == HouseAdDestination.None, 5));
+        h.Advance(1);
+        Assert.False(h.Host.IsShown("settingsPanel"), $"the settings still cover {open}");
+        Assert.True(h.Host.IsShown(open));
+    }
+
     [Fact]
     public void A_destination_chosen_on_the_first_loading_screen_waits_for_the_menu()
     {
@@ -260,5 +277,39 @@ public class HonestCopyTests
         string text = HouseCopy.Body(HouseCreative.Find(creative)!, tailored, prefs, Now);
         Assert.Contains(holds, text);
         if (never != "") Assert.DoesNotContain(never, text, StringComparison.OrdinalIgnoreCase);
+    }
+}
+
+/// <summary>Each feature's video shows the promotion of what it pays, whatever video was loaded before.</summary>
+public class RewardedCreativeTests
+{
+    public static TheoryData<string, string, string> Videos => new()
+    {
+        // scene, the button's owner, the creative shown
+        { Helper.Scenes.MainMenu, "LuckyWheel", "wheel" },
+        { Helper.Scenes.MainMenu, "SpinWheel", "wheel" },
+        { Helper.Scenes.Plinko, "OutOfEnergyPanel", "plinko" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Videos))]
+    public void The_video_shows_the_promotion_of_its_reward(string scene, string owner, string creative)
+    {
+        var h = AdsHost.Start(scene: scene, prefs: p => p.SetInt(Helper.PlayerPerfs.FirstFreeSpin, 1));
+        h.Advance(1);
+        // A video of another promotion is already loaded and ready.
+        h.Ads.rewardedCreative = creative == "wheel" ? "shop" : "freecoins";
+        h.Ads.StartLoadingRewardedAd();
+        h.Advance(1);
+        var o = h.Host.Find(owner)!;
+        Action watch = owner switch
+        {
+            "LuckyWheel" => o.GetComponent<Spin>()!.ShowAd,
+            "SpinWheel" => o.GetComponent<SpinWheel>()!.ShowRewardedAd,
+            _ => o.GetComponent<Huefall.Game.Plinko.OutOfEnergyPanel>()!.WatchAd,
+        };
+        watch();
+        AdViewer.WaitForAd(h.Host);
+        Assert.Equal(creative, h.Host.Runtime.Services.HouseAds!.Current!.Creative);
     }
 }

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Huefall.Desktop.Audio;
+using Huefall.Backend.Audio;
 using Huefall.Engine.Diagnostics;
 
 namespace Huefall.Tests.Audio;

@@ -1,4 +1,4 @@
-using Huefall.Desktop.Audio;
+using Huefall.Backend.Audio;
 using Huefall.Engine.Audio;
 using Huefall.Engine.Diagnostics;
 using Huefall.Game;

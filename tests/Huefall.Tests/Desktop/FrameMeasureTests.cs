@@ -1,5 +1,5 @@
 using System.Numerics;
-using Huefall.Desktop.Rendering;
+using Huefall.Backend.Rendering;
 using Huefall.Engine.UI;
 using Raylib_cs;
 
@@ -14,37 +14,38 @@ public sealed class FrameMeasureTests
     private static readonly Vector2 Picture = new(540, 960);
     private static readonly Color Red = new(220, 40, 40, 255), Blue = new(40, 40, 220, 255);
 
-    private static Gfx.Frame Measure(Action draw)
+    private static Gfx.Frame Measure(Action<Shapes> draw)
     {
         var frame = new Gfx.Frame();
-        Gfx.BeginMeasure(frame, Picture);
-        try { draw(); }
-        finally { Gfx.EndMeasure(); }
+        var gfx = new Gfx();
+        gfx.BeginMeasure(frame, Picture);
+        try { draw(new Shapes(gfx)); }
+        finally { gfx.EndMeasure(); }
         return frame;
     }
 
     /// <summary>Two buttons and a label, the way a panel draws them: one segment each.</summary>
-    private static Action Panel(float buttonX = 40, Color? buttonColour = null, string label = "ROLL", bool extra = false, float turn = 0, float ellipseX = 300,
-        float corner = 20, float arcEnd = 360) => () =>
+    private static Action<Shapes> Panel(float buttonX = 40, Color? buttonColour = null, string label = "ROLL", bool extra = false, float turn = 0, float ellipseX = 300,
+        float corner = 20, float arcEnd = 360) => s =>
     {
-        Gfx.Segment();
-        Shapes.RoundedRect(new RectF(buttonX, 100, 200, 80), corner, buttonColour ?? Red, buttonColour ?? Red);
-        Shapes.Ring(new RectF(buttonX + 10, 110, 60, 60), 6, Blue, 0, arcEnd);
-        Gfx.Segment();
-        Gfx.PushMatrix();
-        Gfx.Translate(400, 140);
-        Gfx.Rotate(turn);
-        Gfx.Translate(-400, -140);
-        Shapes.RoundedRect(new RectF(340, 100, 120, 80), 10, Blue, Blue);
-        Gfx.PopMatrix();
-        Gfx.Segment();
+        s.Gfx.Segment();
+        s.RoundedRect(new RectF(buttonX, 100, 200, 80), corner, buttonColour ?? Red, buttonColour ?? Red);
+        s.Ring(new RectF(buttonX + 10, 110, 60, 60), 6, Blue, 0, arcEnd);
+        s.Gfx.Segment();
+        s.Gfx.PushMatrix();
+        s.Gfx.Translate(400, 140);
+        s.Gfx.Rotate(turn);
+        s.Gfx.Translate(-400, -140);
+        s.RoundedRect(new RectF(340, 100, 120, 80), 10, Blue, Blue);
+        s.Gfx.PopMatrix();
+        s.Gfx.Segment();
         // Text stands in as its glyph quads: the label's letters, side by side.
         for (int i = 0; i < label.Length; i++)
-            Gfx.Texture(new Texture2D { Id = 7 }, new Rectangle(label[i] * 10 % 200, 0, 10, 16), new Rectangle(60 + i * 12, 600, 10, 16), Color.White);
+            s.Gfx.Texture(new Texture2D { Id = 7 }, new Rectangle(label[i] * 10 % 200, 0, 10, 16), new Rectangle(60 + i * 12, 600, 10, 16), Color.White);
         if (extra)
         {
-            Gfx.Segment();
-            Shapes.Ellipse(new RectF(ellipseX, 800, 60, 60), Red, Red);
+            s.Gfx.Segment();
+            s.Ellipse(new RectF(ellipseX, 800, 60, 60), Red, Red);
         }
     };
 
@@ -77,7 +78,7 @@ public sealed class FrameMeasureTests
         Assert.True(areas.IsEmpty, $"an unchanged frame was found to change {areas[0]}");
     }
 
-    public static TheoryData<string, Action, float[], float[]> Changes => new()
+    public static TheoryData<string, Action<Shapes>, float[], float[]> Changes => new()
     {
         // what changed, the new frame, the area that must be redrawn, the area the redraw stays within
         { "a button moved 30 px right", Panel(buttonX: 70), [40, 100, 270, 180], [40, 100, 270, 180] },
@@ -94,7 +95,7 @@ public sealed class FrameMeasureTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_is_found_where_it_is_and_nowhere_else(string what, Action now, float[] covers, float[] within)
+    public void A_change_is_found_where_it_is_and_nowhere_else(string what, Action<Shapes> now, float[] covers, float[] within)
     {
         var damage = Changed(Measure(Panel()), Measure(now));
         Covers(damage, covers[0], covers[1], covers[2], covers[3], what);
@@ -127,12 +128,12 @@ public sealed class FrameMeasureTests
     public void However_many_changes_there_are_a_few_areas_hold_them_all()
     {
         // Ten little squares changing all over the picture: at most a few areas, together covering every one.
-        Action Dots(Color c) => () =>
+        Action<Shapes> Dots(Color c) => s =>
         {
             for (int i = 0; i < 10; i++)
             {
-                Gfx.Segment();
-                Shapes.RoundedRect(new RectF(20 + i * 50 % 500, 20 + i * 97, 10, 10), 0, c, c);
+                s.Gfx.Segment();
+                s.RoundedRect(new RectF(20 + i * 50 % 500, 20 + i * 97, 10, 10), 0, c, c);
             }
         };
         var areas = new Gfx.Areas();
@@ -150,8 +151,8 @@ public sealed class FrameMeasureTests
     [Fact]
     public void Boxes_are_in_the_pixels_of_the_picture_after_its_scale()
     {
-        var before = Measure(() => { Gfx.Scale(0.5f, 0.5f); Panel()(); });
-        var after = Measure(() => { Gfx.Scale(0.5f, 0.5f); Panel(buttonColour: Blue)(); });
+        var before = Measure(s => { s.Gfx.Scale(0.5f, 0.5f); Panel()(s); });
+        var after = Measure(s => { s.Gfx.Scale(0.5f, 0.5f); Panel(buttonColour: Blue)(s); });
         var damage = Changed(before, after);
         Covers(damage, 20, 50, 120, 90, "a button at half scale");
         StaysWithin(damage, 20, 50, 120, 90, "a button at half scale");
@@ -163,10 +164,10 @@ public sealed class FrameMeasureTests
         var viewProj = Matrix4x4.CreateLookAt(new Vector3(0, 0, 5), Vector3.Zero, Vector3.UnitY) *
             Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 4, Picture.X / Picture.Y, 0.1f, 100);
         var unit = new BoundingBox(new Vector3(-0.5f), new Vector3(0.5f));
-        Gfx.Frame Cube(Vector3 at) => Measure(() =>
+        Gfx.Frame Cube(Vector3 at) => Measure(s =>
         {
-            Gfx.Camera(viewProj, 1);
-            Assert.False(Gfx.Mesh(unit, Matrix4x4.CreateTranslation(at), 42), "a measured mesh was to be drawn");
+            s.Gfx.Camera(viewProj, 1);
+            Assert.False(s.Gfx.Mesh(unit, Matrix4x4.CreateTranslation(at), 42), "a measured mesh was to be drawn");
         });
         var damage = Changed(Cube(Vector3.Zero), Cube(new Vector3(1, 0, 0)));
         // The cube in the middle of the picture and the one to its right are both in the area; its top and bottom

@@ -1,4 +1,4 @@
-using Huefall.Desktop.Controls;
+using Huefall.Backend.Controls;
 using Huefall.Engine.Core;
 using Raylib_cs;
 

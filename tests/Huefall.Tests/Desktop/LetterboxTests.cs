@@ -1,5 +1,5 @@
 using System.Numerics;
-using Huefall.Desktop.Rendering;
+using Huefall.Backend.Rendering;
 
 namespace Huefall.Tests.Desktop;
 

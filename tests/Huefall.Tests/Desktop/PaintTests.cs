@@ -1,5 +1,5 @@
 using System.Numerics;
-using Huefall.Desktop.Rendering;
+using Huefall.Backend.Rendering;
 using Raylib_cs;
 
 namespace Huefall.Tests.Desktop;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Huefall.Desktop.Controls;
+using Huefall.Backend.Controls;
 using PointerKind = Huefall.Engine.Core.Input.PointerKind;
 
 namespace Huefall.Tests.Desktop;

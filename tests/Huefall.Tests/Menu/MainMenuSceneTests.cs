@@ -53,6 +53,16 @@ public class MainMenuSceneTests
         Assert.False(h.IsShown("InfoMoreBelow"));
         var last = UiLayout.Rect(h.Find("InfoRoundKey4Does")!);
         Assert.True(last.Max.Y <= UiLayout.Rect(scroll.Owner).Max.Y + 1, "the last line cannot be scrolled into view");
+
+        // Closed at its end and opened again, the page reads from its top.
+        h.Click("InfoPanel_CloseButton");
+        Settle(h);
+        h.Click("InfoButton");
+        Settle(h);
+        Assert.Equal(0f, scroll.Offset);
+        Assert.True(h.IsShown("InfoMoreBelow"));
+        var first = UiLayout.Rect(h.Find("InfoPlayHeading")!);
+        Assert.True(first.Y >= UiLayout.Rect(scroll.Owner).Y - 1, "the page opened below its first line");
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into)

@@ -24,6 +24,16 @@ public sealed class PlinkoEnergyTests
     }
 
     [Fact]
+    public void A_damaged_negative_energy_is_stored_as_zero_and_shows_a_spent_bar()
+    {
+        var p = new PlinkoHost(-4);
+        Assert.Equal(0, p.Energy);
+        Assert.Equal("0/15", p.EnergyText);
+        Assert.Equal(0, p.Host.Find("energySlider")!.GetComponent<Slider>()!.Value);
+        Assert.False(p.PlayShown);
+    }
+
+    [Fact]
     public void Each_press_buys_one_ball_and_the_last_one_takes_the_play_button()
     {
         var p = new PlinkoHost(15);

@@ -31,7 +31,8 @@ public class KeyboardPlayTests
         Assert.False(t.IsShown("betSelectionPanel"));
         Assert.Equal(1200, t.Gm.greenBet);
         Assert.Equal(0, t.Gm.whiteBet);
-        Assert.True(t.Gm.rollBtn.Interactable && t.Gm.resetBtn.Interactable && t.Gm.pauseBtn.Interactable);
+        Assert.True(t.Gm.rollBtn.Interactable && t.Gm.pauseBtn.Interactable);
+        Assert.False(t.Gm.resetBtn.Interactable); // the cubes are in place: nothing to reset
         Assert.False(t.IsShown("pausePanel"), "the same Escape also paused");
         // With a stake, Enter on the bare screen rolls, and the ring says so first.
         h.Frames(1);

@@ -45,7 +45,6 @@ public class RoundAtAGlanceTests
         { "roll without a stake", RoundHints.NoStake },
         { "roll after the throw", RoundHints.PressReset },
         { "colour after the throw", RoundHints.PressReset },
-        { "reset during the throw", RoundHints.ThrowUnderWay },
         { "colour during the throw", RoundHints.WaitForCubes },
     };
 
@@ -71,10 +70,6 @@ public class RoundAtAGlanceTests
                 t.Click("BetsTablePanelBack");
                 t.Advance(0.5f);
                 t.Click("greenBtn");
-                break;
-            case "reset during the throw":
-                t.Click("rollBtn");
-                t.Click("resetBtn");
                 break;
             default:
                 t.Click("rollBtn");

@@ -94,9 +94,14 @@ public class ChestTests
         Assert.False(t.IsShown("noThanksTxt"));
         Assert.True(t.Gm.chestPanel.afterAdWatch);
         for (int i = 0; i < 3; i++) Assert.True(t.IsShown("enableKeys" + i));
+        for (int i = 0; i < 3; i++) Assert.True(t.IsShown("enable_keys" + i), "the header shows fewer keys than the panel");
 
         int before = t.Cash, paid = 0;
-        for (int k = 0; k < 3; k++) paid += Pick(t);
+        for (int k = 3; k >= 1; k--)
+        {
+            paid += Pick(t);
+            for (int i = 0; i < 3; i++) Assert.Equal(i < k - 1, t.IsShown("enable_keys" + i));
+        }
         Assert.Equal(before + paid, t.Cash);
         Assert.Equal(-1, ClosedChest(t));
         t.Advance(1.9f);

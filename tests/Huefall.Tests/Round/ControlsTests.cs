@@ -178,6 +178,44 @@ public class ControlsTests
     }
 
     [Fact]
+    public void Reset_is_usable_only_while_the_thrown_cubes_lie_on_the_board()
+    {
+        var t = RoundTable.Open(5000);
+        var reset = t.ButtonOf("resetBtn");
+        var look = t.Host.Find("resetBtn")!.GetComponent<Huefall.Engine.UI.Graphic>()!;
+        t.Host.Frames(1);
+        void Usable(bool usable, string when)
+        {
+            Assert.True(usable == reset.IsInteractable, $"{when}: Reset usable {reset.IsInteractable}");
+            Assert.True(usable == (look.Tint == 1f), $"{when}: Reset drawn with tint {look.Tint}");
+        }
+
+        Usable(false, "the cubes in place at the start");
+        var handle = t.Handle;
+        t.Click("resetBtn");
+        t.Host.Key(Key.R);
+        Assert.False(handle.GetBool("down")); // neither the tap nor the key moved the handle
+        t.Stake(0, "500");
+        Usable(false, "with a stake, before the throw");
+        t.Click("rollBtn");
+        t.Host.Frames(2);
+        Usable(false, "during the throw");
+        Assert.True(t.Host.RunUntil(() => t.IsShown("plusMinusPanel"), 30));
+        t.UntilBetsTable();
+        t.Click("BetsTablePanelBack");
+        t.Advance(0.5f);
+        Usable(true, "with the thrown cubes on the board");
+        t.Click("resetBtn");
+        Assert.False(t.Gm.doReset);
+        t.Host.Frames(1);
+        Usable(false, "once Reset was pressed");
+        t.Advance(1.2f);
+        Usable(false, "with the cubes back in place");
+        t.Click("redBtn");
+        Usable(false, "under the bet panel");
+    }
+
+    [Fact]
     public void No_attention_animations_during_the_tutorial()
     {
         var t = RoundTable.Open(5000, tutorialDone: false);

@@ -25,17 +25,33 @@ public class PromotionAndReviewTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("javascript:alert(1)")]
-    [InlineData("file:///etc/passwd")]
-    public void A_promoted_page_that_is_no_web_address_is_never_opened(string page)
+    [InlineData("", true)]
+    [InlineData("javascript:alert(1)", true)]
+    [InlineData("file:///etc/passwd", true)]
+    [InlineData("https://x.example/promoted", false)] // a machine whose browser could not be started
+    public void A_page_that_did_not_open_keeps_the_button_and_says_so(string page, bool refusedByGame)
     {
         var prefs = Returning();
         var h = AtMenu(prefs, links: new AppLinks { StorePage = "https://x.example/a", PromotedApp = page });
+        h.Platform.OpensUrls = false;
         h.Click("localAds");
-        Assert.Empty(h.Platform.OpenedUrls);
+        if (refusedByGame)
+        {
+            Assert.Empty(h.Platform.OpenedUrls);
+            Assert.Contains(h.Log.Lines, l => l.Level == LogLevel.Error);
+        }
+        Assert.False(prefs.HasKey("ad1"));
+        Assert.True(h.IsShown("localAds"));
+        Assert.Equal(LocalAds.NotOpened, h.TextOf("localAdsLabel"));
+        h.Advance(LocalAds.NoticeSeconds + 0.1f);
+        Assert.Equal(LocalAds.Label, h.TextOf("localAdsLabel"));
+
+        // Tried again once the page can open: it opens and the button goes.
+        if (refusedByGame) return;
+        h.Platform.OpensUrls = true;
+        h.Click("localAds");
         Assert.Equal(1, prefs.GetInt("ad1"));
-        Assert.Contains(h.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.False(h.IsShown("localAds"));
     }
 
     /// <summary>Plays bets tables in one visit of the round, as the settlement tests do.</summary>

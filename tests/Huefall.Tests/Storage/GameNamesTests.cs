@@ -136,6 +136,8 @@ public class GameNamesTests
         // Nothing was read or written through the link.
         if (w.IsFolder) Assert.Equal(["keep.txt"], Directory.GetFileSystemEntries(victim).Select(Path.GetFileName));
         else Assert.Equal("""{"audioEnabled": false, "tailored": false}""", File.ReadAllText(victim));
+        // The safe write's new file was renamed into place, never left beside it.
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path, "*.tmp*", SearchOption.AllDirectories));
         var own = LocalFiles.Kind(name);
         if (!w.LeavesItsOwn) Assert.Equal(FileKind.Missing, own);
         else Assert.Equal(w.IsFolder ? FileKind.Directory : FileKind.Regular, own);

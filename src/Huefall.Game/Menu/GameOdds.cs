@@ -1,0 +1,93 @@
+using System.Globalization;
+using Huefall.Game.Plinko;
+
+namespace Huefall.Game;
+
+/// <summary>One line of an odds table: what is won, how it is drawn (a share of the draws, a sector), its chance.</summary>
+public sealed record OddsRow(string Item, string Draw, string Chance);
+
+/// <summary>The odds of one game as the how-to-play page shows them, with how they were obtained.</summary>
+public sealed record OddsTable(string Heading, string Source, (string Item, string Draw, string Chance) Head, IReadOnlyList<OddsRow> Rows, string Expected);
+
+/// <summary>
+/// The odds of the games, worked out from the games' own tables (the wheel's prizes, the lucky spin's sectors, the
+/// chest's rewards) or taken from the board's measured table (Plinko), so the page can never say other than the game does.
+/// </summary>
+public static class GameOdds
+{
+    public const string Computed = "computed";
+
+    public static string MeasuredOver(int throws) => "measured over " + throws.ToString("#,0", CultureInfo.InvariantCulture) + " throws";
+
+    /// <summary>The spin wheel: each spin draws one of its pockets, all alike.</summary>
+    public static OddsTable Wheel(IReadOnlyList<int> pockets)
+    {
+        var (rows, mean) = DrawnAlike(pockets);
+        return new OddsTable("Odds: the spin wheel",
+            "Each spin draws one of the wheel's " + pockets.Count + " prizes, every one with the same chance (" + Computed + ").",
+            ("Prize", "Pockets", "Chance"), rows, "Expected prize per spin: " + Amount(mean) + " (" + Computed + ")");
+    }
+
+    /// <summary>The lucky spin: the angle the wheel stops at names a sector; a hand cannot time the stop, so a sector's share of the turn is its chance.</summary>
+    public static OddsTable LuckySpin(IReadOnlyList<(float From, float To, string Prize)> sectors)
+    {
+        double turn = sectors.Sum(s => (double)(s.To - s.From));
+        var rows = sectors.GroupBy(s => Coins(s.Prize)).OrderBy(g => g.Key)
+            .Select(g =>
+            {
+                double size = g.Sum(s => (double)(s.To - s.From));
+                return new OddsRow(Prize(g.Key), size.ToString("0.#", CultureInfo.InvariantCulture) + "\u00B0", Percent(size / turn));
+            })
+            .ToArray();
+        double mean = sectors.Sum(s => (s.To - s.From) / turn * Coins(s.Prize));
+        return new OddsTable("Odds: the lucky spin",
+            "You stop the wheel by hand, but no hand can time where it stops: each prize's chance is the size of its sector (" + Computed + ").",
+            ("Prize", "Sector", "Chance"), rows, "Expected prize per spin: " + Amount(mean) + " (" + Computed + ")");
+    }
+
+    /// <summary>The treasure chest: the rewards are shuffled over the chests at every opening; a chest picked blind holds each one alike.</summary>
+    public static OddsTable Chest(IReadOnlyList<int> rewards)
+    {
+        var (rows, mean) = DrawnAlike(rewards);
+        return new OddsTable("Odds: the treasure chest",
+            "The " + rewards.Count + " prizes are shuffled over the chests each time the chest opens, so a chest you pick holds each of them one time in " +
+            rewards.Count + " (" + Computed + ").",
+            ("Prize", "Chests", "Chance"), rows, "Expected prize per key: " + Amount(mean) + " (" + Computed + ")");
+    }
+
+    /// <summary>Plinko, from the board's measured table; null when none was measured on this board.</summary>
+    public static OddsTable? Plinko(PlinkoOdds? odds)
+    {
+        if (odds == null) return null;
+        string how = MeasuredOver(odds.Balls);
+        var rows = Enumerable.Range(0, odds.Counts.Count)
+            .Select(k => new OddsRow("Slot " + (k + 1), Prize(odds.Rewards[k]), Percent(odds.Share(k))))
+            .ToArray();
+        return new OddsTable("Odds: Plinko",
+            "Balls dropped on the board by the game's own physics and counted by the slot that paid them, left to right (" + how + ").",
+            ("Slot", "Pays", "Share"), rows, "Expected payout per ball: " + Amount(odds.MeanPayout) + " (" + how + ")");
+    }
+
+    /// <summary>Prizes of which one is drawn, each place alike: a row per prize (how many places hold it) and the mean.</summary>
+    private static (OddsRow[] Rows, double Mean) DrawnAlike(IReadOnlyList<int> places) =>
+        (places.GroupBy(p => p).OrderBy(g => g.Key)
+            .Select(g => new OddsRow(Prize(g.Key), g.Count() + " in " + places.Count, Percent((double)g.Count() / places.Count)))
+            .ToArray(),
+        places.Average(p => (double)p));
+
+    /// <summary>A chance as a percentage: one decimal, two below 1 %.</summary>
+    public static string Percent(double p)
+    {
+        double pct = p * 100;
+        return pct.ToString(pct >= 1 || pct == 0 ? "0.0" : "0.00", CultureInfo.InvariantCulture) + "%";
+    }
+
+    private static string Prize(int coins) => Utility.FormatNumber(coins) + " coins";
+
+    /// <summary>An average of coins: whole counts in the game's own number form, smaller ones with a decimal.</summary>
+    private static string Amount(double coins) =>
+        (coins >= 1000 ? Utility.FormatNumber((int)Math.Round(coins)) : coins.ToString("0.0", CultureInfo.InvariantCulture)) + " coins";
+
+    private static int Coins(string prize) =>
+        int.TryParse(prize, NumberStyles.None, CultureInfo.InvariantCulture, out int coins) ? coins : 0;
+}

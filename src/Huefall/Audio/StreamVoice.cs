@@ -1,6 +1,0 @@
-using Raylib_cs;
-
-namespace Huefall.Desktop.Audio;
-
-/// <summary>A playing music stream and the id the game knows it by.</summary>
-internal readonly record struct StreamVoice(int Id, Music Music, bool Loop);
