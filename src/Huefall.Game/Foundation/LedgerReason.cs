@@ -18,6 +18,4 @@ public static class LedgerReason
     public const string TopUp = "top-up";
     public const string FirstRun = "first-run";
     public const string Ad = "ad";
-    public const string Cooldown = "cooldown";
-    public const string Key = "key";
 }
