@@ -33,7 +33,7 @@ public static class GameApp
         GameSounds.Silent = runtime.Silent;
         GameSounds.Warm();
         CheckSave(runtime.Prefs);
-        Plinko.PlinkoController.RefundBallsInPlay(runtime);
+        Energy.RefundBallsInPlay(runtime);
         runtime.Scenes.Register(FirstLoadingScene.Name, FirstLoadingScene.Build);
         runtime.Scenes.Register(Helper.Scenes.MainMenu, MainMenuScene.Build);
         runtime.Scenes.Register(Helper.Scenes.SecondLoading, LoadingScene.Build);

@@ -55,8 +55,42 @@ public static class Energy
     /// <summary>The out-of-energy ad paid out: back to exactly <see cref="Refill"/>; returns it.</summary>
     public static int RefillFromAd(Runtime runtime) => Ledger.Set(runtime, LedgerAccount.Energy, Refill, LedgerReason.Ad);
 
-    /// <summary>A ball was bought; returns the new energy (never below 0).</summary>
-    public static int SpendBall(Runtime runtime) => Ledger.Change(runtime, LedgerAccount.Energy, -PerBall, LedgerReason.PlinkoDrop);
+    /// <summary>
+    /// Balls bought with energy and not yet paid out, stored with the energy they cost: a game stopped while balls
+    /// fall (the process killed, the power gone) finds them at its next start and gives their energy back.
+    /// </summary>
+    public const string BallsInPlayKey = "plinkoBallsInPlay";
+
+    /// <summary>A ball was bought: its energy spent and the ball counted in play; returns the new energy (never below 0).</summary>
+    public static int SpendBall(Runtime runtime)
+    {
+        var prefs = runtime.Prefs;
+        int before = Read(prefs);
+        int after = Ledger.Change(runtime, LedgerAccount.Energy, -PerBall, LedgerReason.PlinkoDrop);
+        if (after < before) prefs.SetInt(BallsInPlayKey, AddClamped(prefs.GetInt(BallsInPlayKey), 1, int.MaxValue));
+        return after;
+    }
+
+    /// <summary>A ball has been paid: one fewer in play.</summary>
+    public static void BallPaid(Prefs prefs)
+    {
+        if (prefs.HasKey(BallsInPlayKey)) prefs.SetInt(BallsInPlayKey, AddClamped(prefs.GetInt(BallsInPlayKey), -1, int.MaxValue));
+    }
+
+    /// <summary>At a start: the energy of balls that were still falling when the last run was stopped comes back.</summary>
+    public static void RefundBallsInPlay(Runtime runtime)
+    {
+        var prefs = runtime.Prefs;
+        if (!prefs.HasKey(BallsInPlayKey)) return;
+        int balls = Math.Max(0, prefs.GetInt(BallsInPlayKey));
+        if (balls > 0)
+        {
+            Ledger.Change(runtime, LedgerAccount.Energy, (long)balls * PerBall, LedgerReason.PlinkoRefund);
+            runtime.Log.Write(Huefall.Engine.Diagnostics.LogLevel.Info,
+                $"plinko: {balls} ball(s) were still falling when the game last stopped; their energy is given back");
+        }
+        prefs.DeleteKey(BallsInPlayKey);
+    }
 
     /// <summary>A visit to the board begins: energy at 0 or below is stored as 0. Returns the energy brought in.</summary>
     public static int EnterPlinko(Runtime runtime)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Huefall.Engine.Audio;
 using Huefall.Engine.Core;
-using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Scenes;
 using Huefall.Game.SceneSetup;
 
@@ -91,40 +90,7 @@ public sealed class PlinkoController : Behaviour
         return new Vector2(x, ball.Position.Y);
     }
 
-    public void UpdateEnergy()
-    {
-        var prefs = Runtime.Prefs;
-        int before = Energy.Read(prefs);
-        int e = Energy.SpendBall(Runtime);
-        if (e < before) prefs.SetInt(BallsInPlayKey, Counts.AddClamped(prefs.GetInt(BallsInPlayKey), 1, 0, int.MaxValue));
-        OnEnergyChanged?.Invoke(e);
-    }
-
-    /// <summary>
-    /// Balls paid for with energy and not yet paid out, stored with the energy they cost: a game stopped while balls
-    /// fall (the process killed, the power gone) finds them at its next start and gives their energy back.
-    /// </summary>
-    public const string BallsInPlayKey = "plinkoBallsInPlay";
-
-    /// <summary>A ball has been paid: one fewer in play.</summary>
-    public static void BallPaid(Huefall.Engine.Storage.Prefs prefs)
-    {
-        if (prefs.HasKey(BallsInPlayKey)) prefs.SetInt(BallsInPlayKey, Counts.AddClamped(prefs.GetInt(BallsInPlayKey), -1, 0, int.MaxValue));
-    }
-
-    /// <summary>At a start: the energy of balls that were still falling when the last run was stopped comes back.</summary>
-    public static void RefundBallsInPlay(Runtime runtime)
-    {
-        var prefs = runtime.Prefs;
-        if (!prefs.HasKey(BallsInPlayKey)) return;
-        int balls = Math.Max(0, prefs.GetInt(BallsInPlayKey));
-        if (balls > 0)
-        {
-            Ledger.Change(runtime, LedgerAccount.Energy, balls, LedgerReason.PlinkoRefund);
-            runtime.Log.Info($"plinko: {balls} ball(s) were still falling when the game last stopped; their energy is given back");
-        }
-        prefs.DeleteKey(BallsInPlayKey);
-    }
+    public void UpdateEnergy() => OnEnergyChanged?.Invoke(Energy.SpendBall(Runtime));
 
     public void PlayBallSound() => ballSource.Play();
 

@@ -31,7 +31,7 @@ public sealed class TriggerZone : Behaviour, ITriggerListener2D
     {
         if (ball.IsReached) return;
         ball.IsReached = true;
-        PlinkoController.BallPaid(Runtime.Prefs);
+        Energy.BallPaid(Runtime.Prefs);
         if (show) PlayCoinAnimation();
         else Credit();
     }

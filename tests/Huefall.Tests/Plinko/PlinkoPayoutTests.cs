@@ -104,7 +104,7 @@ public sealed class PlinkoPayoutTests(ITestOutputHelper output)
         var again = new PlinkoHost(energy: -1, dataDir: null, resumeFrom: dir.Path);
         Assert.Equal(2, again.LedgerLog.Of("energy", LedgerReason.PlinkoRefund).Sum(l => l.Delta));
         Assert.Equal(15, again.Energy);
-        Assert.False(again.Prefs.HasKey(PlinkoController.BallsInPlayKey));
+        Assert.False(again.Prefs.HasKey(Huefall.Game.Energy.BallsInPlayKey));
     }
 
     [Fact]
