@@ -72,7 +72,7 @@ public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposab
             if (lockFileDeleted) File.Delete(Path.Combine(DataDir, DataFolderLock.FileName));
             string prefs = Path.Combine(DataDir, "prefs.json");
             byte[] before = File.ReadAllBytes(prefs);
-            var files = Directory.GetFileSystemEntries(DataDir).Order().ToArray();
+            var files = Settled(DataDir);
 
             var second = Run("--headless", "--script", Script("quit.txt", "quit"), "--data-dir", DataDir);
 
@@ -83,7 +83,7 @@ public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposab
             // The process id is in the lock file; without the file the line cannot name it.
             if (!lockFileDeleted) Assert.Contains($"process {first.Id}", line);
             Assert.Equal(before, File.ReadAllBytes(prefs));
-            Assert.Equal(files, Directory.GetFileSystemEntries(DataDir).Order().ToArray());
+            Assert.Equal(files, Settled(DataDir));
             Signal(first, "CONT");
             Assert.False(first.HasExited);
         }
@@ -287,7 +287,7 @@ public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposab
         using var first = FirstGame();
         try
         {
-            var files = Directory.GetFileSystemEntries(DataDir).Order().ToArray();
+            var files = Settled(DataDir);
             var psi = Start("--data-dir", DataDir);
             psi.Environment.Remove("DISPLAY");
 
@@ -295,7 +295,7 @@ public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposab
 
             Assert.True(second.ExitCode == 2, second.Describe());
             Assert.Equal("no display: set DISPLAY or use --headless", second.Stderr.Trim());
-            Assert.Equal(files, Directory.GetFileSystemEntries(DataDir).Order().ToArray());
+            Assert.Equal(files, Settled(DataDir));
             Assert.False(first.HasExited);
         }
         finally
@@ -304,4 +304,9 @@ public sealed class StartupGuardTests : IClassFixture<DesktopSession>, IDisposab
             first.WaitForExit(10_000);
         }
     }
+
+    // The running first game saves now and then; its half-written "prefs.json.tmp-PID" comes and goes
+    // and says nothing about what the second start did.
+    static string[] Settled(string dir) =>
+        Directory.GetFileSystemEntries(dir).Where(e => !Path.GetFileName(e).Contains(".tmp-")).Order().ToArray();
 }
