@@ -5,11 +5,15 @@ using Huefall.Engine.Diagnostics;
 namespace Huefall.Desktop.Platform;
 
 /// <summary>
-/// Finds a TrueType font for the game's text: fontconfig's choice for "sans" first, then the usual DejaVu
-/// locations. Null means none was found and the caller falls back to raylib's built-in font.
+/// Finds a TrueType font for the game's text: the one the game ships in fonts/ beside the program first; only
+/// when that is gone (a damaged install) fontconfig's choice for "sans", then the usual DejaVu locations. Null
+/// means none was found and the caller falls back to raylib's built-in font.
 /// </summary>
 public sealed class FontLocator
 {
+    /// <summary>The game's own regular face, beside the program; its bold face is the "-Bold" file next to it.</summary>
+    public static string ShippedFont => Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
+
     public static readonly IReadOnlyList<string> CommonFonts = new[]
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -24,9 +28,12 @@ public sealed class FontLocator
     private readonly string _fcMatch;
     private readonly IReadOnlyList<string> _fallbacks;
     private readonly TimeSpan _timeout;
+    private readonly string _shipped;
 
-    public FontLocator(ILog? log = null, string fcMatch = "fc-match", IReadOnlyList<string>? fallbacks = null, TimeSpan? timeout = null)
+    public FontLocator(ILog? log = null, string fcMatch = "fc-match", IReadOnlyList<string>? fallbacks = null, TimeSpan? timeout = null,
+        string? shipped = null)
     {
+        _shipped = shipped ?? ShippedFont;
         _log = log;
         _fcMatch = fcMatch;
         _fallbacks = fallbacks ?? CommonFonts;
@@ -36,7 +43,12 @@ public sealed class FontLocator
     /// <summary>The path of a readable .ttf or .otf file, or null.</summary>
     public string? Find()
     {
-        string? font = AskFontconfig();
+        string? font = IsUsableFont(_shipped) ? _shipped : null;
+        if (font == null)
+        {
+            _log?.Warning($"The game's font {_shipped} is missing; looking for one of the system's");
+            font = AskFontconfig();
+        }
         if (font == null)
         {
             foreach (string candidate in _fallbacks)

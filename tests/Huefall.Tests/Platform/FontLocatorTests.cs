@@ -5,24 +5,41 @@ namespace Huefall.Tests.Platform;
 
 public sealed class FontLocatorTests
 {
+    private const string NoShippedFont = "/no/such/fonts/DejaVuSans.ttf";
+
     [Fact]
-    public void On_this_machine_fontconfig_names_a_font_file()
+    public void The_build_carries_its_own_regular_and_bold_font_and_licence()
     {
         string? font = new FontLocator().Find();
 
-        Assert.NotNull(font);
-        Assert.True(File.Exists(font));
-        Assert.EndsWith(".ttf", font, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(FontLocator.ShippedFont, font);
+        string folder = Path.GetDirectoryName(font)!;
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "fonts"), folder);
+        Assert.Equal(Path.Combine(folder, "DejaVuSans-Bold.ttf"), Huefall.Backend.Rendering.FontSet.BoldFontFor(font));
+        Assert.Contains("Bitstream Vera", File.ReadAllText(Path.Combine(folder, "LICENSE-DejaVu.txt")));
+        string notices = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "THIRD-PARTY-NOTICES.txt"));
+        foreach (var shipped in new[] { "raylib", "Raylib-cs", "Jitter2", "Aether.Physics2D", "System.CommandLine", ".NET 10 runtime", "DejaVu Sans" })
+            Assert.Contains(shipped, notices);
     }
 
     [Fact]
-    public void Fontconfig_choice_wins_over_the_fallbacks()
+    public void The_shipped_font_wins_over_fontconfig()
+    {
+        using var fake = new FakeProgram();
+        string shipped = fake.DataFile("DejaVuSans.ttf");
+        string fcMatch = fake.Script("fc-match", $"printf '%s' '{fake.DataFile("System.ttf")}'");
+
+        Assert.Equal(shipped, new FontLocator(fcMatch: fcMatch, shipped: shipped).Find());
+    }
+
+    [Fact]
+    public void Without_the_shipped_font_fontconfig_choice_wins_over_the_fallbacks()
     {
         using var fake = new FakeProgram();
         string chosen = fake.DataFile("Chosen.ttf");
         string fcMatch = fake.Script("fc-match", $"[ \"$1 $2 $3\" = '-f %{{file}} sans' ] && printf '%s' '{chosen}'");
 
-        var locator = new FontLocator(fcMatch: fcMatch, fallbacks: new[] { fake.DataFile("Fallback.ttf") });
+        var locator = new FontLocator(fcMatch: fcMatch, fallbacks: new[] { fake.DataFile("Fallback.ttf") }, shipped: NoShippedFont);
 
         Assert.Equal(chosen, locator.Find());
     }
@@ -44,20 +61,21 @@ public sealed class FontLocatorTests
         string fcMatch = body.Length == 0 ? Path.Combine(fake.Folder, "no-fc-match") : fake.Script("fc-match", body);
         string present = fake.DataFile("DejaVuSans.ttf");
 
-        var locator = new FontLocator(fcMatch: fcMatch, fallbacks: new[] { "/no/such/DejaVuSans.ttf", present }, timeout: TimeSpan.FromMilliseconds(300));
+        var locator = new FontLocator(fcMatch: fcMatch, fallbacks: new[] { "/no/such/DejaVuSans.ttf", present }, timeout: TimeSpan.FromMilliseconds(300), shipped: NoShippedFont);
 
         Assert.Equal(present, locator.Find());
     }
 
     [Fact]
-    public void No_font_anywhere_gives_null_and_one_info_line()
+    public void No_font_anywhere_gives_null_a_warning_and_an_info_line()
     {
         using var fake = new FakeProgram();
         var log = new MemoryLog();
 
-        var locator = new FontLocator(log, fcMatch: Path.Combine(fake.Folder, "no-fc-match"), fallbacks: new[] { "/no/such/font.ttf" });
+        var locator = new FontLocator(log, fcMatch: Path.Combine(fake.Folder, "no-fc-match"), fallbacks: new[] { "/no/such/font.ttf" }, shipped: NoShippedFont);
 
         Assert.Null(locator.Find());
+        Assert.Equal(1, log.Count(LogLevel.Warning));
         Assert.Equal(1, log.Count(LogLevel.Info));
     }
 }
