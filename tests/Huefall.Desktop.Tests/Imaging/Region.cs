@@ -77,5 +77,19 @@ public sealed class Region
         return edges * 1000.0 / PixelCount;
     }
 
+    /// <summary>Share of pixels whose colour differs by more than <paramref name="tolerance"/> in a channel from the same place of another picture's region.</summary>
+    public double ShareDifferentFrom(Region other, int tolerance)
+    {
+        if (PixelCount == 0 || other._x1 - other._x0 != _x1 - _x0 || other._y1 - other._y0 != _y1 - _y0) return 1;
+        long differ = 0;
+        for (int y = 0; y < _y1 - _y0; y++)
+            for (int x = 0; x < _x1 - _x0; x++)
+            {
+                Rgb a = _img[_x0 + x, _y0 + y], b = other._img[other._x0 + x, other._y0 + y];
+                if (Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance) differ++;
+            }
+        return differ / (double)PixelCount;
+    }
+
     public override string ToString() => $"({_x0},{_y0})-({_x1},{_y1})";
 }

@@ -26,6 +26,11 @@ public sealed class GameRun
     public string Folder { get; }
     /// <summary>More of the program's environment, set before <see cref="Run"/>.</summary>
     public Dictionary<string, string?> Environment { get; } = new();
+    /// <summary>
+    /// Folders the program finds empty (an empty file system mounted over each, in a mount namespace of its own; the
+    /// machine keeps them): the system's fonts, say. A folder that does not exist is hidden already. Needs root and unshare; see <see cref="CanHideFolders"/>.
+    /// </summary>
+    public List<string> HiddenFolders { get; } = new();
     public string DataDir => Path.Combine(Folder, "data");
     public IReadOnlyList<string> Stops => _stops;
     public ProgramResult? Result { get; private set; }
@@ -93,6 +98,7 @@ public sealed class GameRun
                 ["LP_NUM_THREADS"] = "4",
             });
         foreach (var (k, v) in Environment) psi.Environment[k] = v;
+        if (HiddenFolders.Count > 0) HideFolders(psi);
         if (during == null) Result = GameProgram.Run(psi, TimeSpan.FromSeconds(timeoutSeconds));
         else
         {
@@ -102,6 +108,30 @@ public sealed class GameRun
         }
         File.WriteAllText(Path.Combine(Folder, "output.txt"), Result.Describe());
         return Result;
+    }
+
+    /// <summary>Why folders cannot be hidden from a run here (not root, no unshare), or null when they can.</summary>
+    public static string? CanHideFolders()
+    {
+        if (!OperatingSystem.IsLinux()) return "hiding folders needs Linux";
+        bool root = File.ReadLines("/proc/self/status").Any(l => l.StartsWith("Uid:", StringComparison.Ordinal) && l.Split('\t')[1] == "0");
+        if (!root) return "hiding folders needs root";
+        return File.Exists("/usr/bin/unshare") ? null : "hiding folders needs unshare (util-linux)";
+    }
+
+    /// <summary>Starts the program through unshare, with an empty tmpfs over each hidden folder.</summary>
+    private void HideFolders(System.Diagnostics.ProcessStartInfo psi)
+    {
+        var command = new List<string> { psi.FileName };
+        command.AddRange(psi.ArgumentList);
+        psi.FileName = "/usr/bin/unshare";
+        psi.ArgumentList.Clear();
+        foreach (var a in new[] { "--mount", "--propagation", "private", "sh", "-c",
+                     "while [ \"$1\" != -- ]; do if [ -d \"$1\" ]; then mount -t tmpfs none \"$1\" || exit 125; fi; shift; done; shift; exec \"$@\"", "sh" })
+            psi.ArgumentList.Add(a);
+        foreach (var f in HiddenFolders) psi.ArgumentList.Add(f);
+        psi.ArgumentList.Add("--");
+        foreach (var a in command) psi.ArgumentList.Add(a);
     }
 
     /// <summary>Waits until the program has written <paramref name="file"/> (a dump of a stop, say); false after the time-out.</summary>
