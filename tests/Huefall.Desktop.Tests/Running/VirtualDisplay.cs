@@ -10,6 +10,7 @@ namespace Huefall.Desktop.Tests.Running;
 public sealed class VirtualDisplay : IDisposable
 {
     private Process? _xvfb;
+    private Process? _windowManager;
 
     private VirtualDisplay(string? display, string? unavailable, Process? xvfb)
     {
@@ -26,11 +27,34 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The variable naming a display for the tests instead of their own Xvfb.</summary>
     public const string DisplayVariable = "HUEFALL_TEST_DISPLAY";
 
-    /// <summary>A new Xvfb (started with <paramref name="xvfbArguments"/> too), or the display HUEFALL_TEST_DISPLAY names when there are none.</summary>
+    /// <summary>
+    /// The variable naming a window manager (HUEFALL_TEST_WM=openbox): the suite's Xvfb is then a handheld's
+    /// 1280 × 800 screen with that window manager running on it, as a player's desktop has one.
+    /// </summary>
+    public const string WindowManagerVariable = "HUEFALL_TEST_WM";
+
+    /// <summary>The screen of the suite's Xvfb: a handheld's under a window manager, else one tall enough for the default window.</summary>
+    public const string PlainScreen = "1280x1024x24", HandheldScreen = "1280x800x24";
+
+    /// <summary>The window manager HUEFALL_TEST_WM names, or null.</summary>
+    public static string? WindowManagerFromEnvironment =>
+        Environment.GetEnvironmentVariable(WindowManagerVariable) is { Length: > 0 } wm && !string.IsNullOrWhiteSpace(wm) ? wm.Trim() : null;
+
+    /// <summary>
+    /// A new Xvfb (started with <paramref name="xvfbArguments"/> too), or the display HUEFALL_TEST_DISPLAY names when there are none;
+    /// under HUEFALL_TEST_WM, at 1280 × 800 with that window manager.
+    /// </summary>
     public static VirtualDisplay Open(params string[] xvfbArguments)
     {
         var chosen = Environment.GetEnvironmentVariable(DisplayVariable);
         if (!string.IsNullOrWhiteSpace(chosen) && xvfbArguments.Length == 0) return new VirtualDisplay(chosen, null, null);
+        var wm = WindowManagerFromEnvironment;
+        return Open(wm != null ? HandheldScreen : PlainScreen, wm, xvfbArguments);
+    }
+
+    /// <summary>A new Xvfb with a screen of that size (WxHxDepth), and the window manager named (a program on PATH) running on it, if any.</summary>
+    public static VirtualDisplay Open(string screen, string? windowManager, params string[] xvfbArguments)
+    {
 
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null) return new VirtualDisplay(null, $"Xvfb is not installed (apt-get install xvfb; or set {DisplayVariable} to a display to use)", null);
@@ -42,7 +66,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }.Concat(xvfbArguments))
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" }.Concat(xvfbArguments))
             psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         var errors = new System.Text.StringBuilder();
@@ -56,7 +80,40 @@ public sealed class VirtualDisplay : IDisposable
             lock (errors) why = errors.ToString().Trim();
             return new VirtualDisplay(null, $"Xvfb did not start: {(why.Length > 0 ? why : "no display number reported")}", null);
         }
-        return new VirtualDisplay($":{n}", null, p);
+        var display = new VirtualDisplay($":{n}", null, p);
+        if (windowManager == null) return display;
+        string? problem = display.StartWindowManager(windowManager);
+        if (problem == null) return display;
+        display.Dispose();
+        return new VirtualDisplay(null, problem, null);
+    }
+
+    /// <summary>Starts the window manager on this display and waits until it manages it; null, or why it did not.</summary>
+    private string? StartWindowManager(string name)
+    {
+        var program = name.Contains('/') ? name : FindOnPath(name);
+        if (program == null) return $"the window manager {name} is not installed (apt-get install {name})";
+        // Its settings and caches stay out of the tester's home.
+        var home = Path.Combine(Path.GetTempPath(), $"huefall-wm-{Environment.ProcessId}-{Display!.TrimStart(':')}");
+        Directory.CreateDirectory(home);
+        var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = Display;
+        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+        _windowManager = Process.Start(psi)!;
+        _windowManager.OutputDataReceived += (_, _) => { };
+        _windowManager.ErrorDataReceived += (_, _) => { };
+        _windowManager.BeginOutputReadLine();
+        _windowManager.BeginErrorReadLine();
+        var until = DateTime.UtcNow.AddSeconds(15);
+        while (DateTime.UtcNow < until)
+        {
+            if (_windowManager.HasExited) return $"the window manager {name} ended at once (exit {_windowManager.ExitCode})";
+            if (XWindows.WindowManagerRuns(Display)) return null;
+            Thread.Sleep(100);
+        }
+        return $"the window manager {name} did not take the display within 15 s";
     }
 
     private static string? FindOnPath(string name)
@@ -72,6 +129,17 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        if (_windowManager != null)
+        {
+            try
+            {
+                if (!_windowManager.HasExited) _windowManager.Kill();
+                _windowManager.WaitForExit(5000);
+            }
+            catch (InvalidOperationException) { }
+            _windowManager.Dispose();
+            _windowManager = null;
+        }
         if (_xvfb == null) return;
         try
         {

@@ -1,0 +1,35 @@
+namespace Huefall.Desktop.Tests.Running;
+
+/// <summary>What a window manager on the test display says: whether one runs, and how thick the frame it puts around a window is.</summary>
+public static unsafe partial class XWindows
+{
+    /// <summary>Whether a window manager that follows the desktop conventions (_NET_SUPPORTING_WM_CHECK) runs on the display.</summary>
+    public static bool WindowManagerRuns(string display) => With(display, (d, root) => CardinalProperty(d, root, "_NET_SUPPORTING_WM_CHECK", 1) != null);
+
+    /// <summary>The frame the window manager drew around the window titled <paramref name="title"/> (_NET_FRAME_EXTENTS), or null without one.</summary>
+    public static (int Left, int Right, int Top, int Bottom)? FrameOf(string display, string title) => With(display, (d, root) =>
+    {
+        var w = FindByName(d, root, title);
+        if (w == 0) return ((int, int, int, int)?)null;
+        var e = CardinalProperty(d, w, "_NET_FRAME_EXTENTS", 4);
+        return e == null ? null : ((int)e[0], (int)e[1], (int)e[2], (int)e[3]);
+    });
+
+    private static long[]? CardinalProperty(IntPtr d, ulong w, string name, int count)
+    {
+        var atom = XInternAtom(d, name, 1);
+        if (atom == 0) return null;
+        if (XGetWindowProperty(d, w, atom, 0, count, 0, 0, out _, out int format, out ulong n, out _, out var data) != 0 || data == IntPtr.Zero)
+            return null;
+        try
+        {
+            // Format 32 comes as one C long per item.
+            if (format != 32 || n < (ulong)count) return null;
+            return new ReadOnlySpan<long>((long*)data, count).ToArray();
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+}
