@@ -27,6 +27,7 @@ public sealed class WindowControl : IGameWindow
     private readonly Stopwatch _sinceCheck = new();
     private readonly Task<byte[][]> _icon = Branding.WindowIcon.DrawAsync();
     private bool _iconSet;
+    private readonly bool _firstStart;
 
     /// <param name="file">The data folder's settings.json.</param>
     /// <param name="remembered">The place read from it, or null for a first start.</param>
@@ -38,6 +39,7 @@ public sealed class WindowControl : IGameWindow
         _remember = remember;
         _place = remembered ?? defaults;
         _saved = remembered;
+        _firstStart = remembered == null;
         _wanted = _place.Fullscreen;
     }
 
@@ -53,10 +55,24 @@ public sealed class WindowControl : IGameWindow
     public int StartHeight => _place.Height;
     public WindowPlace Place => _place with { Fullscreen = _fullscreen };
 
-    /// <summary>Right after the window opened: its remembered place, fullscreen if it was (the icon follows when drawn).</summary>
+    /// <summary>
+    /// Right after the window opened: its remembered place (its title bar brought back into reach), or on a first
+    /// start a size that fits the monitor's work area at the screen's scale; fullscreen if it was (the icon follows
+    /// when drawn).
+    /// </summary>
     public void Opened()
     {
-        _place = _place.PulledOnto(Monitors());
+        var areas = DesktopArea.WorkAreas(Monitors());
+        var frame = DesktopArea.OwnFrame();
+        if (_firstStart && areas.Count > 0)
+        {
+            int monitor = Math.Clamp(GetCurrentMonitor(), 0, areas.Count - 1);
+            var scale = GetWindowScaleDPI();
+            _place = WindowPlace.FirstStart(_place.Width, _place.Height, areas[monitor], Math.Max(scale.X, scale.Y), frame)
+                with { Fullscreen = _place.Fullscreen };
+            _log.Write(LogLevel.Debug, $"window: first start at {_place.Rect} on the work area {areas[monitor]} (scale {Math.Max(scale.X, scale.Y):0.##}, frame {frame})");
+        }
+        else _place = _place.PulledOnto(areas, frame);
         if (_place.Width != GetScreenWidth() || _place.Height != GetScreenHeight()) SetWindowSize(_place.Width, _place.Height);
         if (_place.Rect is ScreenRect r) SetWindowPosition(r.X, r.Y);
         if (_place.Maximized) MaximizeWindow();
@@ -161,7 +177,7 @@ public sealed class WindowControl : IGameWindow
     private void Leave()
     {
         ClearWindowState(ConfigFlags.UndecoratedWindow);
-        var back = _place.PulledOnto(Monitors());
+        var back = _place.PulledOnto(DesktopArea.WorkAreas(Monitors()), DesktopArea.OwnFrame());
         SetWindowSize(back.Width, back.Height);
         if (back.Rect is ScreenRect r) SetWindowPosition(r.X, r.Y);
         if (back.Maximized) MaximizeWindow();

@@ -19,33 +19,65 @@ public sealed record WindowPlace
 
     public ScreenRect? Rect => X is int x && Y is int y ? new ScreenRect(x, y, Width, Height) : null;
 
+    /// <summary>A first start's window may take at most this share of the work area's height.</summary>
+    public const double MaxShareOfHeight = 0.9;
+
     /// <summary>
-    /// The place made usable on these monitors: a window whose top edge is on no monitor (a monitor unplugged,
-    /// a resolution lowered) is moved onto the monitor it overlaps most, else the nearest, and shrunk to fit it.
+    /// The window of a first start: the size asked for (in the desktop's units) times the screen's scale, made smaller,
+    /// keeping its shape, until it takes at most <see cref="MaxShareOfHeight"/> of the work area's height and fits
+    /// its width with the frame; in the middle of the work area, its title bar inside it.
     /// </summary>
-    public WindowPlace PulledOnto(IReadOnlyList<ScreenRect> monitors)
+    public static WindowPlace FirstStart(int width, int height, ScreenRect area, float scale, WindowFrame frame)
+    {
+        if (!(scale > 0) || !float.IsFinite(scale)) scale = 1;
+        double w = Math.Clamp(width, MinWidth, MaxSide) * (double)scale, h = Math.Clamp(height, MinHeight, MaxSide) * (double)scale;
+        double maxH = Math.Min(area.Height * MaxShareOfHeight, area.Height - frame.Top - frame.Bottom);
+        double maxW = area.Width - frame.Left - frame.Right;
+        double k = Math.Min(1, Math.Min(maxH / h, maxW / w));
+        int fittedH = Math.Clamp((int)Math.Floor(h * k), MinHeight, MaxSide);
+        int fittedW = Math.Clamp((int)Math.Round(fittedH * w / h), MinWidth, MaxSide);
+        int outerW = fittedW + frame.Left + frame.Right, outerH = fittedH + frame.Top + frame.Bottom;
+        return new WindowPlace
+        {
+            Width = fittedW,
+            Height = fittedH,
+            X = area.X + frame.Left + Math.Max(0, (area.Width - outerW) / 2),
+            Y = area.Y + frame.Top + Math.Max(0, (area.Height - outerH) / 2),
+        };
+    }
+
+    /// <summary>
+    /// The place made usable in these work areas (the monitors without the desktop's panels): a window whose title bar
+    /// is not in one (a monitor unplugged, a resolution lowered, a place above the screen) is moved into the area it
+    /// overlaps most, else the nearest, its frame inside, and shrunk to fit it. Without a frame the inside's top edge
+    /// stands for the title bar.
+    /// </summary>
+    public WindowPlace PulledOnto(IReadOnlyList<ScreenRect> areas, WindowFrame frame = default)
     {
         var place = this with
         {
             Width = Math.Clamp(Width, MinWidth, MaxSide),
             Height = Math.Clamp(Height, MinHeight, MaxSide),
         };
-        if (monitors.Count == 0 || place.Rect is not ScreenRect r) return place;
-        var grab = new ScreenRect(r.X, r.Y, r.Width, Math.Min(GrabHeight, r.Height));
-        foreach (var m in monitors)
+        if (areas.Count == 0 || place.Rect is not ScreenRect r) return place;
+        var grab = frame.Top > 0
+            ? new ScreenRect(r.X, r.Y - frame.Top, r.Width, frame.Top)
+            : new ScreenRect(r.X, r.Y, r.Width, Math.Min(GrabHeight, r.Height));
+        foreach (var a in areas)
         {
-            var seen = grab.Intersect(m);
-            if (seen.Width >= Math.Min(GrabWidth, r.Width) && seen.Height >= Math.Min(GrabHeight, r.Height) && r.Y >= m.Y) return place;
+            var seen = grab.Intersect(a);
+            if (seen.Width >= Math.Min(GrabWidth, r.Width) && seen.Height >= grab.Height && grab.Y >= a.Y) return place;
         }
-        var target = Best(monitors, r);
-        int w = Math.Clamp(r.Width, Math.Min(MinWidth, target.Width), target.Width);
-        int h = Math.Clamp(r.Height, Math.Min(MinHeight, target.Height), target.Height);
+        var target = Best(areas, r);
+        int roomW = Math.Max(1, target.Width - frame.Left - frame.Right), roomH = Math.Max(1, target.Height - frame.Top - frame.Bottom);
+        int w = Math.Clamp(r.Width, Math.Min(MinWidth, roomW), roomW);
+        int h = Math.Clamp(r.Height, Math.Min(MinHeight, roomH), roomH);
         return place with
         {
             Width = w,
             Height = h,
-            X = Math.Clamp(r.X, target.X, target.Right - w),
-            Y = Math.Clamp(r.Y, target.Y, target.Bottom - h),
+            X = Math.Clamp(r.X, target.X + frame.Left, Math.Max(target.X + frame.Left, target.Right - frame.Right - w)),
+            Y = Math.Clamp(r.Y, target.Y + frame.Top, Math.Max(target.Y + frame.Top, target.Bottom - frame.Bottom - h)),
         };
     }
 

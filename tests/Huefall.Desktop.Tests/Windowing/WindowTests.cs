@@ -115,7 +115,8 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void A_moved_and_resized_window_opens_there_at_the_next_start()
     {
-        var moved = new XWindows.Geometry(90, 40, 640, 900);
+        // A place that fits a handheld's screen with a title bar above it, too.
+        var moved = new XWindows.Geometry(90, 60, 480, 700);
         var first = Returning("window-remembered-1");
         first.ExpectScene("2.MainMenu").Wait(1);
         Mark(first, "opened", 4);
@@ -151,14 +152,19 @@ public sealed class WindowTests : IDisposable
         Mark(run, "opened", 1.5);
         XWindows.Geometry g = default;
         (int W, int H, byte[] _) screen = default;
+        (int Left, int Right, int Top, int Bottom) frame = default;
         run.Run(during: () =>
         {
             g = WindowAt(run, "opened");
             screen = XWindows.Screen(_session.Display!);
+            frame = XWindows.FrameOf(_session.Display!, Title) ?? default;
         });
         run.AssertSucceeded();
-        Assert.True(g.X >= 0 && g.Y >= 0 && g.X + g.Width <= screen.W && g.Y + g.Height <= screen.H, $"the window opened at {g}, off the {screen.W}x{screen.H} screen");
-        Assert.Equal((500, 900), (g.Width, g.Height));
+        // The whole window, the window manager's frame and title bar included, is on the screen.
+        Assert.True(g.X - frame.Left >= 0 && g.Y - frame.Top >= 0 && g.X + g.Width + frame.Right <= screen.W && g.Y + g.Height + frame.Bottom <= screen.H,
+            $"the window opened at {g} with a frame of {frame}, off the {screen.W}x{screen.H} screen");
+        // Its size is kept where the screen has room for it.
+        Assert.Equal((500, Math.Min(900, screen.H - frame.Top - frame.Bottom)), (g.Width, g.Height));
         // The comment of the file survives the rewrite.
         Assert.Contains("a monitor that is gone", File.ReadAllText(Path.Combine(run.DataDir, "settings.json")));
     }
