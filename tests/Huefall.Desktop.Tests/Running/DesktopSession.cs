@@ -6,7 +6,12 @@ namespace Huefall.Desktop.Tests.Running;
 /// </summary>
 public sealed class DesktopSession : IDisposable
 {
-    private readonly VirtualDisplay _display = VirtualDisplay.Open();
+    private readonly VirtualDisplay _display;
+
+    public DesktopSession() : this(VirtualDisplay.Open()) { }
+
+    /// <summary>A session on a display of the test's own choosing (a screen size, a window manager).</summary>
+    public DesktopSession(VirtualDisplay display) => _display = display;
 
     public string? Program { get; } = GameProgram.Locate();
     public string? Display => _display.Display;

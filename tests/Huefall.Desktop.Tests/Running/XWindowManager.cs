@@ -15,6 +15,20 @@ public static unsafe partial class XWindows
         return e == null ? null : ((int)e[0], (int)e[1], (int)e[2], (int)e[3]);
     });
 
+    /// <summary>Sets the display's resource database (RESOURCE_MANAGER), as a desktop's settings daemon does: "Xft.dpi:\t192" makes a high-DPI screen.</summary>
+    public static void SetResources(string display, string resources) => With(display, (d, root) =>
+    {
+        var bytes = System.Text.Encoding.ASCII.GetBytes(resources);
+        fixed (byte* p = bytes) XChangeProperty(d, root, XaResourceManager, XaString, 8, PropModeReplace, p, bytes.Length);
+        XSync(d, 0);
+        return true;
+    });
+
+    private const ulong XaResourceManager = 23, XaString = 31;
+    private const int PropModeReplace = 0;
+    [System.Runtime.InteropServices.LibraryImport(Lib)]
+    private static partial int XChangeProperty(IntPtr d, ulong w, ulong property, ulong type, int format, int mode, byte* data, int n);
+
     private static long[]? CardinalProperty(IntPtr d, ulong w, string name, int count)
     {
         var atom = XInternAtom(d, name, 1);
