@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Huefall.Desktop.Windowing;
+namespace Huefall.Backend.Windowing;
 
 /// <summary>
 /// What the desktop keeps for itself, as its window manager tells it on X: the work area (the screen without the

@@ -1,4 +1,4 @@
-namespace Huefall.Desktop.Windowing;
+namespace Huefall.Backend.Windowing;
 
 /// <summary>
 /// What the window manager draws around the window's inside, in pixels: the title bar is most of <see cref="Top"/>.

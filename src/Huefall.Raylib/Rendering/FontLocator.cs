@@ -1,8 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Huefall.Backend.Platform;
 using Huefall.Engine.Diagnostics;
 
-namespace Huefall.Desktop.Platform;
+namespace Huefall.Backend.Rendering;
 
 /// <summary>
 /// Finds a TrueType font for the game's text: the one the game ships in fonts/ beside the program first; only
