@@ -5,7 +5,7 @@ using Huefall.Engine.UI;
 
 namespace Huefall.Engine.Hosting;
 
-/// <summary>The scene tree as JSON: path, name, shown, text, interactable and rectangle of every object.</summary>
+/// <summary>The scene tree as JSON: path, name, shown, text (and the size it was drawn at), interactable and rectangle of every object.</summary>
 public static class SceneDump
 {
     public static string ToJson(Runtime runtime)
@@ -32,7 +32,11 @@ public static class SceneDump
         w.WriteString("path", o.Path);
         w.WriteString("name", o.Name);
         w.WriteBoolean("shown", o.ActiveInHierarchy);
-        if (o.GetComponent<Text>() is { } t) w.WriteString("text", t.Value);
+        if (o.GetComponent<Text>() is { } t)
+        {
+            w.WriteString("text", t.Value);
+            if (t.DrawnSize > 0) w.WriteNumber("drawnSize", MathF.Round(t.DrawnSize, 1));
+        }
         else if (o.GetComponent<InputField>() is { } f) w.WriteString("text", f.Text);
         if (o.GetComponent<Button>() is { } b) w.WriteBoolean("interactable", b.IsInteractable);
         if (o.GetComponent<Slider>() is { } s) w.WriteNumber("value", s.Value);

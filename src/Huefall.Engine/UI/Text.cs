@@ -50,6 +50,7 @@ public sealed class Text : Graphic
         _value = Value;
         _chars = null;
         _length = 0;
+        DrawnSize = 0;
     }
 
     public float FontSize { get; set; } = 48;
@@ -59,4 +60,6 @@ public sealed class Text : Graphic
     /// <summary>Shrinks the font so the text fits its rectangle.</summary>
     public bool ShrinkToFit { get; set; } = true;
     public Rgba ShadowColor { get; set; } = Rgba.Clear;
+    /// <summary>The size the renderer last drew the text at, in canvas units, after shrinking it to fit (0: not drawn yet).</summary>
+    public float DrawnSize { get; set; }
 }

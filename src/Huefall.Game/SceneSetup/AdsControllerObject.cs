@@ -107,10 +107,12 @@ public static class AdsControllerObject
         if (wide)
         {
             slot.icon = Ui.Icon(view, name + "Icon", "energy", new Vector2(110, 0), new Vector2(120, 120), Theme.TextLight, new Vector2(0, 0.5f));
-            slot.headline = Ui.Label(view, name + "Headline", "", new Vector2(590, -32), new Vector2(760, 64), Theme.HeadingSize * 0.8f,
+            slot.headline = Ui.Label(view, name + "Headline", "", new Vector2(590, -44), new Vector2(760, 56), Theme.HeadingSize * 0.8f,
                 Theme.TextLight, TextAlign.Left, bold: true, anchor: new Vector2(0, 0.5f));
-            slot.body = Ui.Label(view, name + "Body", "", new Vector2(590, 34), new Vector2(760, 60), Theme.SmallSize * 0.85f,
+            // Two lines rather than a smaller size: a long promotion stays readable on a small fullscreen.
+            slot.body = Ui.Label(view, name + "Body", "", new Vector2(590, 30), new Vector2(760, 80), Theme.SmallSize * 0.9f,
                 Theme.TextLight, TextAlign.Left, anchor: new Vector2(0, 0.5f));
+            slot.body.Wrap = true;
             Badge(view, name, new Vector2(-46, 0), new Vector2(1, 0.5f));
         }
         else
@@ -130,7 +132,7 @@ public static class AdsControllerObject
     {
         var badge = Ui.Panel(parent, name + "Badge", pos, new Vector2(64, 40), new Rgba(255, 255, 255, 220), 0.4f, anchor);
         badge.GetComponent<Image>()!.RaycastTarget = false;
-        Ui.Label(badge, name + "BadgeText", "AD", Vector2.Zero, new Vector2(60, 36), 26, Theme.Ink, bold: true);
+        Ui.Label(badge, name + "BadgeText", "AD", Vector2.Zero, new Vector2(60, 36), 30, Theme.Ink, bold: true);
     }
 
     private static void FullScreen(SceneObject canvas, HouseAdPresenter p)

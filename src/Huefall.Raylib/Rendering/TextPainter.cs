@@ -32,6 +32,7 @@ public sealed class TextPainter
         var value = t.Chars;
         if (value.IsEmpty || t.FontSize <= 0) return;
         var layout = LayoutFor(t, box, scale);
+        t.DrawnSize = layout.Size;
         var color = Paint.Of(t.Color, t.Tint, alpha);
         if (color.A == 0) return;
         if (t.ShadowColor.A > 0)

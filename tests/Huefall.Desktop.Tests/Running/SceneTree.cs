@@ -3,7 +3,11 @@ using System.Text.Json;
 namespace Huefall.Desktop.Tests.Running;
 
 /// <summary>One object of a scene-tree dump written by the program's automation mode.</summary>
-public sealed record DumpedObject(string Path, string Name, bool Shown, string? Text, bool? Interactable, DumpedRect? Rect);
+public sealed record DumpedObject(string Path, string Name, bool Shown, string? Text, bool? Interactable, DumpedRect? Rect)
+{
+    /// <summary>The size its text was last drawn at, in canvas units, after shrinking to fit; null when it was never drawn.</summary>
+    public double? DrawnSize { get; init; }
+}
 
 public sealed record DumpedRect(double X, double Y, double W, double H);
 
@@ -40,7 +44,7 @@ public sealed class SceneTree
                 o.GetProperty("shown").GetBoolean(),
                 o.TryGetProperty("text", out var t) ? t.GetString() : null,
                 o.TryGetProperty("interactable", out var i) ? i.GetBoolean() : null,
-                rect));
+                rect) { DrawnSize = o.TryGetProperty("drawnSize", out var ds) ? ds.GetDouble() : null });
         }
         return new SceneTree(path, root.GetProperty("scene").GetString() ?? "", root.GetProperty("timeScale").GetDouble(), list);
     }
