@@ -26,6 +26,12 @@ public sealed class WindowControl : IGameWindow
     private readonly Stopwatch _sinceCheck = new();
     private bool _iconSet;
     private readonly bool _firstStart;
+    private WindowFrame _frame;
+    // A window manager may place a window anew as it frames or resizes it: the place asked for is asked again over
+    // the next few frames, until the window is there.
+    private const int PlacingFrames = 12;
+    private ScreenRect? _placing;
+    private int _placingLeft;
 
     /// <param name="file">The settings file the place is kept in.</param>
     /// <param name="remembered">The place read from it, or null for a first start.</param>
@@ -67,7 +73,7 @@ public sealed class WindowControl : IGameWindow
     public void Opened()
     {
         var areas = DesktopArea.WorkAreas(Monitors());
-        var frame = DesktopArea.OwnFrame();
+        var frame = _frame = DesktopArea.OwnFrame();
         if (_firstStart && areas.Count > 0)
         {
             int monitor = Math.Clamp(GetCurrentMonitor(), 0, areas.Count - 1);
@@ -78,7 +84,7 @@ public sealed class WindowControl : IGameWindow
         }
         else _place = _place.PulledOnto(areas, frame);
         if (_place.Width != GetScreenWidth() || _place.Height != GetScreenHeight()) SetWindowSize(_place.Width, _place.Height);
-        if (_place.Rect is ScreenRect r) SetWindowPosition(r.X, r.Y);
+        if (_place.Rect is ScreenRect r) PlaceAt(r);
         if (_place.Maximized) MaximizeWindow();
         _fullscreen = false;
         if (_wanted) Enter();
@@ -99,6 +105,7 @@ public sealed class WindowControl : IGameWindow
             else Leave();
         }
         AnswerRaise();
+        KeepPlacing();
         Track();
         if (_sinceCheck.Elapsed.TotalSeconds < SettleSeconds) return;
         _sinceCheck.Restart();
@@ -146,6 +153,22 @@ public sealed class WindowControl : IGameWindow
         _saved = place;
     }
 
+    private void PlaceAt(ScreenRect r)
+    {
+        SetWindowPosition(r.X, r.Y);
+        _placing = r;
+        _placingLeft = PlacingFrames;
+    }
+
+    private void KeepPlacing()
+    {
+        if (_placingLeft <= 0 || _placing is not ScreenRect want) return;
+        _placingLeft--;
+        if (_fullscreen || IsWindowMinimized() || IsWindowMaximized()) return;
+        var pos = GetWindowPosition();
+        if ((int)pos.X != want.X || (int)pos.Y != want.Y) SetWindowPosition(want.X, want.Y);
+    }
+
     /// <summary>The place as a normal window, taken only while the window is one (not fullscreen, minimised or maximised).</summary>
     private void Track()
     {
@@ -181,9 +204,11 @@ public sealed class WindowControl : IGameWindow
     private void Leave()
     {
         ClearWindowState(ConfigFlags.UndecoratedWindow);
-        var back = _place.PulledOnto(DesktopArea.WorkAreas(Monitors()), DesktopArea.OwnFrame());
+        // Just decorated again, the window may not have its frame back yet: the one it had at the start stands in.
+        var frame = DesktopArea.OwnFrame();
+        var back = _place.PulledOnto(DesktopArea.WorkAreas(Monitors()), frame == WindowFrame.None ? _frame : frame);
         SetWindowSize(back.Width, back.Height);
-        if (back.Rect is ScreenRect r) SetWindowPosition(r.X, r.Y);
+        if (back.Rect is ScreenRect r) PlaceAt(r);
         if (back.Maximized) MaximizeWindow();
         _fullscreen = false;
         _wanted = false;

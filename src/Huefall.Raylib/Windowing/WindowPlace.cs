@@ -50,7 +50,7 @@ public sealed record WindowPlace
     /// The place made usable in these work areas (the monitors without the desktop's panels): a window whose title bar
     /// is not in one (a monitor unplugged, a resolution lowered, a place above the screen) is moved into the area it
     /// overlaps most, else the nearest, its frame inside, and shrunk to fit it. Without a frame the inside's top edge
-    /// stands for the title bar.
+    /// stands for the title bar. A reachable window taller than its area is made as tall as the area.
     /// </summary>
     public WindowPlace PulledOnto(IReadOnlyList<ScreenRect> areas, WindowFrame frame = default)
     {
@@ -66,7 +66,12 @@ public sealed record WindowPlace
         foreach (var a in areas)
         {
             var seen = grab.Intersect(a);
-            if (seen.Width >= Math.Min(GrabWidth, r.Width) && seen.Height >= grab.Height && grab.Y >= a.Y) return place;
+            if (seen.Width < Math.Min(GrabWidth, r.Width) || seen.Height < grab.Height || grab.Y < a.Y) continue;
+            // Reachable; only a window taller than the whole area is shrunk to it (as the window manager would),
+            // moved up as far as its title bar lets it.
+            int tallest = a.Height - frame.Top - frame.Bottom;
+            if (r.Height <= tallest || tallest < MinHeight) return place;
+            return place with { Height = tallest, Y = Math.Clamp(r.Y, a.Y + frame.Top, a.Bottom - frame.Bottom - tallest) };
         }
         var target = Best(areas, r);
         int roomW = Math.Max(1, target.Width - frame.Left - frame.Right), roomH = Math.Max(1, target.Height - frame.Top - frame.Bottom);

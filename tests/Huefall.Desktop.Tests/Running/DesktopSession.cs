@@ -10,8 +10,10 @@ public sealed class DesktopSession : IDisposable
 
     public DesktopSession() : this(VirtualDisplay.Open()) { }
 
-    /// <summary>A session on a display of the test's own choosing (a screen size, a window manager).</summary>
-    public DesktopSession(VirtualDisplay display) => _display = display;
+    private DesktopSession(VirtualDisplay display) => _display = display;
+
+    /// <summary>A session on a display of the test's own choosing (a screen size, a window manager); it closes the display when disposed.</summary>
+    public static DesktopSession On(VirtualDisplay display) => new(display);
 
     public string? Program { get; } = GameProgram.Locate();
     public string? Display => _display.Display;

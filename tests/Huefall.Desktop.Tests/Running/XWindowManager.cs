@@ -29,6 +29,30 @@ public static unsafe partial class XWindows
     [System.Runtime.InteropServices.LibraryImport(Lib)]
     private static partial int XChangeProperty(IntPtr d, ulong w, ulong property, ulong type, int format, int mode, byte* data, int n);
 
+    /// <summary>
+    /// Minimises the window titled <paramref name="title"/> as a player would: through the window manager when one
+    /// runs (WM_CHANGE_STATE, which it follows by hiding the window and moving the focus away), else by setting its
+    /// state the way a window manager would have.
+    /// </summary>
+    public static bool Minimise(string display, string title, out string problem)
+    {
+        problem = "";
+        if (!WindowManagerRuns(display)) return Huefall.Bench.XWindows.SetMinimised(display, title, true, out problem);
+        bool done = With(display, (d, root) =>
+        {
+            var w = FindByName(d, root, title);
+            if (w == 0) return false;
+            XIconifyWindow(d, w, XDefaultScreen(d));
+            XSync(d, 0);
+            return true;
+        });
+        if (!done) problem = $"no window titled \"{title}\"";
+        return done;
+    }
+
+    [System.Runtime.InteropServices.LibraryImport(Lib)] private static partial int XIconifyWindow(IntPtr d, ulong w, int screen);
+    [System.Runtime.InteropServices.LibraryImport(Lib)] private static partial int XDefaultScreen(IntPtr d);
+
     private static long[]? CardinalProperty(IntPtr d, ulong w, string name, int count)
     {
         var atom = XInternAtom(d, name, 1);

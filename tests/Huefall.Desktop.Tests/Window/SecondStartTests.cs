@@ -42,7 +42,7 @@ public sealed class SecondStartTests : IClassFixture<DesktopSession>, IDisposabl
         {
             Assert.True(SpinWait.SpinUntil(() => File.Exists(marker) || first.HasExited, 90_000), "the first game never reached the menu");
             Assert.False(first.HasExited, "the first game ended early: " + (first.HasExited ? firstErr.Result : ""));
-            Assert.True(Huefall.Bench.XWindows.SetMinimised(_session.Display!, "Huefall", true, out string problem), problem);
+            Assert.True(XWindows.Minimise(_session.Display!, "Huefall", out string problem), problem);
             Assert.True(XWindows.FocusElsewhere(_session.Display!));
             Assert.False(XWindows.HasFocus(_session.Display!, "Huefall"));
 

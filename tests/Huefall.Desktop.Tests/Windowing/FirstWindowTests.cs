@@ -33,7 +33,7 @@ public sealed class FirstWindowTests
         using var display = VirtualDisplay.Open(screen, windowManager);
         if (display.Display == null && windowManager != null && !DesktopSession.InCi)
             Skip.If(true, display.Unavailable);
-        using var session = new DesktopSession(display);
+        using var session = DesktopSession.On(display);
         session.Require();
         if (dpi > 0) XWindows.SetResources(session.Display!, $"Xft.dpi:\t{dpi}\n");
 

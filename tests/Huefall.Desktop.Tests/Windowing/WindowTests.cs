@@ -181,15 +181,23 @@ public sealed class WindowTests : IDisposable
         Mark(run, "windowed", 1.5);
         XWindows.Geometry opened = default, windowed = default;
         (int W, int H, byte[] _) screen = default;
+        (int Left, int Right, int Top, int Bottom) frame = default;
         run.Run(during: () =>
         {
             opened = WindowAt(run, "opened");
             screen = XWindows.Screen(_session.Display!);
             windowed = WindowAt(run, "windowed");
+            frame = XWindows.FrameOf(_session.Display!, Title) ?? default;
         });
         run.AssertSucceeded();
         Assert.Equal(new XWindows.Geometry(0, 0, screen.W, screen.H), opened);
-        Assert.Equal(new XWindows.Geometry(200, 30, 600, 950), windowed);
+        // The remembered window where the screen has room for it (with a window manager's frame); on a smaller screen
+        // as tall as the screen lets it be, its title bar on the screen.
+        int roomH = screen.H - frame.Top - frame.Bottom;
+        var expected = 30 - frame.Top >= 0 && 30 + 950 <= roomH + frame.Top
+            ? new XWindows.Geometry(200, 30, 600, 950)
+            : new XWindows.Geometry(200, frame.Top, 600, roomH);
+        Assert.Equal(expected, windowed);
         Assert.False(SavedWindow(run).GetProperty("fullscreen").GetBoolean());
     }
 }

@@ -39,6 +39,7 @@ public class WindowPlaceTests
         { "title bar inside the work area: kept", Handheld, new(100, 60, 400, 700), new(100, 60, 400, 700) },
         { "inside at the panel's edge, its title bar under the panel: moved down by the title bar", Handheld, new(100, 30, 400, 700), new(100, 54, 400, 700) },
         { "the default window from a tall screen, its top above the screen: the frame inside, shrunk to fit", Handheld, new(370, -80, 540, 960), new(370, 54, 540, 742) },
+        { "reachable but taller than the area: as tall as the area, moved up under the panel", Handheld, new(200, 60, 600, 950), new(200, 54, 600, 742) },
         { "off to the right and low: its frame inside the area", Handheld, new(5000, 300, 400, 700), new(879, 96, 400, 700) },
     };
 
