@@ -48,8 +48,9 @@ public sealed class VirtualDisplay : IDisposable
     {
         var chosen = Environment.GetEnvironmentVariable(DisplayVariable);
         if (!string.IsNullOrWhiteSpace(chosen) && xvfbArguments.Length == 0) return new VirtualDisplay(chosen, null, null);
-        var wm = WindowManagerFromEnvironment;
-        return Open(wm != null ? HandheldScreen : PlainScreen, wm, xvfbArguments);
+        // A display made for a test of its own (one without OpenGL, say) gets no window manager.
+        var wm = xvfbArguments.Length == 0 ? WindowManagerFromEnvironment : null;
+        return Open(WindowManagerFromEnvironment != null ? HandheldScreen : PlainScreen, wm, xvfbArguments);
     }
 
     /// <summary>A new Xvfb with a screen of that size (WxHxDepth), and the window manager named (a program on PATH) running on it, if any.</summary>
