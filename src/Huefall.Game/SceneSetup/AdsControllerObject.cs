@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -167,12 +168,12 @@ public static class AdsControllerObject
         var confirm = Ui.Fill(root, "houseAdConfirm");
         Ui.Image(confirm, Theme.Dim);
         var box = Ui.Panel(confirm, "houseAdConfirmBox", Vector2.Zero, new Vector2(860, 560), Theme.Panel, 0.1f);
-        var text = Ui.Label(box, "houseAdConfirmText", "Close the video? You will lose the reward.", new Vector2(0, -120),
+        var text = Ui.Label(box, "houseAdConfirmText", Tr.T("ads.close_the_video_you_will"), new Vector2(0, -120),
             new Vector2(760, 180), Theme.BodySize, Theme.Ink, bold: true);
         text.Wrap = true;
-        p.keepWatchingButton = Ui.Button(box, "HouseAdKeepWatching", "KEEP WATCHING", new Vector2(0, 60), new Vector2(620, 130),
+        p.keepWatchingButton = Ui.Button(box, "HouseAdKeepWatching", Tr.T("ads.keep_watching"), new Vector2(0, 60), new Vector2(620, 130),
             Theme.Green, p.HouseAdKeepWatching);
-        p.forfeitButton = Ui.Button(box, "HouseAdForfeit", "CLOSE", new Vector2(0, 200), new Vector2(620, 110), Theme.Grey,
+        p.forfeitButton = Ui.Button(box, "HouseAdForfeit", Tr.T("ads.close"), new Vector2(0, 200), new Vector2(620, 110), Theme.Grey,
             p.HouseAdForfeit, fontSize: Theme.ButtonTextSize * 0.85f);
         var ring = Ui.Node(confirm, "confirmRing", Vector2.Zero, new Vector2(100, 100), Vector2.Zero);
         p.confirmRing = Ui.Image(ring, Rgba.Clear, ImageShape.RoundedRect, 0.5f, catchesTouches: false);

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -17,15 +18,15 @@ public static class GamePlayMenus
 
     private static void PausePanel(SceneObject canvas, GameManager gm)
     {
-        var (root, box) = Ui.Dialog(canvas, "pausePanel", new Vector2(760, 590), "PAUSED");
-        Ui.Button(box, "Resume", "RESUME", new Vector2(0, 265), new Vector2(520, 140), Theme.Green, gm.Resume, icon: "play", anchor: Ui.Top);
-        Ui.Button(box, "GotoHome", "HOME", new Vector2(0, 440), new Vector2(520, 140), Theme.Blue, gm.GotoHome, icon: "home", anchor: Ui.Top);
+        var (root, box) = Ui.Dialog(canvas, "pausePanel", new Vector2(760, 590), Tr.T("round.paused"));
+        Ui.Button(box, "Resume", Tr.T("round.resume"), new Vector2(0, 265), new Vector2(520, 140), Theme.Green, gm.Resume, icon: "play", anchor: Ui.Top);
+        Ui.Button(box, "GotoHome", Tr.T("round.home"), new Vector2(0, 440), new Vector2(520, 140), Theme.Blue, gm.GotoHome, icon: "home", anchor: Ui.Top);
         gm.pausePanel = root;
     }
 
     private static void NeedMoreEnergy(SceneObject canvas, GameManager gm)
     {
-        var (root, box) = Ui.Dialog(canvas, "needMoreEnergyPanel", new Vector2(880, 780), "NEED ENERGY");
+        var (root, box) = Ui.Dialog(canvas, "needMoreEnergyPanel", new Vector2(880, 780), Tr.T("round.need_energy"));
         var panel = root.AddComponent<NeedMoreEnergyPanel>();
         panel.bgAnimation = root.GetComponent<ClipPlayer>()!;
         panel.panelAnimation = box.GetComponent<ClipPlayer>()!;

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -44,13 +45,13 @@ public static class GamePlayResultPanels
 
     private static void BetsTable(SceneObject canvas, GameManager gm)
     {
-        var (root, box) = Ui.Dialog(canvas, "betsTablePanel", new Vector2(920, 1240), "RESULTS", new Vector2(0, -40));
+        var (root, box) = Ui.Dialog(canvas, "betsTablePanel", new Vector2(920, 1240), Tr.T("table.results"), new Vector2(0, -40));
         gm.betsTablePanel = root;
 
         var head = Ui.Node(box, "betsTableHead", new Vector2(0, 175), new Vector2(820, 60), Ui.Top);
-        Ui.Label(head, "betsTableHeadColour", "COLOUR", new Vector2(-250, 0), new Vector2(300, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
-        Ui.Label(head, "betsTableHeadCubes", "CUBES", new Vector2(70, 0), new Vector2(160, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
-        Ui.Label(head, "betsTableHeadResult", "RESULT", new Vector2(285, 0), new Vector2(240, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
+        Ui.Label(head, "betsTableHeadColour", Tr.T("table.colour"), new Vector2(-250, 0), new Vector2(300, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
+        Ui.Label(head, "betsTableHeadCubes", Tr.T("table.cubes"), new Vector2(70, 0), new Vector2(160, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
+        Ui.Label(head, "betsTableHeadResult", Tr.T("table.result"), new Vector2(285, 0), new Vector2(240, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
 
         var counts = new Text[6];
         var results = new Text[6];
@@ -80,9 +81,9 @@ public static class GamePlayResultPanels
         gm.keyPlusTxt = Ui.Label(keyLine, "keyPlusTxt", "+0", new Vector2(50, 0), new Vector2(160, 80), 56, Theme.Gold, bold: true);
 
         // Continue, the way on, is the larger; Replay beside it watches the throw again.
-        Ui.Button(box, "BetsTablePanelBack", "CONTINUE", new Vector2(150, 1085), new Vector2(500, 130), Theme.Green,
+        Ui.Button(box, "BetsTablePanelBack", Tr.T("table.continue"), new Vector2(150, 1085), new Vector2(500, 130), Theme.Green,
             gm.BetsTablePanelBack, icon: "play", anchor: Ui.Top);
-        gm.replayBtn = Ui.Button(box, "OnClickReplay", "REPLAY", new Vector2(-260, 1085), new Vector2(280, 130), Theme.Blue,
+        gm.replayBtn = Ui.Button(box, "OnClickReplay", Tr.T("table.replay"), new Vector2(-260, 1085), new Vector2(280, 130), Theme.Blue,
             gm.OnClickReplay, anchor: Ui.Top, fontSize: 46);
         gm.throwSeedTxt = Ui.Label(box, "throwSeedTxt", "", new Vector2(0, 1194), new Vector2(820, 40), 30, Theme.InkSoft, anchor: Ui.Top);
     }

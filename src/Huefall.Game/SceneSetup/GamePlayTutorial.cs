@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -79,7 +80,7 @@ public static class GamePlayTutorial
             step.bubble = bubble;
             if (gotIt)
             {
-                var ok = Ui.Button(bubble, "tutorialGotIt" + i, "GOT IT", new Vector2(0, 95), new Vector2(360, 110), Theme.Green, () => run.GotIt(i));
+                var ok = Ui.Button(bubble, "tutorialGotIt" + i, Tr.T("tutorial.got_it"), new Vector2(0, 95), new Vector2(360, 110), Theme.Green, () => run.GotIt(i));
                 var keys = root.AddComponent<DialogKeys>();
                 keys.enter = ok;
                 keys.spaceIsEnter = true;

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -42,6 +43,6 @@ public static class LoadingVisuals
             Apply = k => fillImg.FillAmount = Math.Max(0.04f, k),
             Completed = whenFull,
         });
-        Ui.Label(canvas, prefix + "LoadingText", "Loading...", new Vector2(0, 400), new Vector2(600, 70), Theme.BodySize, Theme.TextLight);
+        Ui.Label(canvas, prefix + "LoadingText", Tr.T("loading.loading"), new Vector2(0, 400), new Vector2(600, 70), Theme.BodySize, Theme.TextLight);
     }
 }

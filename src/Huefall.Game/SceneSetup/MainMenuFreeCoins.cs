@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -18,7 +19,7 @@ public static class MainMenuFreeCoins
     /// the badge follows the cooldowns while the overlay is closed.</summary>
     public static Button Build(Scene s, SceneObject overlays, SceneObject freeCoinsTile, MainMenu_Manager m)
     {
-        var (root, box) = Ui.Dialog(overlays, "freeCoinsPanel", new Vector2(900, 1160), "FREE COINS");
+        var (root, box) = Ui.Dialog(overlays, "freeCoinsPanel", new Vector2(900, 1160), Tr.T("freecoins.free_coins"));
         m.freeCoinsPanel = root;
         var fc = s.Create("FreeCoin").AddComponent<FreeCoin>();
 

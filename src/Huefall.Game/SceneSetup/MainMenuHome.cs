@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -33,7 +34,7 @@ public static class MainMenuHome
             W.Rock(cube, 9, 1.4f + i * 0.2f, i * 0.35f);
         }
 
-        var play = Ui.Button(page, "OnClickPlay", "PLAY", new Vector2(0, -20), new Vector2(660, 210), Theme.Green, m.OnClickPlay,
+        var play = Ui.Button(page, "OnClickPlay", Tr.T("menu.play"), new Vector2(0, -20), new Vector2(660, 210), Theme.Green, m.OnClickPlay,
             icon: "play", fontSize: 92);
         W.Pulse(play.Owner);
 

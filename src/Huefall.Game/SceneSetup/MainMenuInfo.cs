@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -65,7 +66,7 @@ public static class MainMenuInfo
     /// <summary>Builds the overlay; returns its close button.</summary>
     public static Button Build(SceneObject overlays, MainMenu_Manager m)
     {
-        var (root, box) = Ui.Dialog(overlays, "infoPanel", new Vector2(960, 1540), "HOW TO PLAY", new Vector2(0, 10));
+        var (root, box) = Ui.Dialog(overlays, "infoPanel", new Vector2(960, 1540), Tr.T("info.how_to_play"), new Vector2(0, 10));
         m.infoPanel = root;
         var close = W.CornerClose(box, "InfoPanel_CloseButton", m.InfoPanel_CloseButton);
 

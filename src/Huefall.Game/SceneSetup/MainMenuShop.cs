@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -118,14 +119,14 @@ public static class MainMenuShop
         data.lockObj = lockObj;
 
         // Owned: "SELECT"; owned and selected: "SELECTED" with a gold ring round the card.
-        var select = Ui.Label(card, card.Name + "Select", "SELECT", new Vector2(0, -48), new Vector2(300, 70), Theme.SmallSize + 4, Theme.Blue, bold: true, anchor: Ui.Bottom);
+        var select = Ui.Label(card, card.Name + "Select", Tr.T("shop.select"), new Vector2(0, -48), new Vector2(300, 70), Theme.SmallSize + 4, Theme.Blue, bold: true, anchor: Ui.Bottom);
         select.Owner.Hide();
         data.selectTxtObj = select.Owner;
 
         var selected = Ui.Node(card, card.Name + "Selected", new Vector2(0, -48), new Vector2(300, 76), Ui.Bottom);
         Ui.Image(selected, Theme.PanelHeader, ImageShape.RoundedRect, 0.5f, catchesTouches: false).GradientBottom = Theme.PanelHeader.Scale(0.78f);
         Ui.Icon(selected, card.Name + "SelectedIcon", "check", new Vector2(-110, 0), new Vector2(50, 50), Theme.TextLight);
-        Ui.Label(selected, card.Name + "SelectedText", "SELECTED", new Vector2(22, 0), new Vector2(220, 60), Theme.SmallSize, Theme.TextLight, bold: true);
+        Ui.Label(selected, card.Name + "SelectedText", Tr.T("shop.selected"), new Vector2(22, 0), new Vector2(220, 60), Theme.SmallSize, Theme.TextLight, bold: true);
         selected.Hide();
         data.selectedTxtObj = selected;
 
