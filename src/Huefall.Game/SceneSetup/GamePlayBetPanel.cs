@@ -20,13 +20,13 @@ public static class GamePlayBetPanel
 
         var line = Ui.Node(box, "betColourLine", new Vector2(0, 200), new Vector2(820, 90), Ui.Top);
         Ui.Label(line, "betColourCaption", Tr.T("bet.stake_on"), new Vector2(-200, 0), new Vector2(300, 70), Theme.SmallSize, Theme.InkSoft, TextAlign.Right, bold: true);
-        gm.colorTxt = Ui.Label(line, "colorTxt", "Red", new Vector2(120, 0), new Vector2(320, 84), 66, Theme.Ink, TextAlign.Left, bold: true);
+        gm.colorTxt = Ui.Label(line, "colorTxt", Tr.Colour("Red"), new Vector2(120, 0), new Vector2(320, 84), 66, Theme.Ink, TextAlign.Left, bold: true);
 
         var stake = Ui.Node(box, "betStakeLine", new Vector2(0, 298), new Vector2(600, 100), Ui.Top);
         Ui.Icon(stake, "betStakeCoin", "coin", new Vector2(-190, 0), new Vector2(84, 84), Theme.Gold);
         gm.betTxt = Ui.Label(stake, "betTxt", "0", new Vector2(40, 0), new Vector2(400, 96), 82, Theme.GoldDark, bold: true);
 
-        var field = Ui.Input(box, "inputField", new Vector2(0, 408), new Vector2(640, 110), "Type an amount", InputContent.Integer);
+        var field = Ui.Input(box, "inputField", new Vector2(0, 408), new Vector2(640, 110), Tr.T("bet.type_an_amount"), InputContent.Integer);
         field.Owner.Anchor = Ui.Top;
         field.OnValueChanged = gm.InputFieldTextChange;
         gm.inputField = field;

@@ -36,9 +36,9 @@ public static class GamePlayResultPanels
         p.loseSound = GameSounds.Get(SoundNames.Lose);
         p.winColor = Theme.GreenDark;
         p.loseColor = Theme.Red;
-        p.winTitle = "YOU WIN!";
-        p.loseTitle = "NO LUCK";
-        p.replayTitle = "REPLAY";
+        p.winTitle = Tr.T("table.you_win");
+        p.loseTitle = Tr.T("table.no_luck");
+        p.replayTitle = Tr.T("table.replay");
         p.replayColor = Theme.InkSoft;
         gm.plusMinusPanel = p;
     }
@@ -68,7 +68,7 @@ public static class GamePlayResultPanels
             swImg.OutlineColor = e.Color.Scale(0.6f);
             swImg.OutlineWidth = 4;
             CubePalette.Symbol(Ui.Node(sw, e.Field + "SwatchSymbol", Vector2.Zero, new Vector2(42, 42)).AddComponent<Image>(), e, e.Ink);
-            Ui.Label(row, e.Field + "RowName", e.Name, new Vector2(-170, 0), new Vector2(220, 70), Theme.BodySize, Theme.Ink, TextAlign.Left, bold: true);
+            Ui.Label(row, e.Field + "RowName", Tr.Colour(e.Name), new Vector2(-170, 0), new Vector2(220, 70), Theme.BodySize, Theme.Ink, TextAlign.Left, bold: true);
             counts[i] = Ui.Label(row, e.Field + "XTxt", "0", new Vector2(70, 0), new Vector2(140, 76), 56, Theme.Ink, bold: true);
             results[i] = Ui.Label(row, e.Field + "WinTxt", "0", new Vector2(285, 0), new Vector2(240, 76), 52, Theme.Ink, bold: true);
         }

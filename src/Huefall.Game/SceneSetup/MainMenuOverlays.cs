@@ -12,11 +12,12 @@ public static class MainMenuOverlays
 {
     public static Button BuildSettings(SceneObject overlays, MainMenu_Manager m)
     {
-        var (root, box) = Ui.Dialog(overlays, "settingsPanel", new Vector2(880, 840), Tr.T("menu.settings"));
+        var (root, box) = Ui.Dialog(overlays, "settingsPanel", new Vector2(880, 1060), Tr.T("menu.settings"));
         m.settingsPanel = root;
-        m.soundSlider = VolumeRow(box, "Sound", "sound", -165, Theme.Blue, () => m.SettingPanel(1));
-        m.musicSlider = VolumeRow(box, "Music", "music", 55, Theme.Purple, () => m.SettingPanel(2));
-        FullscreenRow(box, 275);
+        m.soundSlider = VolumeRow(box, "Sound", "sound", -275, Theme.Blue, () => m.SettingPanel(1));
+        m.musicSlider = VolumeRow(box, "Music", "music", -55, Theme.Purple, () => m.SettingPanel(2));
+        FullscreenRow(box, 165);
+        LanguageRow(box, 385);
         return W.CornerClose(box, "SettingPanel3", () => m.SettingPanel(3));
     }
 
@@ -46,6 +47,19 @@ public static class MainMenuOverlays
         trackNode.AddComponent<Button>().OnClick.AddListener(sw.OnClickFullscreen);
     }
 
+    /// <summary>The language: a button with the current language's name, stepping to the next at each press.</summary>
+    private static void LanguageRow(SceneObject box, float y)
+    {
+        Badge(box, "Language", "globe", y, W.Teal);
+        Ui.Label(box, "SettingsLanguageLabel", Tr.T("menu.language"), new Vector2(60, y - 60), new Vector2(560, 60), Theme.BodySize, Theme.Ink,
+            TextAlign.Left, bold: true);
+        var button = Ui.Button(box, "OnClickLanguage", Texts.Tr.Current.Name, new Vector2(60, y + 30), new Vector2(540, 96), W.Teal, null,
+            fontSize: Theme.BodySize);
+        var sw = button.Owner.AddComponent<LanguageSwitch>();
+        sw.nameTxt = button.Owner.Find("OnClickLanguageLabel")!.GetComponent<Text>()!;
+        button.OnClick.AddListener(sw.OnClickLanguage);
+    }
+
     private static void Badge(SceneObject box, string label, string icon, float y, Rgba colour)
     {
         var badge = Ui.Node(box, "Settings" + label + "Badge", new Vector2(-320, y), new Vector2(130, 130));
@@ -57,7 +71,7 @@ public static class MainMenuOverlays
     private static Slider VolumeRow(SceneObject box, string label, string icon, float y, Rgba colour, Action changed)
     {
         Badge(box, label, icon, y, colour);
-        Ui.Label(box, "Settings" + label + "Label", label, new Vector2(60, y - 60), new Vector2(560, 60), Theme.BodySize, Theme.Ink,
+        Ui.Label(box, "Settings" + label + "Label", Tr.Named("menu.", label), new Vector2(60, y - 60), new Vector2(560, 60), Theme.BodySize, Theme.Ink,
             TextAlign.Left, bold: true);
         return Ui.Slider(box, LowerFirst(label) + "Slider", new Vector2(60, y + 20), 540, colour, _ => changed());
     }

@@ -56,7 +56,7 @@ public static class MainMenuShop
             (c == 0 ? HeaderActive : HeaderInactive).ApplyTo(tabImg);
             keys.headerButtons[c] = tab.AddComponent<Button>();
             keys.headerButtons[c].OnClick.AddListener(() => shop.OnClickHeaderBtn(index));
-            var tabLabel = Ui.Label(tab, "header" + c + "Label", category.Name, Vector2.Zero, new Vector2(step - 50, 80),
+            var tabLabel = Ui.Label(tab, "header" + c + "Label", Tr.Named("shop.tab.", category.Name), Vector2.Zero, new Vector2(step - 50, 80),
                 Theme.SmallSize + 6, Theme.TextLight, bold: true);
             tabLabel.ShadowColor = MainMenuWidgets.Shadow;
 
@@ -96,7 +96,7 @@ public static class MainMenuShop
             case ShopPreview.Cube: CubePreview(preview, item); break;
             case ShopPreview.Lever: LeverPreview(preview, item); break;
         }
-        Ui.Label(card, card.Name + "Name", item.Name, new Vector2(0, 68), new Vector2(420, 60), Theme.SmallSize + 4, Theme.Ink, bold: true);
+        Ui.Label(card, card.Name + "Name", Tr.Named("shop.item.", item.Name), new Vector2(0, 68), new Vector2(420, 60), Theme.SmallSize + 4, Theme.Ink, bold: true);
 
         var data = card.AddComponent<ShopButtonData>();
         data.price = item.Price;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Huefall.Engine.Storage;
+using Huefall.Engine.UI;
 
 namespace Huefall.Game.Texts;
 
@@ -103,11 +104,7 @@ public static class Tr
     }
 
     /// <summary>The text of a key in the current language.</summary>
-    public static string T(string key)
-    {
-        if (Tables.TryGetValue(_current.Tag, out var table) && table.TryGet(key, out var text)) return text;
-        return Tables[English.Tag].TryGet(key, out var english) ? english : key;
-    }
+    public static string T(string key) => TextIn(_current, key);
 
     /// <summary>
     /// The text of a key with its placeholders {0}, {1} … filled in. The values are put in as they are (numbers are
@@ -118,6 +115,63 @@ public static class Tr
         string text = T(key);
         for (int i = 0; i < values.Length; i++) text = text.Replace("{" + i.ToString(CultureInfo.InvariantCulture) + "}", values[i], StringComparison.Ordinal);
         return text;
+    }
+
+    /// <summary>
+    /// Puts texts shown in one language into another: a text that is one of <paramref name="from"/>'s table (a title,
+    /// a button) becomes the same key's text in <paramref name="to"/>; its letters in capitals as the colour buttons
+    /// show them too. Texts made of numbers and values are left to the behaviours that write them, which do so when
+    /// they are next shown.
+    /// </summary>
+    public static void Retranslate(IEnumerable<Text> texts, Language from, Language to)
+    {
+        var fromCulture = CultureInfo.GetCultureInfo(from.Culture);
+        var toCulture = CultureInfo.GetCultureInfo(to.Culture);
+        var keys = new Dictionary<string, (string Key, bool Upper)>(StringComparer.Ordinal);
+        var english = Tables[English.Tag];
+        foreach (var key in english.Texts.Keys)
+        {
+            string text = TextIn(from, key);
+            if (text.Contains('{')) continue;
+            keys.TryAdd(text, (key, false));
+            keys.TryAdd(text.ToUpper(fromCulture), (key, true));
+        }
+        foreach (var t in texts)
+        {
+            if (t.Chars.IsEmpty || !keys.TryGetValue(t.Value, out var found)) continue;
+            string now = TextIn(to, found.Key);
+            t.Value = found.Upper ? now.ToUpper(toCulture) : now;
+        }
+    }
+
+    private static string TextIn(Language language, string key) =>
+        Tables.TryGetValue(language.Tag, out var table) && table.TryGet(key, out var text) ? text
+        : Tables[English.Tag].TryGet(key, out var english) ? english : key;
+
+    /// <summary>A colour's name by its English name ("Red"), as the game's colour order names it.</summary>
+    public static string Colour(string english) => T(KeyOf("colour.", english));
+
+    /// <summary>
+    /// A name the game's data gives in English (a shop item, a tab): its key is the prefix and the name in lower case,
+    /// words joined by '_' ("shop.item." and "Casino Felt": "shop.item.casino_felt").
+    /// </summary>
+    public static string Named(string prefix, string english) => T(KeyOf(prefix, english));
+
+    internal static string KeyOf(string prefix, string english)
+    {
+        var key = new System.Text.StringBuilder(prefix, prefix.Length + english.Length);
+        bool gap = false;
+        foreach (char c in english)
+        {
+            if (char.IsAsciiLetterOrDigit(c))
+            {
+                if (gap && key.Length > prefix.Length) key.Append('_');
+                key.Append(char.ToLowerInvariant(c));
+                gap = false;
+            }
+            else gap = true;
+        }
+        return key.ToString();
     }
 
     private static TextTable Load(string tag)
