@@ -69,8 +69,8 @@ public static class AdsControllerObject
         var (pause, pauseClose) = AdsPanels.PausePanel(panelCanvas);
         var (update, updateOk, updateLater) = AdsPanels.UpdatePanel(panelCanvas);
         ads.gamePausePanel = pause;
-        ads.interstitialAdLoading = AdsPanels.WaitingPanel<InterstitialAdLoading>(panelCanvas, "InterstitialAdLoading", "Your ad is on its way…");
-        AdsPanels.WaitingPanel<AppOpenAdLoadingPanel>(panelCanvas, "AppOpenAdLoadingPanel", "Welcome back…");
+        ads.interstitialAdLoading = AdsPanels.WaitingPanel<InterstitialAdLoading>(panelCanvas, "InterstitialAdLoading", Tr.T("ads.on_its_way"));
+        AdsPanels.WaitingPanel<AppOpenAdLoadingPanel>(panelCanvas, "AppOpenAdLoadingPanel", Tr.T("ads.welcome_back"));
         var (rewarded, retry, cancel) = AdsPanels.RewardedPanel(panelCanvas);
         ads.loadingRewardedAd = rewarded;
         var (noInternet, checkAgain) = AdsPanels.NoInternet(panelCanvas);

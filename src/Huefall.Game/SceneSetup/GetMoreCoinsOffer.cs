@@ -22,7 +22,7 @@ public static class GetMoreCoinsOffer
         var g = Ui.Image(glow, Theme.Gold.WithAlpha(0.3f), ImageShape.Circle, 1, catchesTouches: false);
         g.GradientBottom = Theme.Orange.WithAlpha(0.1f);
         Ui.Icon(box, name + "CoinsIcon", "coins", new Vector2(0, -150), new Vector2(230, 230), Theme.Gold);
-        Ui.Label(box, name + "Amount", "+" + Utility.FormatNumber(GetMoreCoinsPanel.OfferCoins) + " COINS", new Vector2(0, 45),
+        Ui.Label(box, name + "Amount", Tr.F("offer.plus_coins", Utility.FormatNumber(GetMoreCoinsPanel.OfferCoins)), new Vector2(0, 45),
             new Vector2(700, 90), 72, Theme.GoldDark, bold: true);
         Ui.Label(box, name + "Text", Tr.T("offer.watch_a_short_video_and"), new Vector2(0, 135), new Vector2(720, 70),
             Theme.BodySize - 6, Theme.Ink);

@@ -68,7 +68,7 @@ public static class PlinkoHud
     {
         var (root, box) = Ui.Dialog(canvas, "OutOfEnergyPanel", new Vector2(880, 920), Tr.T("plinko.out_of_energy"), new Vector2(0, -80));
         Ui.Icon(box, "outOfEnergyIcon", "energy", new Vector2(0, -190), new Vector2(150, 150), Theme.Gold);
-        var body = Ui.Label(box, "outOfEnergyText", FormattableString.Invariant($"Your balls are spent. Watch an ad to refill {Energy.Refill} energy, or head back to the cubes to earn more."),
+        var body = Ui.Label(box, "outOfEnergyText", Tr.F("plinko.out_of_energy_text", Energy.Refill.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new Vector2(0, -10), new Vector2(760, 180), Theme.BodySize, Theme.Ink);
         body.Wrap = true;
         var panel = root.AddComponent<OutOfEnergyPanel>();

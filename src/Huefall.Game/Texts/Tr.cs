@@ -153,19 +153,32 @@ public static class Tr
 
     /// <summary>
     /// A name the game's data gives in English (a shop item, a tab): its key is the prefix and the name in lower case,
-    /// words joined by '_' ("shop.item." and "Casino Felt": "shop.item.casino_felt").
+    /// words joined by '_', the first eight words of a long one ("shop.item." and "Casino Felt": "shop.item.casino_felt").
     /// </summary>
-    public static string Named(string prefix, string english) => T(KeyOf(prefix, english));
+    /// A name no table knows (an old save's achievement title) shows as it is written.
+    public static string Named(string prefix, string english)
+    {
+        string key = KeyOf(prefix, english);
+        return Tables[English.Tag].TryGet(key, out _) ? TextIn(_current, key) : english;
+    }
+
+    // A long text's key is its first few words: enough to tell texts apart, short enough to read.
+    private const int KeyWords = 8;
 
     internal static string KeyOf(string prefix, string english)
     {
         var key = new System.Text.StringBuilder(prefix, prefix.Length + english.Length);
         bool gap = false;
+        int words = 0;
         foreach (char c in english)
         {
             if (char.IsAsciiLetterOrDigit(c))
             {
-                if (gap && key.Length > prefix.Length) key.Append('_');
+                if (gap || words == 0)
+                {
+                    if (++words > KeyWords) break;
+                    if (words > 1) key.Append('_');
+                }
                 key.Append(char.ToLowerInvariant(c));
                 gap = false;
             }
