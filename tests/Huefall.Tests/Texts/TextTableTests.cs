@@ -1,3 +1,4 @@
+using Huefall.Game;
 using System.Text.RegularExpressions;
 using Huefall.Game.Texts;
 
@@ -7,8 +8,12 @@ namespace Huefall.Tests.Texts;
 /// The language tables as a translator leaves them: every table has exactly the English keys, each text keeps the
 /// English text's placeholders, and nothing in a file is unreadable. A slip in a table shows English, never a crash.
 /// </summary>
-public class TextTableTests
+public class TextTableTests : IDisposable
 {
+    // The language is the run's: tests that read texts without starting a run find English.
+    public TextTableTests() => GameStatics.Reset();
+    public void Dispose() => GameStatics.Reset();
+
     public static TheoryData<string> Translations => new(Tr.Languages.Where(l => l != Tr.English).Select(l => l.Tag));
 
     private static readonly Regex Placeholder = new(@"\{\d+\}");
