@@ -134,19 +134,24 @@ public static class Tr
             string text = TextIn(from, key);
             if (text.Contains('{')) continue;
             keys.TryAdd(text, (key, false));
-            keys.TryAdd(text.ToUpper(fromCulture), (key, true));
+            keys.TryAdd(Upper(text, fromCulture), (key, true));
         }
         foreach (var t in texts)
         {
             if (t.Chars.IsEmpty || !keys.TryGetValue(t.Value, out var found)) continue;
             string now = TextIn(to, found.Key);
-            t.Value = found.Upper ? now.ToUpper(toCulture) : now;
+            t.Value = found.Upper ? Upper(now, toCulture) : now;
         }
     }
 
     private static string TextIn(Language language, string key) =>
         Tables.TryGetValue(language.Tag, out var table) && table.TryGet(key, out var text) ? text
         : Tables[English.Tag].TryGet(key, out var english) ? english : key;
+
+    /// <summary>A text in capitals as the current language writes them (German's ß as SS).</summary>
+    public static string Upper(string text) => Upper(text, Culture);
+
+    private static string Upper(string text, CultureInfo culture) => text.ToUpper(culture).Replace("ß", "SS", StringComparison.Ordinal);
 
     /// <summary>A colour's name by its English name ("Red"), as the game's colour order names it.</summary>
     public static string Colour(string english) => T(KeyOf("colour.", english));
