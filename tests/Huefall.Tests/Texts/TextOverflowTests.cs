@@ -61,7 +61,10 @@ public class TextOverflowTests : IDisposable
                 GameApp.Register(rt);
                 rt.Scenes.LoadNow(scene);
             }, prefs: Returning(), systemLanguage: tag);
-            h.Advance(1f);
+            // Two frames: the scene is built and its behaviours have shown their texts, and the loading screens
+            // have not moved on to the scene they load.
+            h.Frames(2);
+            Assert.Equal(scene, h.Scene);
             Assert.Equal(tag, Tr.Current.Tag);
             var texts = new List<Text>();
             foreach (var s in new[] { h.Runtime.Scenes.Active, h.Runtime.Scenes.Persistent })
