@@ -131,7 +131,7 @@ public static class AdsControllerObject
     {
         var badge = Ui.Panel(parent, name + "Badge", pos, new Vector2(64, 40), new Rgba(255, 255, 255, 220), 0.4f, anchor);
         badge.GetComponent<Image>()!.RaycastTarget = false;
-        Ui.Label(badge, name + "BadgeText", "AD", Vector2.Zero, new Vector2(60, 36), 26, Theme.Ink, bold: true);
+        Ui.Label(badge, name + "BadgeText", Tr.T("ads.badge"), Vector2.Zero, new Vector2(60, 36), 26, Theme.Ink, bold: true);
     }
 
     private static void FullScreen(SceneObject canvas, HouseAdPresenter p)

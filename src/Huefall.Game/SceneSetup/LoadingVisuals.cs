@@ -14,7 +14,7 @@ public static class LoadingVisuals
     {
         if (title)
         {
-            var t = Ui.Label(canvas, prefix + "Title", "HUEFALL", new Vector2(0, -320), new Vector2(900, 200), 150, Theme.Gold, bold: true);
+            var t = Ui.Label(canvas, prefix + "Title", Tr.T("menu.title"), new Vector2(0, -320), new Vector2(900, 200), 150, Theme.Gold, bold: true);
             t.ShadowColor = new Rgba(0, 0, 0, 140);
             Ui.Label(canvas, prefix + "Tagline", Theme.Tagline, new Vector2(0, -180), new Vector2(900, 80), Theme.BodySize, Theme.TextLight);
         }

@@ -22,7 +22,7 @@ public static class MainMenuHome
 
         var exit = Ui.IconButton(page, "ExitButton", "exit", new Vector2(-110, 110), 130, Theme.Red, m.ExitButton, Ui.TopRight);
 
-        var title = Ui.Label(page, "MainMenuTitle", "HUEFALL", new Vector2(0, -600), new Vector2(980, 220), 190, Theme.Gold, bold: true);
+        var title = Ui.Label(page, "MainMenuTitle", Tr.T("menu.title"), new Vector2(0, -600), new Vector2(980, 220), 190, Theme.Gold, bold: true);
         title.ShadowColor = new Rgba(0, 0, 0, 150);
         Ui.Label(page, "MainMenuTagline", Theme.Tagline, new Vector2(0, -465), new Vector2(900, 80), Theme.BodySize, Theme.TextLight.WithAlpha(0.85f));
 
