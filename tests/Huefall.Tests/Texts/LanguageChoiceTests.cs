@@ -105,4 +105,28 @@ public class LanguageChoiceTests : IDisposable
         Assert.Equal("BRETTER", h.TextOf("header0Label"));
         Assert.Equal("Eiche", h.TextOf("item00Name"));
     }
+
+    /// <summary>The bet panel names the colour in the player's language; Done and Clear still act on that colour.</summary>
+    [Fact]
+    public void In_german_the_bet_panel_names_the_colour_in_german_and_done_and_clear_act_on_it()
+    {
+        var t = Huefall.Tests.Round.RoundTable.Open(5000, more: p => p.SetString(Tr.LanguageKey, "de"));
+        var gm = GameManager.Instance!;
+        t.Click("yellowBtn");
+        Assert.Equal("Gelb", t.Text("colorTxt"));
+        t.Click("btn1500");
+        t.Click("DoneBtn");
+        t.Advance(0.5f);
+        Assert.Equal((0, 0, 0, 1500, 0, 0), (gm.redBet, gm.greenBet, gm.blueBet, gm.yellowBet, gm.whiteBet, gm.pinkBet));
+
+        t.Click("whiteBtn");
+        Assert.Equal("Weiß", t.Text("colorTxt"));
+        t.Click("btn500");
+        t.Click("DoneBtn");
+        t.Advance(0.5f);
+        Assert.Equal((0, 500), (gm.yellowBet, gm.whiteBet));
+        t.Click("whiteBtn");
+        t.Click("ResetBet");
+        Assert.Equal(0, gm.whiteBet);
+    }
 }
