@@ -54,7 +54,7 @@ public sealed class InstalledGame : IDisposable
         var repo = RepoRoot();
 
         // Published with the machine's own environment (its package cache), once for the whole run.
-        Publish = Run(Path.Combine(repo, "packaging", "publish.sh"), ["--out", Path.Combine(Root, "build"), "linux-x64"], null, 600);
+        Publish = PublishLock.Hold(() => Run(Path.Combine(repo, "packaging", "publish.sh"), ["--out", Path.Combine(Root, "build"), "linux-x64"], null, 600));
         if (Publish.ExitCode != 0) return this;
 
         var env = new Dictionary<string, string?>

@@ -75,7 +75,7 @@ public sealed class WindowsBuild : IDisposable
         var icons = Path.Combine(Root, "icons");
         var drawn = GameProgram.Run(GameProgram.StartInfo(Session.Program!, ["--write-icons", icons], Root, new Dictionary<string, string?>()), TimeSpan.FromSeconds(60));
         Publish = drawn.ExitCode != 0 ? drawn
-            : Run(Path.Combine(repo, "packaging", "publish.sh"), ["--out", Path.Combine(Root, "build"), "--icons", icons, "win-x64"], 600, wine: false);
+            : PublishLock.Hold(() => Run(Path.Combine(repo, "packaging", "publish.sh"), ["--out", Path.Combine(Root, "build"), "--icons", icons, "win-x64"], 600, wine: false));
         PublishTime = sw.Elapsed;
         var made = prefix.GetAwaiter().GetResult();
         if (Publish.ExitCode != 0) return this;
