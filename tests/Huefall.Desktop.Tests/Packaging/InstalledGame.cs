@@ -107,10 +107,13 @@ public sealed class InstalledGame : IDisposable
         }
 
         Uninstall = Run(Path.Combine(repo, "packaging", "install.sh"), ["--uninstall"], env, 120);
-        // The test's own files, the build and the caches of the system's libraries (Mesa, fontconfig) are not the game's.
+        // The test's own files, the build and what the system's libraries keep (Mesa's and fontconfig's caches, the
+        // PulseAudio client's runtime link, made where libpulse is installed) are not the game's.
         Left = FilesUnder(Root, withFolders: true)
             .Where(f => !f.StartsWith("build") && !f.StartsWith("test") && !f.StartsWith("cache"))
             .ToList();
+        if (Left.Where(f => f.StartsWith("config/")).All(f => f == "config/" || f.StartsWith("config/pulse")))
+            Left = Left.Where(f => !f.StartsWith("config/")).ToList();
         return this;
     }
 
