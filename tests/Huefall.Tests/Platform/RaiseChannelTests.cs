@@ -1,4 +1,4 @@
-using Huefall.Desktop.Windowing;
+using Huefall.Backend.Windowing;
 using Huefall.Engine.Diagnostics;
 
 namespace Huefall.Tests.Platform;
