@@ -9,7 +9,8 @@ namespace Huefall.Desktop.Tests.Packaging;
 /// The Windows build as a Windows player meets it, under Wine on the tests' own Xvfb: win-x64 published by
 /// packaging/publish.sh while a fresh Wine prefix is made, the prefix's view of the Linux file system (its Z: drive,
 /// every drive but C:) taken away, the build copied into C:\Huefall, then one scripted run of a returning player: the
-/// menu, a round of 2,500 on Yellow, screenshots and scene dumps, and the save where Windows keeps it. Without Wine
+/// menu, a round of 2,500 on Yellow, screenshots and scene dumps, and the save where Windows keeps it, with a second start
+/// of the game on the way. Without Wine
 /// the tests are skipped with the package to install; with CI=true they fail instead.
 /// </summary>
 public sealed class WindowsBuild : IDisposable
@@ -33,6 +34,8 @@ public sealed class WindowsBuild : IDisposable
 
     public ProgramResult Publish { get; private set; } = null!;
     public ProgramResult? Game { get; private set; }
+    /// <summary>A start without a script while the game ran.</summary>
+    public ProgramResult? SecondStart { get; private set; }
     public IReadOnlyList<string> Drives { get; private set; } = [];
     /// <summary>How long each step took: publishing, making the prefix (beside it), the game's run, the whole journey.</summary>
     public TimeSpan PublishTime, PrefixTime, GameTime, Total;
@@ -105,7 +108,10 @@ public sealed class WindowsBuild : IDisposable
         ]);
         File.WriteAllText(Path.Combine(Root, "asound-null.conf"), "pcm.!default { type null }\n");
         sw.Restart();
-        Game = Run(wine!, [@"C:\Huefall\huefall.exe", "--script", @"C:\run\script.txt", "--seed", "7"], 240);
+        var game = Task.Run(() => Run(wine!, [@"C:\Huefall\huefall.exe", "--script", @"C:\run\script.txt", "--seed", "7"], 240));
+        // Once the menu is up, the player starts the game again, as from its shortcut: the running one is asked to come forward.
+        if (GameRun.WaitForFile(Path.Combine(RunFolder, "menu.json"), 120)) SecondStart = Run(wine!, [@"C:\Huefall\huefall.exe"], 60);
+        Game = game.GetAwaiter().GetResult();
         GameTime = sw.Elapsed;
         Total = whole.Elapsed;
         File.WriteAllText(Path.Combine(Root, "output.txt"), Game.Describe() + "\n" + Times());

@@ -71,6 +71,15 @@ public sealed class WindowsBuildTests : IClassFixture<WindowsBuild>
     }
 
     [SkippableFact]
+    public void A_second_start_brings_the_running_games_window_forward_through_its_pipe_and_exits_3()
+    {
+        var b = Build;
+        Assert.True(b.SecondStart is { ExitCode: 3 }, "the second start: " + b.SecondStart?.Describe());
+        Assert.Contains("huefall: the running game was asked to bring its window forward", b.SecondStart!.Stderr);
+        Assert.Contains("window: a second start asked for the game; its window was brought forward", File.ReadAllText(Path.Combine(b.LogFolder, "huefall.log")));
+    }
+
+    [SkippableFact]
     public void A_round_is_played_and_its_outcome_saved_where_Windows_keeps_a_players_data()
     {
         var b = Build;
