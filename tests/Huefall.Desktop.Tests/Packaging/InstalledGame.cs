@@ -139,14 +139,7 @@ public sealed class InstalledGame : IDisposable
 
     private static ProgramResult Run(string file, string[] args, IDictionary<string, string?>? env, double seconds)
     {
-        var psi = new ProcessStartInfo(file)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var psi = GameProgram.Tool(file, args);
         if (env != null)
             foreach (var (k, v) in env)
             {

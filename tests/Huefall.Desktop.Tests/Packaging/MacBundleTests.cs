@@ -25,11 +25,8 @@ public sealed class MacBundleTests : IClassFixture<MacBundleTests.Published>
             var icons = Path.Combine(Root, "icons");
             var drawn = GameProgram.Run(GameProgram.StartInfo(program, ["--write-icons", icons], Root, new Dictionary<string, string?>()), TimeSpan.FromSeconds(60));
             if (drawn.ExitCode != 0) return drawn;
-            var psi = new System.Diagnostics.ProcessStartInfo(Path.Combine(InstalledGame.RepoRoot(), "packaging", "publish.sh"))
-            {
-                RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
-            };
-            foreach (var a in new[] { "--out", Path.Combine(Root, "build"), "--icons", icons, "osx-arm64" }) psi.ArgumentList.Add(a);
+            var psi = GameProgram.Tool(Path.Combine(InstalledGame.RepoRoot(), "packaging", "publish.sh"),
+                ["--out", Path.Combine(Root, "build"), "--icons", icons, "osx-arm64"]);
             return PublishLock.Hold(() => GameProgram.Run(psi, TimeSpan.FromSeconds(600)));
         }, LazyThreadSafetyMode.ExecutionAndPublication);
 

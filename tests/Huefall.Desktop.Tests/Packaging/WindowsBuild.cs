@@ -142,14 +142,7 @@ public sealed class WindowsBuild : IDisposable
 
     private ProgramResult Run(string file, string[] args, double seconds, bool wine = true)
     {
-        var psi = new ProcessStartInfo(file)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var psi = GameProgram.Tool(file, args);
         if (wine)
         {
             // Wine hands the whole environment to the Windows program: it gets only what a Windows player's would
