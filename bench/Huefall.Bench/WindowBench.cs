@@ -9,7 +9,7 @@ namespace Huefall.Bench;
 /// time and process CPU per frame in the round, the longest frame from the menu's Play to a settled throw, CPU while
 /// minimised, start-up to the first presented frame and peak memory.
 /// </summary>
-public sealed class WindowBench
+public sealed partial class WindowBench
 {
     public const double FrameBudgetMs = 1000.0 / 60;
     public const string WindowTitle = "Huefall";
@@ -52,7 +52,9 @@ public sealed class WindowBench
         var empty = new List<(double Ms, double P99, double Cpu)>();
         BareFrames(bare, empty);
         long gamePeakKb = Round(game, bare, rows, empty);
-        Startup(game, bare, rows, gamePeakKb);
+        AsPlayed(game, bare, rows, empty);
+        long barePeakKb = Startup(game, bare, rows, gamePeakKb);
+        SoundMemory(game, rows, barePeakKb);
         rows.AddRange(new PublishedStartup(_repo, _work, _display, _nullAudio, _quick ? 3 : 7).Run());
         return rows;
     }
@@ -287,22 +289,26 @@ public sealed class WindowBench
         catch (IOException) { return -1; }
     }
 
-    private static List<double> ReadFrameLog(string path)
+    private static List<double> ReadFrameLog(string path) => ReadFrames(path).Select(f => f.Ms).ToList();
+
+    /// <summary>The frame log's lines: scene, share drawn again, milliseconds, bytes every thread allocated since the line before.</summary>
+    private static List<(string Scene, double Share, double Ms, long Bytes)> ReadFrames(string path)
     {
-        var values = new List<double>();
-        if (!File.Exists(path)) return values;
+        var frames = new List<(string, double, double, long)>();
+        if (!File.Exists(path)) return frames;
         foreach (var line in File.ReadLines(path))
         {
-            var parts = line.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            values.Add(parts.Length > 0 && double.TryParse(parts[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : 0);
+            var p = line.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            double Num(int i) => p.Length > i && double.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0;
+            frames.Add((p.Length > 0 ? p[0] : "?", Num(1), Num(2), (long)Num(3)));
         }
-        return values;
+        return frames;
     }
 
     private static string SceneOf(string path, int index) =>
         File.ReadLines(path).Skip(index).FirstOrDefault()?.Split(' ')[0] ?? "?";
 
-    private void Startup(string game, string bare, List<BenchRow> rows, long gamePeakKb)
+    private long Startup(string game, string bare, List<BenchRow> rows, long gamePeakKb)
     {
         int runs = _quick ? 3 : 7;
         var gameTimes = new List<double>();
@@ -350,5 +356,6 @@ public sealed class WindowBench
             rows.Add(BenchRow.AtMost("memory.ratio", "peak memory ratio huefall / bare window", Math.Round(gamePeakKb / (double)barePeakKb, 2), "", 1.8));
         }
         else rows.Add(BenchRow.Missing("memory.ratio", "peak memory ratio huefall / bare window", "", "<= 1.8", "not measured: no memory reading"));
+        return barePeakKb;
     }
 }
