@@ -138,6 +138,7 @@ public static class DesktopApp
         QuitSignals signals, Action<Prefs> opened)
     {
         bool sound = settings.AudioEnabled && !options.Mute;
+        RasteriserThreads.Choose();
         using var screen = new ScreenSleepInhibitor(log);
         var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
         using var notifications = new DesktopNotifications(log, options.DataDirectory);
