@@ -32,6 +32,8 @@ public sealed class ClipPlayer : Behaviour
     public ClipPlayer Add(AnimClip clip)
     {
         _clips.Add(clip);
+        // Room to note it when it settles, made now rather than in the frame the screen comes to rest.
+        if (clip.Loops < 0) _settled.Capacity = _settled.Capacity + 1;
         return this;
     }
 

@@ -13,7 +13,8 @@ public sealed class IdleRest : Behaviour
 {
     public float restAfter = 10f;
 
-    private readonly List<ClipPlayer> _players = new();
+    // Room for every player a page holds, so that coming to rest allocates nothing.
+    private readonly List<ClipPlayer> _players = new(64);
     private float _idle;
     private bool _resting;
 
