@@ -11,7 +11,10 @@ namespace Huefall.Game;
 /// </summary>
 public sealed class IdleRest : Behaviour
 {
-    public float restAfter = 10f;
+    /// <summary>How long a screen is left alone before it comes to rest.</summary>
+    public const float StillSeconds = 10f;
+
+    public float restAfter = StillSeconds;
 
     // Room for every player a page holds, so that coming to rest allocates nothing.
     private readonly List<ClipPlayer> _players = new(64);

@@ -1,28 +1,31 @@
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Hosting;
+using Huefall.Engine.UI;
 using static Huefall.Tests.Menu.MenuHost;
 
 namespace Huefall.Tests.Menu;
 
 public class MenuRestTests
 {
-    /// <summary>The Play button's scale and the first cube's turn, frame by frame, over some seconds.</summary>
-    private static List<(Vector3 Scale, Quaternion Turn)> Watch(HeadlessHost h, float seconds)
+    /// <summary>The Play button's scale, the first cube's turn and the focus ring's glow, frame by frame, over some seconds.</summary>
+    private static List<(Vector3 Scale, Quaternion Turn, byte Glow)> Watch(HeadlessHost h, float seconds)
     {
         var play = h.Find("OnClickPlay")!;
         var cube = h.Find("MainMenuCube0")!;
-        var seen = new List<(Vector3, Quaternion)>();
+        var ring = h.Find("focusRing")!.GetComponent<Image>()!;
+        var seen = new List<(Vector3, Quaternion, byte)>();
         for (int i = 0; i < seconds * 60; i++)
         {
             h.Frames(1);
-            seen.Add((play.LocalScale, cube.LocalRotation));
+            seen.Add((play.LocalScale, cube.LocalRotation, ring.OutlineColor.A));
         }
         return seen;
     }
 
-    private static bool Moving(List<(Vector3 Scale, Quaternion Turn)> seen) =>
-        seen.Max(s => s.Scale.X) - seen.Min(s => s.Scale.X) > 0.01f && seen.Select(s => s.Turn).Distinct().Count() > 10;
+    private static bool Moving(List<(Vector3 Scale, Quaternion Turn, byte Glow)> seen) =>
+        seen.Max(s => s.Scale.X) - seen.Min(s => s.Scale.X) > 0.01f && seen.Select(s => s.Turn).Distinct().Count() > 10 &&
+        seen.Select(s => s.Glow).Distinct().Count() > 10;
 
     public static TheoryData<string> Touches => new() { "pointer dragged", "key pressed", "button held" };
 
@@ -39,6 +42,8 @@ public class MenuRestTests
         var resting = Watch(h, 4);
         Assert.All(resting, s => Assert.Equal(Vector3.One, s.Scale));
         Assert.Single(resting.Select(s => s.Turn).Distinct());
+        // The ring around Play glows on at its brightest.
+        Assert.All(resting, s => Assert.Equal(255, s.Glow));
 
         var input = h.Runtime.Input;
         var centre = new Vector2(540, 1500);
