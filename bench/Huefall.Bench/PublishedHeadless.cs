@@ -85,19 +85,7 @@ public sealed class PublishedHeadless
 
     private (bool Ok, double WallSeconds, int FailedAt) Once(List<string> lines, string name)
     {
-        var dir = Path.Combine(_work, name);
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), """
-            {
-              "cash": { "type": "int", "value": 100000000 },
-              "tutorial": { "type": "int", "value": 1 },
-              "firstFreeSpin": { "type": "int", "value": 1 },
-              "spinAvilable": { "type": "int", "value": 0 },
-              "AppLaunchCount": { "type": "int", "value": 1 },
-              "RemoveAds": { "type": "int", "value": 1 }
-            }
-            """);
-        File.WriteAllText(Path.Combine(dir, "consent.json"), "{\"tailored\": true}\n");
+        var dir = WindowBench.ReturningPlayer(Path.Combine(_work, name), new() { ["cash"] = 100_000_000, ["RemoveAds"] = 1 });
         var script = Path.Combine(_work, name + ".txt");
         File.WriteAllLines(script, lines);
         var psi = new ProcessStartInfo(_program) { WorkingDirectory = _work };

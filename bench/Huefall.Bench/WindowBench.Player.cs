@@ -64,16 +64,10 @@ public sealed partial class WindowBench
     }
 
     /// <summary>Runs the game on a script whose lines name markers as "mark NAME" (turned into dumps).</summary>
-    private Scripted RunScripted(string game, string name, int seed, IEnumerable<string> lines, bool mute = true, Dictionary<string, string>? prefs = null)
+    private Scripted RunScripted(string game, string name, int seed, IEnumerable<string> lines, bool mute = true, Dictionary<string, long>? prefs = null)
     {
         var result = new Scripted();
-        var dir = DataFolder($"{name}-data");
-        if (prefs != null)
-        {
-            var extra = string.Join(",\n", prefs.Select(p => $"  \"{p.Key}\": {{ \"type\": \"int\", \"value\": {p.Value} }}"));
-            var text = File.ReadAllText(Path.Combine(dir, "prefs.json")).TrimEnd().TrimEnd('}').TrimEnd();
-            File.WriteAllText(Path.Combine(dir, "prefs.json"), text + ",\n" + extra + "\n}\n");
-        }
+        var dir = DataFolder($"{name}-data", prefs);
         string frameLog = Path.Combine(_work, $"{name}.log"), script = Path.Combine(_work, $"{name}.txt");
         var marks = new List<string>();
         var scriptLines = new List<string>();
@@ -121,7 +115,7 @@ public sealed partial class WindowBench
         {
             var s = RunScripted(game, $"plinko-{pace}", 1,
                 [.. ToRound, "click OnClickPlinkoButton", "expect-scene Plinko", "wait 2", "mark a", .. Drops(apart, PlinkoSeconds), "mark b"],
-                prefs: new() { ["plinkoEnergy"] = "1000000" });
+                prefs: new() { ["plinkoEnergy"] = 1_000_000 });
             plinko.Add((pace, s));
             BareFrames(bare, empty);
         }
@@ -235,7 +229,7 @@ public sealed partial class WindowBench
             "expect-scene 2.MainMenu", "wait 2", "click OnClickShopBtn", "wait 2", "click ShopBack", "wait 1",
             "click OnClickPlay", "expect-scene 4.GamePlay", "wait 2", .. Cycle(), .. Cycle(), .. Cycle(),
             "click OnClickPlinkoButton", "expect-scene Plinko", "wait 2", .. Drops(12, PlinkoSeconds), "wait 3", "mark end",
-        ], mute: false, prefs: new() { ["plinkoEnergy"] = "1000000" });
+        ], mute: false, prefs: new() { ["plinkoEnergy"] = 1_000_000 });
         if (s.Failure != null || barePeakKb <= 0)
         {
             rows.Add(BenchRow.Missing("memory.sound.ratio", "peak memory with sound on / bare window", "", "<= 1.6", $"not measured: {s.Failure ?? "no BareWindow reading"}"));

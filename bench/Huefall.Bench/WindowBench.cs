@@ -75,19 +75,19 @@ public sealed partial class WindowBench
     private static string[] GameArgs(string script, string dataDir, int seed) => ["--script", script, "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mute"];
 
     /// <summary>A returning player's data folder, so that the round opens without the tutorial.</summary>
-    private string DataFolder(string name)
+    private string DataFolder(string name, Dictionary<string, long>? prefs = null) => ReturningPlayer(Path.Combine(_work, name), prefs);
+
+    /// <summary>
+    /// Writes a returning player's data into a folder: a million coins, the tutorial and the first wheel done, the
+    /// ads' consent answered; <paramref name="prefs"/> adds or changes whole-number settings.
+    /// </summary>
+    public static string ReturningPlayer(string dir, Dictionary<string, long>? prefs = null)
     {
-        var dir = Path.Combine(_work, name);
         Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), """
-            {
-              "cash": { "type": "int", "value": 1000000 },
-              "tutorial": { "type": "int", "value": 1 },
-              "firstFreeSpin": { "type": "int", "value": 1 },
-              "spinAvilable": { "type": "int", "value": 0 },
-              "AppLaunchCount": { "type": "int", "value": 1 }
-            }
-            """);
+        var all = new Dictionary<string, long> { ["cash"] = 1_000_000, ["tutorial"] = 1, ["firstFreeSpin"] = 1, ["spinAvilable"] = 0, ["AppLaunchCount"] = 1 };
+        foreach (var (k, v) in prefs ?? new()) all[k] = v;
+        var lines = all.Select(p => $"  \"{p.Key}\": {{ \"type\": \"int\", \"value\": {p.Value.ToString(CultureInfo.InvariantCulture)} }}");
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\n" + string.Join(",\n", lines) + "\n}\n");
         // The ads' consent question was answered on an earlier start.
         File.WriteAllText(Path.Combine(dir, "consent.json"), "{\"tailored\": true}\n");
         return dir;
