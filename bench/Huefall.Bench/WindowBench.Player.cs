@@ -215,8 +215,9 @@ public sealed partial class WindowBench
             // The steady state: the first seconds of a scene (its first draws, caches) are left out.
             rows.Add(Alloc("alloc.window.menu", "allocation per frame in a window, every thread: idle menu", s.Between("menu", "menu-end").Skip(300).ToList()));
             rows.Add(Alloc("alloc.window.round", "allocation per frame in a window, every thread: idle round", s.Between("round", "round-end").Skip(120).ToList()));
-            // Throws after the first of the session (the first makes what a round makes once), 600 frames from Roll.
-            var throwing = done.SelectMany(c => Enumerable.Range(1, CyclesPerSeed - 1).SelectMany(i => c.S.Between($"roll{i}", "cycles-end").Take(600))).ToList();
+            // Throws after the first of the session (the first makes what a round makes once), 600 frames from Roll
+            // but the first three: the script's own click (finding the button by name) is no work of the game's.
+            var throwing = done.SelectMany(c => Enumerable.Range(1, CyclesPerSeed - 1).SelectMany(i => c.S.Between($"roll{i}", "cycles-end").Skip(3).Take(597))).ToList();
             rows.Add(Alloc("alloc.window.throw", "allocation per frame in a window, every thread: a throw", throwing));
         }
     }
