@@ -105,6 +105,13 @@ public static class DesktopApp
         return RunEnd.ExitCode(code, signals, prefs, log);
     }
 
+    /// <summary>The screen kept awake the system's own way.</summary>
+    private static IDisposable ScreenSleep(ILog log)
+    {
+        if (OperatingSystem.IsWindows()) return new WindowsScreenSleep(log);
+        return OperatingSystem.IsMacOS() ? ScreenSleepInhibitor.ForMacOS(log) : new ScreenSleepInhibitor(log);
+    }
+
     private static Prefs Opened(Prefs prefs, Action<Prefs> opened)
     {
         opened(prefs);
@@ -141,9 +148,9 @@ public static class DesktopApp
     {
         bool sound = settings.AudioEnabled && !options.Mute;
         RasteriserThreads.Choose();
-        using var screen = new ScreenSleepInhibitor(log);
-        var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
-        using var notifications = new DesktopNotifications(log, options.DataDirectory);
+        using var screen = ScreenSleep(log);
+        var platform = new DesktopPlatform(new UrlOpener(log), (IScreenSleep)screen, new NotificationPermission(log));
+        using var notifications = DesktopNotifications.ForThisSystem(log, options.DataDirectory);
         IAudioBackend? audio = null;
         var placeFile = SettingsFile.PathIn(options.DataDirectory);
         var firstStart = new WindowPlace { Width = settings.WindowWidth, Height = settings.WindowHeight };
@@ -170,6 +177,8 @@ public static class DesktopApp
                 Notifications = notifications,
                 Links = new AppLinks { StorePage = settings.StorePageUrl, PromotedApp = settings.PromotedAppUrl },
                 Window = window,
+                SystemLanguage = Huefall.Game.Texts.Tr.FromSystem(Environment.GetEnvironmentVariable,
+                    System.Globalization.CultureInfo.CurrentUICulture.Name),
             }),
             window, fixedStep: script != null);
         if (script != null) runner = new ScriptRunner(script, host);
