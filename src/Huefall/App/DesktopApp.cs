@@ -147,6 +147,7 @@ public static class DesktopApp
         QuitSignals signals, Action<Prefs> opened)
     {
         bool sound = settings.AudioEnabled && !options.Mute;
+        RasteriserThreads.Choose();
         using var screen = ScreenSleep(log);
         var platform = new DesktopPlatform(new UrlOpener(log), (IScreenSleep)screen, new NotificationPermission(log));
         using var notifications = DesktopNotifications.ForThisSystem(log, options.DataDirectory);
