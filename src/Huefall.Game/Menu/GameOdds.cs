@@ -10,14 +10,58 @@ public sealed record OddsRow(string Item, string Draw, string Chance);
 public sealed record OddsTable(string Heading, string Source, (string Item, string Draw, string Chance) Head, IReadOnlyList<OddsRow> Rows, string Expected);
 
 /// <summary>
-/// The odds of the games, worked out from the games' own tables (the wheel's prizes, the lucky spin's sectors, the
-/// chest's rewards) or taken from the board's measured table (Plinko), so the page can never say other than the game does.
+/// The odds of the games, worked out from the games' own rules and tables (the round's cubes and payouts, the wheel's
+/// prizes, the lucky spin's sectors, the chest's rewards) or taken from the board's measured table (Plinko), so the page
+/// can never say other than the game does.
 /// </summary>
 public static class GameOdds
 {
     public const string Computed = "computed";
 
     public static string MeasuredOver(int throws) => "measured over " + throws.ToString("#,0", CultureInfo.InvariantCulture) + " throws";
+
+    /// <summary>
+    /// The round, from its rules: each cube shows the staked colour one time in <paramref name="faces"/> (every face
+    /// carries one colour), the cubes fall each on their own, and the number of cubes showing it gives the change
+    /// per coin staked (<paramref name="changePerCoin"/>, the settlement's own rule).
+    /// </summary>
+    public static OddsTable Round(int cubes, int faces, Func<int, long> changePerCoin)
+    {
+        long all = 1;
+        for (int i = 0; i < cubes; i++) all *= faces;
+        var rows = new OddsRow[cubes + 1];
+        double mean = 0;
+        for (int k = 0; k <= cubes; k++)
+        {
+            // Ways to show the colour on exactly k of the cubes: choose the k, and any other face on the rest.
+            long ways = Choose(cubes, k);
+            for (int i = 0; i < cubes - k; i++) ways *= faces - 1;
+            double p = (double)ways / all;
+            long change = changePerCoin(k);
+            mean += p * change;
+            rows[k] = new OddsRow(CubesShowing(k),
+                ways.ToString(CultureInfo.InvariantCulture) + "/" + all.ToString(CultureInfo.InvariantCulture) + "  " + Percent(p),
+                change < 0 ? "stake lost" : change == 0 ? "stake back" : "+" + change.ToString(CultureInfo.InvariantCulture) + "x stake");
+        }
+        return new OddsTable("Odds for your colour",
+            "Each cube shows your colour one time in " + faces + ", whatever the others show. The stake is only taken when no cube shows it (" + Computed + ").",
+            ("Your colour on", "Chance", "You get"), rows,
+            "Expected result per 100 coins staked: " + Signed(mean * 100) + " coins (" + Computed + ")");
+    }
+
+    private static long Choose(int n, int k)
+    {
+        long c = 1;
+        for (int i = 1; i <= k; i++) c = c * (n - k + i) / i;
+        return c;
+    }
+
+    private static readonly string[] CountWords = { "No cube", "One cube", "Two cubes", "Three cubes" };
+
+    private static string CubesShowing(int k) => k < CountWords.Length ? CountWords[k] : k.ToString(CultureInfo.InvariantCulture) + " cubes";
+
+    private static string Signed(double coins) =>
+        (coins < 0 ? "-" : "+") + Math.Abs(coins).ToString("0.0", CultureInfo.InvariantCulture);
 
     /// <summary>The spin wheel: each spin draws one of its pockets, all alike.</summary>
     public static OddsTable Wheel(IReadOnlyList<int> pockets)
