@@ -34,6 +34,7 @@ public static class GameApp
         GameSounds.Warm();
         CheckSave(runtime.Prefs);
         Energy.RefundBallsInPlay(runtime);
+        runtime.Input.PadMapping = new PadControls(runtime);
         runtime.Scenes.Register(FirstLoadingScene.Name, FirstLoadingScene.Build);
         runtime.Scenes.Register(Helper.Scenes.MainMenu, MainMenuScene.Build);
         runtime.Scenes.Register(Helper.Scenes.SecondLoading, LoadingScene.Build);
