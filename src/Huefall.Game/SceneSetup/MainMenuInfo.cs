@@ -62,12 +62,12 @@ public static class MainMenuInfo
 
     private static readonly (string Key, string Does)[] PadRound =
     {
-        ("A", "Done, Roll or Reset, or the ringed control"),
+        ("A", "Done, else Roll or Reset"),
         ("X", "Roll"),
         ("Y", "Reset the cubes"),
         ("LB / RB", "Pick the last or the next colour"),
         ("Start", "Pause"),
-        ("B", "Close the bet panel, end a replay, or pause"),
+        ("B", "Close the panel, end a replay, pause"),
     };
 
     /// <summary>Builds the overlay; returns its close button.</summary>

@@ -54,6 +54,8 @@ internal sealed class BoardHost
     }
 
     public const float FrameSeconds = 1f / 60f;
+    /// <summary>The length of the frames this host runs (the physics steps the same at any length).</summary>
+    public float FrameLength { get; set; } = FrameSeconds;
     public ManualClock Clock { get; }
     public MemoryLog Log { get; } = new();
     public ScriptedRandom Random { get; }
@@ -69,14 +71,14 @@ internal sealed class BoardHost
     {
         for (int i = 0; i < n; i++)
         {
-            Clock.Advance(FrameSeconds);
+            Clock.Advance(FrameLength);
             Runtime.Tick();
         }
     }
 
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
-        for (float t = 0; t < maxSeconds; t += FrameSeconds)
+        for (float t = 0; t < maxSeconds; t += FrameLength)
         {
             if (condition()) return true;
             Frames();
@@ -84,7 +86,7 @@ internal sealed class BoardHost
         return condition();
     }
 
-    public void Seconds(float s) => Frames((int)Math.Ceiling(s / FrameSeconds - 1e-6));
+    public void Seconds(float s) => Frames((int)Math.Ceiling(s / FrameLength - 1e-6));
 
     /// <summary>Lifts the handle as Roll does.</summary>
     public void Roll()
@@ -108,10 +110,10 @@ internal sealed class BoardHost
         var readAt = new[] { float.NaN, float.NaN, float.NaN };
         float releasedAt = float.NaN, t = 0;
         bool started = false;
-        for (int f = 0; f < maxSeconds / FrameSeconds; f++)
+        for (int f = 0; f < maxSeconds / FrameLength; f++)
         {
             Frames();
-            t += FrameSeconds;
+            t += FrameLength;
             if (float.IsNaN(releasedAt) && Gm.fall) releasedAt = t;
             bool[] pending = [Gm.check1, Gm.check2, Gm.check3];
             if (pending.Any(p => p)) started = true;
