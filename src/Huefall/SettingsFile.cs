@@ -18,6 +18,9 @@ public static class SettingsFile
 {
     public const string FileName = "settings.json";
 
+    /// <summary>The settings file of a data folder (the window's place is kept in it too).</summary>
+    public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, FileName);
+
     /// <summary>A settings file is a short text; a larger one is refused unread.</summary>
     public const long MaxBytes = 1024 * 1024;
 
@@ -51,7 +54,7 @@ public static class SettingsFile
         }
         else
         {
-            path = Path.Combine(dataDirectory, FileName);
+            path = PathIn(dataDirectory);
             if (LocalFiles.Kind(path) == FileKind.Missing) return Settings.Defaults;
             // The game writes this file too (the window's place): a link, folder or pipe at its name is moved aside unread.
             if (!LocalFiles.ClaimFileName(path, out string? moved) || moved != null)
@@ -105,7 +108,7 @@ public static class SettingsFile
             string name = prefix + entry.Name;
             var field = fields.FirstOrDefault(f => string.Equals(JsonName(f), entry.Name, StringComparison.OrdinalIgnoreCase));
             // The window's remembered place shares the file; the window reads and writes it (Windowing/WindowPlaceFile).
-            if (field == null && prefix.Length == 0 && entry.Name == Windowing.WindowPlaceFile.Property) continue;
+            if (field == null && prefix.Length == 0 && entry.Name == Huefall.Backend.Windowing.WindowPlaceFile.Property) continue;
             if (field == null)
             {
                 error.WriteLine($"settings: {source}: unknown field \"{OneLine(name)}\" ignored");

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Huefall.Desktop.Platform;
+using Huefall.Backend.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

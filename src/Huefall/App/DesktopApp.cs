@@ -1,8 +1,8 @@
 using Huefall.Desktop.Cli;
-using Huefall.Desktop.Hosting;
 using Huefall.Desktop.Platform;
+using Huefall.Backend.Hosting;
 using Huefall.Backend.Rendering;
-using Huefall.Desktop.Windowing;
+using Huefall.Backend.Windowing;
 using Huefall.Engine.Audio;
 using Huefall.Engine.Core;
 using Huefall.Engine.Diagnostics;
@@ -19,6 +19,8 @@ public static class DesktopApp
 {
     /// <summary>The exit code of a start that found the game already running on its data folder.</summary>
     public const int AlreadyRunningExitCode = 3;
+    /// <summary>The game window's title, by which the desktop (and the tests) know it.</summary>
+    public const string WindowTitle = "Huefall";
 
     public static int Run(LaunchOptions options, Action<Runtime>? boot)
     {
@@ -142,10 +144,15 @@ public static class DesktopApp
         var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
         using var notifications = new DesktopNotifications(log, options.DataDirectory);
         IAudioBackend? audio = null;
-        var placeFile = WindowPlaceFile.PathIn(options.DataDirectory);
+        var placeFile = SettingsFile.PathIn(options.DataDirectory);
         var firstStart = new WindowPlace { Width = settings.WindowWidth, Height = settings.WindowHeight };
         using var raise = RaiseChannel.Listen(options.DataDirectory, log);
-        var window = new WindowControl(placeFile, WindowPlaceFile.Load(placeFile, firstStart, log), firstStart, log) { Raise = raise };
+        var window = new WindowControl(placeFile, WindowPlaceFile.Load(placeFile, firstStart, log), firstStart, log)
+        {
+            Title = WindowTitle,
+            Icon = Branding.AppIcon.DrawWindowIconAsync(),
+            Raise = raise,
+        };
         ScriptRunner? runner = null;
         var host = new WindowHost(clock => new Runtime(new RuntimeOptions
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huefall.Backend.Windowing;
 
 namespace Huefall.Desktop.Branding;
 
@@ -22,6 +23,10 @@ public static class AppIcon
     private static readonly Vector4 Edge = Colour(0x12, 0x0A, 0x2E);
 
     private const int Samples = 4;
+
+    /// <summary>The pictures for the window, drawn on a worker thread so that the start does not wait for them.</summary>
+    public static Task<WindowIcon> DrawWindowIconAsync() =>
+        Task.Run(() => new WindowIcon(WindowSizes, WindowSizes.Select(Draw).ToArray()));
 
     /// <summary>Draws the icon into a new square of <paramref name="size"/> pixels.</summary>
     public static byte[] Draw(int size)

@@ -1,3 +1,4 @@
+using Huefall.Backend.Platform;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Services;
 

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Huefall.Backend.Platform;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Services;
 

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
-using Huefall.Desktop.Hosting;
+using Huefall.Backend.Hosting;
 
 namespace Huefall.Tests.Desktop;
 
@@ -20,7 +20,7 @@ public partial class SwitchesTests
     public void Every_switch_is_named_in_Switches_alone_and_in_the_README()
     {
         string src = Path.Combine(Root(), "src");
-        string home = Path.Combine(src, "Huefall", "Hosting", "Switches.cs");
+        string home = Path.Combine(src, "Huefall.Raylib", "Hosting", "Switches.cs");
         var strays = new List<string>();
         foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
         {

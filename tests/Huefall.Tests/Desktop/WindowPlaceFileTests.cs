@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Huefall.Desktop.Windowing;
+using Huefall.Backend.Windowing;
 using Huefall.Engine.Diagnostics;
 
 namespace Huefall.Tests.Desktop;

@@ -1,4 +1,4 @@
-using Huefall.Desktop.Windowing;
+using Huefall.Backend.Windowing;
 
 namespace Huefall.Tests.Desktop;
 

@@ -1,4 +1,4 @@
-using Huefall.Desktop.Platform;
+using Huefall.Backend.Rendering;
 using Huefall.Engine.Diagnostics;
 
 namespace Huefall.Tests.Platform;

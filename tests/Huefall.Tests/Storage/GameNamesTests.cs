@@ -2,7 +2,7 @@ using Huefall.Desktop;
 using Huefall.Desktop.App;
 using Huefall.Desktop.Branding;
 using Huefall.Desktop.Platform;
-using Huefall.Desktop.Windowing;
+using Huefall.Backend.Windowing;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Services;
 using Huefall.Engine.Services.Ads;
@@ -33,7 +33,7 @@ public class GameNamesTests
         new("settings.json", false, true, dir =>
         {
             var log = new MemoryLog();
-            Assert.True(WindowPlaceFile.Save(WindowPlaceFile.PathIn(dir), new WindowPlace { Width = 600 }, log));
+            Assert.True(WindowPlaceFile.Save(SettingsFile.PathIn(dir), new WindowPlace { Width = 600 }, log));
             return Lines(log);
         }),
         new(FileConsent.FileName, false, true, dir =>

@@ -3,10 +3,10 @@ using System.Text.Json;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Storage;
 
-namespace Huefall.Desktop.Windowing;
+namespace Huefall.Backend.Windowing;
 
 /// <summary>
-/// The window's place in the data folder's settings.json, under "window": {"x", "y", "width", "height",
+/// The window's place in a settings file (the game's settings.json), under "window": {"x", "y", "width", "height",
 /// "fullscreen", "maximized"}. Saving rewrites only that entry: every other field and comment of the file stays.
 /// </summary>
 public static class WindowPlaceFile
@@ -20,8 +20,6 @@ public static class WindowPlaceFile
         CommentHandling = JsonCommentHandling.Allow,
         AllowTrailingCommas = true,
     };
-
-    public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, SettingsFile.FileName);
 
     /// <summary>The remembered place, or null when there is none; a field with a bad value is left out alone, with a log line.</summary>
     public static WindowPlace? Load(string path, WindowPlace defaults, ILog log)

@@ -1,4 +1,4 @@
-namespace Huefall.Desktop.Windowing;
+namespace Huefall.Backend.Windowing;
 
 /// <summary>
 /// Where the window was: its size and position as a normal window (also while it is fullscreen or maximised,

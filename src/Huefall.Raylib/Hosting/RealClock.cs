@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Huefall.Engine.Core;
 
-namespace Huefall.Desktop.App;
+namespace Huefall.Backend.Hosting;
 
 /// <summary>The wall clock of a normal run.</summary>
 public sealed class RealClock : IClock

@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Huefall.Engine.Diagnostics;
 
-namespace Huefall.Desktop.Windowing;
+namespace Huefall.Backend.Windowing;
 
 /// <summary>
 /// How a second start on a data folder asks the running game to bring its window forward: the windowed game listens

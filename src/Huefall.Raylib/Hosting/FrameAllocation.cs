@@ -1,4 +1,4 @@
-namespace Huefall.Desktop.Hosting;
+namespace Huefall.Backend.Hosting;
 
 /// <summary>Managed bytes allocated per drawn frame, ignoring the first frames (atlases, caches).</summary>
 public sealed class FrameAllocation

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Huefall.Backend.Rendering;
 
-namespace Huefall.Desktop.Hosting;
+namespace Huefall.Backend.Hosting;
 
 /// <summary>
 /// Shows frames by copying the changed part of the window's back buffer to the screen (GLX_MESA_copy_sub_buffer)

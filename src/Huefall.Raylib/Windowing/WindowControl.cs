@@ -5,7 +5,7 @@ using Huefall.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Huefall.Desktop.Windowing;
+namespace Huefall.Backend.Windowing;
 
 /// <summary>
 /// The real window's size, place and fullscreen: opened where it was last time (pulled onto a monitor that is
@@ -15,7 +15,6 @@ namespace Huefall.Desktop.Windowing;
 /// </summary>
 public sealed class WindowControl : IGameWindow
 {
-    public const string Title = "Huefall";
     private const double SettleSeconds = 0.5;
 
     private readonly string _file;
@@ -25,10 +24,9 @@ public sealed class WindowControl : IGameWindow
     private WindowPlace? _saved, _seen;
     private bool _fullscreen, _wanted;
     private readonly Stopwatch _sinceCheck = new();
-    private readonly Task<byte[][]> _icon = Branding.WindowIcon.DrawAsync();
     private bool _iconSet;
 
-    /// <param name="file">The data folder's settings.json.</param>
+    /// <param name="file">The settings file the place is kept in.</param>
     /// <param name="remembered">The place read from it, or null for a first start.</param>
     /// <param name="defaults">Size of a first start.</param>
     public WindowControl(string file, WindowPlace? remembered, WindowPlace defaults, ILog log, bool remember = true)
@@ -40,6 +38,12 @@ public sealed class WindowControl : IGameWindow
         _saved = remembered;
         _wanted = _place.Fullscreen;
     }
+
+    /// <summary>The window's title (also its name for the window manager).</summary>
+    public required string Title { get; init; }
+
+    /// <summary>The window's icon, set once it has been drawn (it may be drawn on a worker meanwhile); null: none.</summary>
+    public Task<WindowIcon>? Icon { get; init; }
 
     /// <summary>Where a second start's wish to see the game arrives; null: none comes.</summary>
     public RaiseChannel? Raise { get; init; }
@@ -68,10 +72,10 @@ public sealed class WindowControl : IGameWindow
     /// <summary>Once a frame, before input: follows a fullscreen wish and notes where the window is.</summary>
     public void Update()
     {
-        if (!_iconSet && _icon.IsCompleted)
+        if (!_iconSet && Icon is { IsCompleted: true } icon)
         {
             _iconSet = true;
-            if (_icon.IsCompletedSuccessfully) Branding.WindowIcon.Apply(_icon.Result);
+            if (icon.IsCompletedSuccessfully) icon.Result.Apply();
         }
         if (_wanted != _fullscreen)
         {

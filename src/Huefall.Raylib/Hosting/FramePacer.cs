@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Huefall.Desktop.Hosting;
+namespace Huefall.Backend.Hosting;
 
 /// <summary>
 /// Keeps the loop at a frame rate by sleeping until each frame's start time comes round, so the wait costs no CPU

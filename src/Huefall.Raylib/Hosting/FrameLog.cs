@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Huefall.Desktop.Hosting;
+namespace Huefall.Backend.Hosting;
 
 /// <summary>
 /// With HUEFALL_FRAME_LOG=PATH, writes one line per presented frame: the active scene, the share of the window drawn

@@ -1,10 +1,10 @@
-namespace Huefall.Desktop.Hosting;
+namespace Huefall.Backend.Hosting;
 
 /// <summary>
 /// The program's environment switches, every one of them: measurement and test aids read once at start, none of them
 /// needed to play. The README lists them too.
 /// </summary>
-internal static class Switches
+public static class Switches
 {
     /// <summary><c>HUEFALL_FRAME_LOG=PATH</c>: one line per presented frame (scene, share drawn again, milliseconds).</summary>
     public const string FrameLogName = "HUEFALL_FRAME_LOG";

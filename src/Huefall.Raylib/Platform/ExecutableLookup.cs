@@ -1,7 +1,7 @@
-namespace Huefall.Desktop.Platform;
+namespace Huefall.Backend.Platform;
 
 /// <summary>Finds a program the way a shell would: a path as given, a bare name in the PATH folders.</summary>
-internal static class ExecutableLookup
+public static class ExecutableLookup
 {
     public static string? Find(string command)
     {

@@ -1,4 +1,4 @@
-namespace Huefall.Desktop.Windowing;
+namespace Huefall.Backend.Windowing;
 
 /// <summary>A rectangle on the desktop in pixels: a monitor, or the inside of a window.</summary>
 public readonly record struct ScreenRect(int X, int Y, int Width, int Height)

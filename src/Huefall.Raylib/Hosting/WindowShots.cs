@@ -1,7 +1,7 @@
 using System.Globalization;
 using static Raylib_cs.Raylib;
 
-namespace Huefall.Desktop.Hosting;
+namespace Huefall.Backend.Hosting;
 
 /// <summary>
 /// With HUEFALL_WINDOW_SHOTS=N,N,... and HUEFALL_WINDOW_SHOT_DIR=DIR, saves the picture the window shows after each

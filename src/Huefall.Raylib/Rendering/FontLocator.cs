@@ -1,8 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Huefall.Backend.Platform;
 using Huefall.Engine.Diagnostics;
 
-namespace Huefall.Desktop.Platform;
+namespace Huefall.Backend.Rendering;
 
 /// <summary>
 /// Finds a TrueType font for the game's text: fontconfig's choice for "sans" first, then the usual DejaVu

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Huefall.Backend.Controls;
 using Huefall.Backend.Rendering;
-using Huefall.Desktop.Windowing;
+using Huefall.Backend.Windowing;
 using Huefall.Engine.Core;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Physics3D;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Huefall.Desktop.Hosting;
+namespace Huefall.Backend.Hosting;
 
 /// <summary>
 /// The game in a window: input in, one runtime tick, one drawn frame per loop, paced at the game's target rate.
@@ -32,7 +32,7 @@ public sealed class WindowHost : IAutomationTarget
         _createRuntime = createRuntime;
         _window = window;
         if (fixedStep) _clock = _manual = new ManualClock(DateTime.Now);
-        else _clock = new App.RealClock();
+        else _clock = new RealClock();
     }
 
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("the window is not open");
@@ -94,7 +94,7 @@ public sealed class WindowHost : IAutomationTarget
         // Always run: raylib would otherwise stop the whole loop while the window is minimised; the loop throttles
         // itself instead (below).
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        InitWindow(_window.StartWidth, _window.StartHeight, WindowControl.Title);
+        InitWindow(_window.StartWidth, _window.StartHeight, _window.Title);
         if (!IsWindowReady())
         {
             // Every later window or GL call would crash: the run ends here, once the runtime being made has settled.
