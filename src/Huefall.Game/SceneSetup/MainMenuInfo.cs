@@ -121,21 +121,16 @@ public static class MainMenuInfo
         // The pad's buttons, shown above the keys while a pad is connected (InfoPadHelp moves the keys down under them).
         var pad = Section(content, "InfoPadSection", y);
         float py = Heading(pad, "InfoPadHeading", "Gamepad", 0);
-        py = Sub(pad, "InfoPadMenu", "Everywhere", py);
-        for (int i = 0; i < PadEverywhere.Length; i++) py = KeyRow(pad, "InfoPadKey" + i, PadEverywhere[i], py);
-        py = Sub(pad, "InfoPadRound", "In a round", py);
-        for (int i = 0; i < PadRound.Length; i++) py = KeyRow(pad, "InfoPadRoundKey" + i, PadRound[i], py);
+        py = KeyList(pad, "InfoPadMenu", "Everywhere", "InfoPadKey", PadEverywhere, py);
+        py = KeyList(pad, "InfoPadRound", "In a round", "InfoPadRoundKey", PadRound, py);
         float padHeight = py + 20;
         SizeSection(pad, y, padHeight);
 
         var keys = Section(content, "InfoKeyboardSection", y);
         float ky = Heading(keys, "InfoKeyboardHeading", "Keyboard", 0);
-        ky = Sub(keys, "InfoKeyboardMenu", "In the menu", ky);
-        for (int i = 0; i < MenuKeys.Length; i++) ky = KeyRow(keys, "InfoMenuKey" + i, MenuKeys[i], ky);
-        ky = Sub(keys, "InfoKeyboardRound", "In a round", ky);
-        for (int i = 0; i < RoundKeys.Length; i++) ky = KeyRow(keys, "InfoRoundKey" + i, RoundKeys[i], ky);
-        ky = Sub(keys, "InfoKeyboardDialogs", "In every dialog", ky);
-        for (int i = 0; i < DialogKeys.Length; i++) ky = KeyRow(keys, "InfoDialogKey" + i, DialogKeys[i], ky);
+        ky = KeyList(keys, "InfoKeyboardMenu", "In the menu", "InfoMenuKey", MenuKeys, ky);
+        ky = KeyList(keys, "InfoKeyboardRound", "In a round", "InfoRoundKey", RoundKeys, ky);
+        ky = KeyList(keys, "InfoKeyboardDialogs", "In every dialog", "InfoDialogKey", DialogKeys, ky);
         ky += 30;
         SizeSection(keys, y, ky);
         y += padHeight + ky;
@@ -265,6 +260,14 @@ public static class MainMenuInfo
         Ui.Label(row, name + "Shows", text.A, new Vector2(-Width / 2 + 150, 0), new Vector2(270, 70), Theme.SmallSize + 2, ink, TextAlign.Left, bold);
         Ui.Label(row, name + "Chance", text.B, new Vector2(20, 0), new Vector2(300, 70), Theme.SmallSize + 2, ink, TextAlign.Center, bold);
         Ui.Label(row, name + "Pays", text.C, new Vector2(Width / 2 - 130, 0), new Vector2(240, 70), Theme.SmallSize + 2, last, TextAlign.Right, true);
+    }
+
+    /// <summary>A sub-heading and its rows of keys (or buttons) and what each does.</summary>
+    private static float KeyList(SceneObject section, string name, string text, string rowName, (string Key, string Does)[] rows, float y)
+    {
+        y = Sub(section, name, text, y);
+        for (int i = 0; i < rows.Length; i++) y = KeyRow(section, rowName + i, rows[i], y);
+        return y;
     }
 
     private static float KeyRow(SceneObject content, string name, (string Key, string Does) k, float y)

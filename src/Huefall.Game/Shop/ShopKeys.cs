@@ -15,8 +15,9 @@ public sealed class ShopKeys : Behaviour
     protected override void OnFrame()
     {
         var input = Runtime.Input;
+        int shoulders = PadControls.ShoulderStep(input);
         // The shoulders stand for no key, so nothing over the page has taken them: a dialog up over it keeps them from the page.
-        int shoulders = KeyboardFocus.TopLayer(Runtime) == null ? PadControls.ShoulderStep(input) : 0;
+        if (shoulders != 0 && KeyboardFocus.TopLayer(Runtime) != null) shoulders = 0;
         if ((input.KeysThisFrame.Count == 0 && shoulders == 0) || headerButtons.Length == 0) return;
         // Not while the coin offer is up over the page.
         if (shop.getMoreCoinsPanel.Owner.ActiveInHierarchy) return;
