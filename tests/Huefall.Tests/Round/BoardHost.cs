@@ -129,7 +129,10 @@ internal sealed class BoardHost
         return new ThrowResult(Counts.Zip(before, (a, b) => a - b).ToArray(), readAt, float.NaN, false);
     }
 
-    /// <summary>The colours the cubes show on top right now, by the game's own rule (ray from each face, the face on the board counts its opposite).</summary>
+    /// <summary>
+    /// The colours the cubes show on top right now, as a player looking down reads them: the colour of the face
+    /// pointing most nearly straight up, on each cube that lies on the board (some face's ray reaches it within 5 units).
+    /// </summary>
     public int[] TopColours()
     {
         var counts = new int[6];
@@ -137,13 +140,9 @@ internal sealed class BoardHost
         for (int c = 0; c < 3; c++)
         {
             var body = Bodies[c];
-            foreach (var f in faces[c])
-            {
-                if (!body.Physics!.Raycast(f.Owner.Position, f.Owner.Up, 5f, out var hit, body) || hit.Tag != "Base") continue;
-                int bottom = Array.IndexOf(Gm.Materials, f.Material);
-                counts[(bottom + 3) % 6]++;
-                break;
-            }
+            if (!faces[c].Any(f => body.Physics!.Raycast(f.Owner.Position, f.Owner.Up, 5f, out var hit, body) && hit.Tag == "Base")) continue;
+            var top = faces[c].MaxBy(f => f.Owner.Up.Y)!;
+            counts[Array.IndexOf(Gm.Materials, top.Material)]++;
         }
         return counts;
     }

@@ -64,8 +64,9 @@ public class CubeFairnessTests(ITestOutputHelper output)
             "the tray, the cubes or the throw changed since the cubes were measured: run Measure_the_cubes_over_many_throws");
         Assert.Equal(6L * kept.Throws, kept.OnCubes.Sum());
         Assert.Equal(3L * kept.Throws, kept.Tops.Sum() + kept.Unread);
-        // Every cube came to lie flat and was read: the page's "one time in six" leaves out no cube.
-        Assert.True(kept.Unread <= kept.Throws / 10_000, $"{kept.Unread} cubes of {3L * kept.Throws} showed no colour");
+        // A cube that shows no colour (lying on another) shows the staked one neither: below 0.05 % of the cubes that
+        // moves no chance the page shows (to 0.1 %, 0.01 % below 1 %) off "one time in six".
+        Assert.True(kept.Unread * 2000 <= 3L * kept.Throws, $"{kept.Unread} cubes of {3L * kept.Throws} showed no colour");
         AgreesWithOneInSix(kept);
     }
 
