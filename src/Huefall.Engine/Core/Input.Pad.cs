@@ -14,7 +14,6 @@ public sealed partial class Input
     private readonly PadState[] _pads = new PadState[2];
     private readonly List<PadButton> _padPresses = new();
     private readonly List<PadButton> _padThisFrame = new();
-    private bool _wasConnected;
 
     /// <summary>Turns the frame's pad presses into keys (the game's table), or null: the pad then does nothing.</summary>
     public IPadMapping? PadMapping { get; set; }
@@ -23,19 +22,10 @@ public sealed partial class Input
     public void QueuePad(PadButton button) => _padPresses.Add(button);
 
     /// <summary>
-    /// What one source's pad looks like now: whether it is there, the buttons held down and the left stick (each axis
-    /// −1 to 1, +Y down). A source that is not connected holds nothing.
+    /// What one source's pad looks like now: whether it is there, the buttons held down (as bits, 1 &lt;&lt; button) and
+    /// the left stick (each axis −1 to 1, +Y down). A source that is not connected holds nothing.
     /// </summary>
-    public void SetPad(PadSource source, bool connected, IReadOnlyCollection<PadButton>? held = null, Vector2 stick = default)
-    {
-        int mask = 0;
-        if (connected && held != null)
-            foreach (var b in held) mask |= 1 << (int)b;
-        SetPadMask(source, connected, mask, stick);
-    }
-
-    /// <summary><see cref="SetPad"/> with the held buttons as bits (1 &lt;&lt; button), without a collection per frame.</summary>
-    public void SetPadMask(PadSource source, bool connected, int held, Vector2 stick)
+    public void SetPad(PadSource source, bool connected, int held, Vector2 stick)
     {
         ref var p = ref _pads[(int)source];
         p.Connected = connected;
@@ -47,7 +37,7 @@ public sealed partial class Input
     public void InjectPad(bool connected)
     {
         ref var p = ref _pads[(int)PadSource.Injected];
-        SetPadMask(PadSource.Injected, connected, p.Held, p.Stick);
+        SetPad(PadSource.Injected, connected, p.Held, p.Stick);
     }
 
     /// <summary>A press on the injected pad, which is plugged in first if it is not.</summary>
@@ -61,7 +51,7 @@ public sealed partial class Input
     public void InjectPadStick(Vector2 stick)
     {
         ref var p = ref _pads[(int)PadSource.Injected];
-        SetPadMask(PadSource.Injected, true, p.Held, stick);
+        SetPad(PadSource.Injected, true, p.Held, stick);
     }
 
     /// <summary>Holds a button of the injected pad down, or lets it go (a press is <see cref="InjectPadPress"/>).</summary>
@@ -70,14 +60,11 @@ public sealed partial class Input
         ref var p = ref _pads[(int)PadSource.Injected];
         int held = down ? p.Held | (1 << (int)button) : p.Held & ~(1 << (int)button);
         if (down && (p.Held & (1 << (int)button)) == 0) QueuePad(button);
-        SetPadMask(PadSource.Injected, true, held, p.Stick);
+        SetPad(PadSource.Injected, true, held, p.Stick);
     }
 
     /// <summary>A pad is connected (a device, or one a script or test put in).</summary>
     public bool PadConnected => _pads[0].Connected || _pads[1].Connected;
-
-    /// <summary>The pad was connected or removed since the frame before.</summary>
-    public bool PadConnectionChanged { get; private set; }
 
     /// <summary>The left stick: of the sources, the one pushed furthest.</summary>
     public Vector2 PadStick =>
@@ -96,9 +83,6 @@ public sealed partial class Input
         _padThisFrame.Clear();
         _padThisFrame.AddRange(_padPresses);
         _padPresses.Clear();
-        bool connected = PadConnected;
-        PadConnectionChanged = connected != _wasConnected;
-        _wasConnected = connected;
         PadMapping?.Map(this, time);
     }
 }

@@ -75,7 +75,7 @@ public sealed class RaylibInput
             if (IsGamepadAvailable(i)) pad = i;
         if (pad < 0)
         {
-            _input.SetPadMask(PadSource.Device, false, 0, Vector2.Zero);
+            _input.SetPad(PadSource.Device, false, 0, Vector2.Zero);
             return;
         }
         int held = 0;
@@ -85,6 +85,6 @@ public sealed class RaylibInput
             if (IsGamepadButtonPressed(pad, button)) _input.QueuePad(padButton);
         }
         var stick = new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-        _input.SetPadMask(PadSource.Device, true, held, stick);
+        _input.SetPad(PadSource.Device, true, held, stick);
     }
 }
