@@ -33,6 +33,7 @@ public static class GameApp
         GameSounds.Silent = runtime.Silent;
         GameSounds.Warm();
         CheckSave(runtime.Prefs);
+        Texts.Tr.Start(runtime.Prefs, runtime.SystemLanguage);
         Energy.RefundBallsInPlay(runtime);
         runtime.Input.PadMapping = new PadControls(runtime);
         runtime.Scenes.Register(FirstLoadingScene.Name, FirstLoadingScene.Build);
