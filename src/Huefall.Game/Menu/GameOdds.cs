@@ -44,14 +44,15 @@ public static class GameOdds
             double p = (double)ways / all;
             long change = changePerCoin(k);
             mean += p * change;
+            // The round's rows: how many cubes, the chance, and what it pays (a loss in the game's own words).
             rows[k] = new OddsRow(CubesShowing(k),
                 ways.ToString(CultureInfo.InvariantCulture) + "/" + all.ToString(CultureInfo.InvariantCulture) + "  " + Percent(p),
-                change < 0 ? "stake lost" : change == 0 ? "stake back" : "+" + change.ToString(CultureInfo.InvariantCulture) + "x stake");
+                Payout(change));
         }
-        return new OddsTable("Odds for your colour",
-            "Each cube shows your colour one time in " + faces + ", whatever the others show. The stake is only taken when no cube shows it (" + Computed + ").",
-            ("Your colour on", "Chance", "You get"), rows,
-            "Expected result per 100 coins staked: " + Signed(mean * 100) + " coins (" + Computed + ")");
+        return new OddsTable(Tr.T("info.odds_for_your_colour"),
+            Tr.F("odds.round_source", N(faces), ComputedText),
+            (Tr.T("info.your_colour_on"), Tr.T("info.chance"), Tr.T("info.you_get")), rows,
+            Tr.F("odds.expected_per_100", Tr.F("odds.coins", Signed(mean * 100)), ComputedText));
     }
 
     private static long Choose(int n, int k)
@@ -61,9 +62,13 @@ public static class GameOdds
         return c;
     }
 
-    private static readonly string[] CountWords = { "No cube", "One cube", "Two cubes", "Three cubes" };
+    private static readonly string[] CountKeys = { "info.no_cube", "info.one_cube", "info.two_cubes", "info.three_cubes" };
 
-    private static string CubesShowing(int k) => k < CountWords.Length ? CountWords[k] : k.ToString(CultureInfo.InvariantCulture) + " cubes";
+    private static string CubesShowing(int k) => k < CountKeys.Length ? Tr.T(CountKeys[k]) : N(k);
+
+    /// <summary>"stake lost", or the multiple of the stake won ("+2x stake").</summary>
+    private static string Payout(long change) =>
+        change < 0 ? Tr.T("info.stake_lost") : change is >= 1 and <= 3 ? Tr.T("info." + change.ToString(CultureInfo.InvariantCulture) + "x_stake") : "+" + change.ToString(CultureInfo.InvariantCulture) + "x";
 
     private static string Signed(double coins) =>
         (coins < 0 ? "-" : "+") + Math.Abs(coins).ToString("0.0", CultureInfo.InvariantCulture);
