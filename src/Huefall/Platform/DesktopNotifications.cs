@@ -38,6 +38,14 @@ public sealed class DesktopNotifications : INotificationService, IDisposable
         _systemdRun = systemdRun != null && manager ? ExecutableLookup.Find(systemdRun) : null;
     }
 
+    /// <summary>
+    /// The notifications of this system: on Linux as above; on Windows and macOS the running game shows each one
+    /// when it is due (a line in the log and on standard error), and a game that has quit shows none.
+    /// </summary>
+    public static DesktopNotifications ForThisSystem(ILog log, string dataDirectory) => OperatingSystem.IsLinux()
+        ? new DesktopNotifications(log, dataDirectory)
+        : new DesktopNotifications(log, dataDirectory, systemdRun: null, notifySend: null, userManager: () => false);
+
     /// <summary>True when notifications are left to the user's service manager and outlive the game.</summary>
     public bool OutlivesTheGame => _systemdRun != null && _notifySend != null;
 
@@ -56,7 +64,8 @@ public sealed class DesktopNotifications : INotificationService, IDisposable
         else if (!_toldNoTimers)
         {
             _toldNoTimers = true;
-            _log.Info(_notifySend == null ? $"{NoTimersLogLine}: notify-send not found" : $"{NoTimersLogLine}: no user service manager");
+            _log.Info(!OperatingSystem.IsLinux() ? $"{NoTimersLogLine} on this system; the running game shows them"
+                : _notifySend == null ? $"{NoTimersLogLine}: notify-send not found" : $"{NoTimersLogLine}: no user service manager");
         }
         StartInGameTimer(notification, show);
     }
