@@ -35,6 +35,7 @@ public static class GameApp
         CheckSave(runtime.Prefs);
         Texts.Tr.Start(runtime.Prefs, runtime.SystemLanguage);
         Energy.RefundBallsInPlay(runtime);
+        runtime.Input.PadMapping = new PadControls(runtime);
         runtime.Scenes.Register(FirstLoadingScene.Name, FirstLoadingScene.Build);
         runtime.Scenes.Register(Helper.Scenes.MainMenu, MainMenuScene.Build);
         runtime.Scenes.Register(Helper.Scenes.SecondLoading, LoadingScene.Build);

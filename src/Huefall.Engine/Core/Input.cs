@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Huefall.Engine.Core;
 
 /// <summary>
-/// Input of the current frame: pointer presses in canvas units (mouse acts as touch), keys pressed and typed text.
-/// The host queues events; the runtime hands pointer events to the UI and clears the queues after the frame.
+/// Input of the current frame: pointer presses in canvas units (mouse acts as touch), keys pressed and typed text,
+/// and a gamepad (its presses, the buttons held, the left stick, whether one is connected). The host queues events;
+/// the runtime hands pointer events to the UI and clears the queues after the frame.
 /// </summary>
-public sealed class Input
+public sealed partial class Input
 {
     public enum PointerKind : byte { Down, Move, Up, Scroll }
 
@@ -54,15 +55,32 @@ public sealed class Input
 
     internal readonly System.Text.StringBuilder TextThisFrame = new();
 
-    internal void BeginFrame()
+    private readonly List<Key> _padKeysThisFrame = new();
+
+    /// <summary>A key press made in this frame by a pad button standing for the key.</summary>
+    public void PressNow(Key key)
+    {
+        if (!_keysThisFrame.Contains(key))
+        {
+            _keysThisFrame.Add(key);
+            _padKeysThisFrame.Add(key);
+        }
+    }
+
+    /// <summary>The key's press in this frame came from the pad, not the keyboard.</summary>
+    public bool ByPad(Key key) => _padKeysThisFrame.Contains(key) && _keysThisFrame.Contains(key);
+
+    internal void BeginFrame(GameTime time)
     {
         FramesUntouched = _keys.Count > 0 || _text.Length > 0 || _pointer.Count > 0 || PointerHeld ? 0 : FramesUntouched + 1;
         _keysThisFrame.Clear();
+        _padKeysThisFrame.Clear();
         _keysThisFrame.AddRange(_keys);
         _keys.Clear();
         TextThisFrame.Clear();
         TextThisFrame.Append(_text);
         _text.Clear();
+        BeginPadFrame(time);
     }
 
     internal void Track(in PointerEvent e)

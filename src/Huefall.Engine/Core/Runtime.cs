@@ -105,7 +105,7 @@ public sealed class Runtime
         float scaled = clamped * Time.TimeScale;
         Time.DeltaTime = scaled;
         Time.Time += scaled;
-        Input.BeginFrame();
+        Input.BeginFrame(Time);
         Lifecycle.ApplyChanges();
 
         Scenes.Process();
@@ -146,7 +146,7 @@ public sealed class Runtime
     private void BackgroundFrame(float real)
     {
         Time.DeltaTime = 0;
-        Input.BeginFrame();
+        Input.BeginFrame(Time);
         // Touches reach only the activity in front (the ad's close); a hidden window's game takes none.
         if (Services.App.ActivityInFront && !Services.App.WindowHidden) Ui.Dispatch(Input);
         else Input.PendingPointer.Clear();

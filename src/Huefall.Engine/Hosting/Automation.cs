@@ -82,6 +82,56 @@ public static class Automation
         _ => null,
     };
 
+    /// <summary>
+    /// A script's pad step: a button (A, B, X, Y, Start, Back, LB, RB, Up, Down, Left, Right), "stick X Y" (each
+    /// from −1 to 1, Y down), "connect" or "disconnect". Null when it reads; else what is wrong.
+    /// </summary>
+    public static string? ParsePad(string text, out PadStep step)
+    {
+        step = default;
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (words.Length == 0) return "pad needs a button (" + string.Join(", ", Enum.GetNames<PadButton>()) + "), stick X Y, connect or disconnect";
+        var w = words[0];
+        if (w.Equals("stick", StringComparison.OrdinalIgnoreCase))
+        {
+            if (words.Length != 3 || !TryAxis(words[1], out float x) || !TryAxis(words[2], out float y))
+                return $"pad stick needs two numbers from -1 to 1, got '{string.Join(' ', words.Skip(1))}'";
+            step = new PadStep(PadStepKind.Stick, default, new Vector2(x, y));
+            return null;
+        }
+        if (words.Length != 1) return $"pad takes one button, got '{text}'";
+        if (w.Equals("connect", StringComparison.OrdinalIgnoreCase)) { step = new PadStep(PadStepKind.Connect, default, default); return null; }
+        if (w.Equals("disconnect", StringComparison.OrdinalIgnoreCase)) { step = new PadStep(PadStepKind.Disconnect, default, default); return null; }
+        foreach (var b in Enum.GetValues<PadButton>())
+            if (b.ToString().Equals(w, StringComparison.OrdinalIgnoreCase))
+            {
+                step = new PadStep(PadStepKind.Press, b, default);
+                return null;
+            }
+        return $"unknown pad button '{w}' (the buttons are {string.Join(", ", Enum.GetNames<PadButton>())})";
+    }
+
+    private static bool TryAxis(string text, out float v) =>
+        float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out v)
+        && float.IsFinite(v) && v >= -1f && v <= 1f;
+
+    public enum PadStepKind { Press, Stick, Connect, Disconnect }
+
+    public readonly record struct PadStep(PadStepKind Kind, PadButton Button, Vector2 Stick);
+
+    /// <summary>Carries a script's pad step out on the runtime's injected pad.</summary>
+    public static void Apply(Runtime runtime, in PadStep step)
+    {
+        var input = runtime.Input;
+        switch (step.Kind)
+        {
+            case PadStepKind.Press: input.InjectPadPress(step.Button); break;
+            case PadStepKind.Stick: input.InjectPadStick(step.Stick); break;
+            case PadStepKind.Connect: input.InjectPad(true); break;
+            case PadStepKind.Disconnect: input.InjectPad(false); break;
+        }
+    }
+
     public static bool TryParseKey(string text, out Key key)
     {
         var t = text.Trim();

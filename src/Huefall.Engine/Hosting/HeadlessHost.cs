@@ -111,6 +111,22 @@ public sealed class HeadlessHost : IAutomationTarget
         Frames(1);
     }
 
+    /// <summary>Presses a button of the test's pad (plugged in first if it is not) and lets the press be handled.</summary>
+    public void Pad(PadButton button)
+    {
+        Runtime.Input.InjectPadPress(button);
+        Frames(1);
+    }
+
+    /// <summary>Plugs the test's pad in or pulls it out, for the next frames.</summary>
+    public void PadConnected(bool connected) => Runtime.Input.InjectPad(connected);
+
+    /// <summary>Holds the test's stick there over the next frames (0, 0 lets it go).</summary>
+    public void PadStick(float x, float y) => Runtime.Input.InjectPadStick(new System.Numerics.Vector2(x, y));
+
+    /// <summary>Holds a button of the test's pad down over the next frames, or lets it go.</summary>
+    public void PadHold(PadButton button, bool down) => Runtime.Input.InjectPadHold(button, down);
+
     public SceneObject? Find(string name) => Automation.Find(Runtime, name);
     public SceneObject? FindShown(string name) => Automation.FindShown(Runtime, name);
     public bool IsShown(string name) => FindShown(name) != null;

@@ -5,8 +5,8 @@ namespace Huefall.Engine.Hosting;
 
 /// <summary>
 /// Runs an automation script one frame at a time. Commands, one per line ('#' starts a comment):
-///   wait SECONDS | frames N | click NAME | type TEXT | key KEY | screenshot FILE | dump FILE | expect-scene NAME |
-///   app-pause | app-resume | quit
+///   wait SECONDS | frames N | click NAME | type TEXT | key KEY | pad BUTTON | pad stick X Y | pad connect |
+///   pad disconnect | screenshot FILE | dump FILE | expect-scene NAME | app-pause | app-resume | quit
 /// Call <see cref="BeforeFrame"/> before every frame; a failing step stops the script with an error.
 /// </summary>
 public sealed class ScriptRunner
@@ -23,7 +23,7 @@ public sealed class ScriptRunner
     /// <summary>The most frames one "frames" step may ask for (about two days at 60 frames a second).</summary>
     public const int MaxFrames = 10_000_000;
 
-    private static readonly string[] Verbs = { "wait", "frames", "click", "type", "key", "screenshot", "dump", "expect-scene", "app-pause", "app-resume", "quit" };
+    private static readonly string[] Verbs = { "wait", "frames", "click", "type", "key", "pad", "screenshot", "dump", "expect-scene", "app-pause", "app-resume", "quit" };
 
     public ScriptRunner(IEnumerable<string> lines, IAutomationTarget target)
     {
@@ -70,6 +70,8 @@ public sealed class ScriptRunner
                 return TryParseFrames(arg, out _) ? null : $"frames needs a whole number from 0 to {MaxFrames}, got '{arg}'";
             case "key":
                 return Automation.TryParseKey(arg, out _) ? null : $"unknown key '{arg}'";
+            case "pad":
+                return Automation.ParsePad(arg, out _);
             case "click" or "screenshot" or "dump" or "expect-scene":
                 return arg.Length > 0 ? null : $"{verb} needs {(verb == "click" ? "the name of an object" : verb == "expect-scene" ? "the name of a scene" : "a file name")}";
             case "type":
@@ -151,6 +153,11 @@ public sealed class ScriptRunner
                 Rt.Input.QueueKey(key);
                 // As on a real keyboard, a key that types a character types it too (into a focused field).
                 if (Automation.CharacterOf(key) is { } typed) Rt.Input.QueueChar(typed);
+                WaitFrames(2);
+                break;
+            case "pad":
+                Automation.ParsePad(arg, out var pad);
+                Automation.Apply(Rt, pad);
                 WaitFrames(2);
                 break;
             case "screenshot":

@@ -11,8 +11,9 @@ public sealed record OddsRow(string Item, string Draw, string Chance);
 public sealed record OddsTable(string Heading, string Source, (string Item, string Draw, string Chance) Head, IReadOnlyList<OddsRow> Rows, string Expected);
 
 /// <summary>
-/// The odds of the games, worked out from the games' own tables (the wheel's prizes, the lucky spin's sectors, the
-/// chest's rewards) or taken from the board's measured table (Plinko), so the page can never say other than the game does.
+/// The odds of the games, worked out from the games' own rules and tables (the round's cubes and payouts, the wheel's
+/// prizes, the lucky spin's sectors, the chest's rewards) or taken from the board's measured table (Plinko), so the page
+/// can never say other than the game does.
 /// </summary>
 public static class GameOdds
 {
@@ -23,6 +24,54 @@ public static class GameOdds
     private static string ComputedText => Tr.T("odds.computed");
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The round, from its rules: each cube shows the staked colour one time in <paramref name="faces"/> (every face
+    /// carries one colour), the cubes fall each on their own, and the number of cubes showing it gives the change
+    /// per coin staked (<paramref name="changePerCoin"/>, the settlement's own rule).
+    /// </summary>
+    public static OddsTable Round(int cubes, int faces, Func<int, long> changePerCoin)
+    {
+        long all = 1;
+        for (int i = 0; i < cubes; i++) all *= faces;
+        var rows = new OddsRow[cubes + 1];
+        double mean = 0;
+        for (int k = 0; k <= cubes; k++)
+        {
+            // Ways to show the colour on exactly k of the cubes: choose the k, and any other face on the rest.
+            long ways = Choose(cubes, k);
+            for (int i = 0; i < cubes - k; i++) ways *= faces - 1;
+            double p = (double)ways / all;
+            long change = changePerCoin(k);
+            mean += p * change;
+            // The round's rows: how many cubes, the chance, and what it pays (a loss in the game's own words).
+            rows[k] = new OddsRow(CubesShowing(k),
+                ways.ToString(CultureInfo.InvariantCulture) + "/" + all.ToString(CultureInfo.InvariantCulture) + "  " + Percent(p),
+                Payout(change));
+        }
+        return new OddsTable(Tr.T("info.odds_for_your_colour"),
+            Tr.F("odds.round_source", N(faces), ComputedText),
+            (Tr.T("info.your_colour_on"), Tr.T("info.chance"), Tr.T("info.you_get")), rows,
+            Tr.F("odds.expected_per_100", Tr.F("odds.coins", Signed(mean * 100)), ComputedText));
+    }
+
+    private static long Choose(int n, int k)
+    {
+        long c = 1;
+        for (int i = 1; i <= k; i++) c = c * (n - k + i) / i;
+        return c;
+    }
+
+    private static readonly string[] CountKeys = { "info.no_cube", "info.one_cube", "info.two_cubes", "info.three_cubes" };
+
+    private static string CubesShowing(int k) => k < CountKeys.Length ? Tr.T(CountKeys[k]) : N(k);
+
+    /// <summary>"stake lost", or the multiple of the stake won ("+2x stake").</summary>
+    private static string Payout(long change) =>
+        change < 0 ? Tr.T("info.stake_lost") : change is >= 1 and <= 3 ? Tr.T("info." + change.ToString(CultureInfo.InvariantCulture) + "x_stake") : "+" + change.ToString(CultureInfo.InvariantCulture) + "x";
+
+    private static string Signed(double coins) =>
+        (coins < 0 ? "-" : "+") + Math.Abs(coins).ToString("0.0", CultureInfo.InvariantCulture);
 
     /// <summary>The spin wheel: each spin draws one of its pockets, all alike.</summary>
     public static OddsTable Wheel(IReadOnlyList<int> pockets)

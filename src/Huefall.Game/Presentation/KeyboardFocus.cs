@@ -56,7 +56,8 @@ public sealed class KeyboardFocus : Behaviour, IKeyNavigator
         var dialog = _layer != null ? DialogKeys.Topmost(Runtime) : null;
         if (dialog != null && dialog.DialogRoot != _layer) dialog = null;
         bool keepUpDown = dialog?.scroll != null;
-        bool keepLeftRight = _layer == null && (screenKeepsLeftRight?.Invoke() ?? false);
+        // The pad's Left and Right always move the focus: its shoulder buttons do the screen's own Left and Right.
+        bool keepLeftRight = _layer == null && (screenKeepsLeftRight?.Invoke() ?? false) && !input.ByPad(Key.Left) && !input.ByPad(Key.Right);
 
         if (Focused is Slider slider && (input.WasPressed(Key.Left) || input.WasPressed(Key.Right)))
         {

@@ -217,22 +217,30 @@ public sealed partial class GameManager
     /// <summary>
     /// Finds the face lying on the board and counts the colour opposite it. The cube is held where it
     /// lies from here on, so a cube still tumbling cannot knock it onto another face after it was counted.
+    /// Of the faces whose ray reaches the board, the one facing most nearly straight down is the one it lies on:
+    /// a cube resting tilted (against a rim or another cube) also reaches the board from a side face, and taking
+    /// the first in face order would count a side colour, more often for the faces early in the order.
     /// </summary>
     private void ReadTopFace(MeshRenderer[] faces, Rigidbody3D body)
     {
         body.Freeze();
         var physics = body.Physics;
         if (physics == null) return;
+        int bottom = -1;
+        float lowest = float.MaxValue;
         for (int i = 0; i < faces.Length; i++)
         {
             var face = faces[i].Owner;
-            if (physics.Raycast(face.Position, face.Up, FaceRayLength, out hit, ignore: body)
+            var up = face.Up;
+            if (up.Y >= lowest) continue;
+            if (physics.Raycast(face.Position, up, FaceRayLength, out hit, ignore: body)
                 && string.Equals(hit.Tag, BaseTag, StringComparison.Ordinal))
             {
-                SideCheck(faces[i]);
-                return;
+                bottom = i;
+                lowest = up.Y;
             }
         }
+        if (bottom >= 0) SideCheck(faces[bottom]);
     }
 
     /// <summary>Counts the colour opposite <paramref name="face"/> (the bottom face) and shows its marker.</summary>

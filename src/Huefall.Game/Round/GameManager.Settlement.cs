@@ -67,13 +67,19 @@ public sealed partial class GameManager
     }
 
     /// <summary>The change a stake brings: once, twice or three times the stake for 1, 2 or 3 cubes, else the stake lost.</summary>
-    public long CalculateCash(int bet, int count) => count switch
+    public long CalculateCash(int bet, int count) => ChangeFor(bet, count);
+
+    /// <summary>The settlement's rule, for the odds on the how-to-play page too.</summary>
+    public static long ChangeFor(int bet, int count) => count switch
     {
         1 => bet,
         2 => 2L * bet,
         3 => 3L * bet,
         _ => -(long)bet,
     };
+
+    /// <summary>The cubes of a throw.</summary>
+    public const int Cubes = 3;
 
     public void UpdateCoinTxt()
     {

@@ -58,6 +58,9 @@ public static class GamePlayScene
         k.doneBtn = gm.betSelectionPanel.Find("DoneBtn")!.GetComponent<Button>()!;
         k.inputField = gm.inputField;
         k.betSelectionPanel = gm.betSelectionPanel;
+        var pad = k.Owner.AddComponent<RoundPad>();
+        pad.gm = gm;
+        pad.colorButtons = k.colorButtons;
         return k;
     }
 }

@@ -20,16 +20,6 @@ public static class MainMenuInfo
         "When they settle, the top faces are read. Your colour pays for every cube that shows it.",
     };
 
-    // Each fair cube shows a given colour one time in six, so over three cubes:
-    // none 5*5*5 = 125, one 3*5*5 = 75, two 3*5 = 15, three 1, out of 216.
-    private static readonly (string Shows, string Chance, string Result, bool Win)[] Odds =
-    {
-        ("No cube", "125/216  57.9%", "stake lost", false),
-        ("One cube", "75/216  34.7%", "+1x stake", true),
-        ("Two cubes", "15/216  6.9%", "+2x stake", true),
-        ("Three cubes", "1/216  0.5%", "+3x stake", true),
-    };
-
     private static readonly (string Key, string Does)[] MenuKeys =
     {
         ("Enter / Space", "Play, or press the ringed control"),
@@ -63,6 +53,24 @@ public static class MainMenuInfo
         ("Left / Right", "Move a ringed slider"),
     };
 
+    private static readonly (string Key, string Does)[] PadEverywhere =
+    {
+        ("D-pad / Stick", "Move the ring; hold to keep it moving"),
+        ("A", "Press the ringed control, or play"),
+        ("B / Back", "Close, go back, or quit"),
+        ("LB / RB", "Shop: change the category"),
+    };
+
+    private static readonly (string Key, string Does)[] PadRound =
+    {
+        ("A", "Done, else Roll or Reset"),
+        ("X", "Roll"),
+        ("Y", "Reset the cubes"),
+        ("LB / RB", "Pick the last or the next colour"),
+        ("Start", "Pause"),
+        ("B", "Close the panel, end a replay, pause"),
+    };
+
     /// <summary>Builds the overlay; returns its close button.</summary>
     public static Button Build(SceneObject overlays, MainMenu_Manager m)
     {
@@ -82,9 +90,10 @@ public static class MainMenuInfo
         for (int i = 0; i < Steps.Length; i++) y = Step(content, i, Steps[i], y);
         y += 20;
 
-        y = Heading(content, "InfoOddsHeading", "Odds for your colour", y);
-        y = Para(content, "InfoOddsText", "Each cube shows your colour one time in six. The stake is only taken when no cube shows it.", y);
-        y = OddsTable(content, y);
+        var round = GameOdds.Round(GameManager.Cubes, CubePalette.Colours.Length, k => GameManager.ChangeFor(1, k));
+        y = Heading(content, "InfoOddsHeading", round.Heading, y);
+        y = Para(content, "InfoOddsText", round.Source, y);
+        y = OddsTable(content, round, y);
         y += 20;
 
         y = Heading(content, "InfoKeysHeading", "Keys and the treasure chest", y);
@@ -108,14 +117,22 @@ public static class MainMenuInfo
         y = GameOddsTable(content, "InfoLuckyOdds", GameOdds.LuckySpin(Spin.Sectors), y);
         y += 20;
 
-        y = Heading(content, "InfoKeyboardHeading", "Keyboard", y);
-        y = Sub(content, "InfoKeyboardMenu", "In the menu", y);
-        for (int i = 0; i < MenuKeys.Length; i++) y = KeyRow(content, "InfoMenuKey" + i, MenuKeys[i], y);
-        y = Sub(content, "InfoKeyboardRound", "In a round", y);
-        for (int i = 0; i < RoundKeys.Length; i++) y = KeyRow(content, "InfoRoundKey" + i, RoundKeys[i], y);
-        y = Sub(content, "InfoKeyboardDialogs", "In every dialog", y);
-        for (int i = 0; i < DialogKeys.Length; i++) y = KeyRow(content, "InfoDialogKey" + i, DialogKeys[i], y);
-        y += 30;
+        // The pad's buttons, shown above the keys while a pad is connected (InfoPadHelp moves the keys down under them).
+        var pad = Section(content, "InfoPadSection", y);
+        float py = Heading(pad, "InfoPadHeading", "Gamepad", 0);
+        py = KeyList(pad, "InfoPadMenu", "Everywhere", "InfoPadKey", PadEverywhere, py);
+        py = KeyList(pad, "InfoPadRound", "In a round", "InfoPadRoundKey", PadRound, py);
+        float padHeight = py + 20;
+        SizeSection(pad, y, padHeight);
+
+        var keys = Section(content, "InfoKeyboardSection", y);
+        float ky = Heading(keys, "InfoKeyboardHeading", "Keyboard", 0);
+        ky = KeyList(keys, "InfoKeyboardMenu", "In the menu", "InfoMenuKey", MenuKeys, ky);
+        ky = KeyList(keys, "InfoKeyboardRound", "In a round", "InfoRoundKey", RoundKeys, ky);
+        ky = KeyList(keys, "InfoKeyboardDialogs", "In every dialog", "InfoDialogKey", DialogKeys, ky);
+        ky += 30;
+        SizeSection(keys, y, ky);
+        y += padHeight + ky;
 
         content.Size = new Vector2(Width, y);
         content.LocalPosition = new Vector3(0, y / 2, 0);
@@ -130,7 +147,23 @@ public static class MainMenuInfo
         var hint = box.AddComponent<MainMenuScrollHint>();
         hint.scroll = scroll;
         hint.arrow = arrow;
+
+        var padHelp = box.AddComponent<InfoPadHelp>();
+        padHelp.padSection = pad;
+        padHelp.keysSection = keys;
+        padHelp.scroll = scroll;
+        padHelp.hint = hint;
         return close;
+    }
+
+    /// <summary>A block of the page whose rows are laid out from its own top (0), so it can be shown, hidden or moved whole.</summary>
+    private static SceneObject Section(SceneObject content, string name, float top) =>
+        Ui.Node(content, name, new Vector2(0, top), new Vector2(Width, 0), Ui.Top);
+
+    private static void SizeSection(SceneObject section, float top, float height)
+    {
+        section.Size = new Vector2(Width, height);
+        section.LocalPosition = new Vector3(0, top + height / 2, 0);
     }
 
     private static string N(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -183,22 +216,25 @@ public static class MainMenuInfo
         return y + h + 16;
     }
 
-    private static float OddsTable(SceneObject content, float y)
+    /// <summary>The round's table: a row per number of cubes showing the colour, what it pays in green, a loss in red.</summary>
+    private static float OddsTable(SceneObject content, OddsTable t, float y)
     {
         const float row = 92;
         var head = Ui.Node(content, "InfoOddsHead", new Vector2(0, y + row / 2), new Vector2(Width, row), Ui.Top);
         Ui.Image(head, Theme.PanelOutline, ImageShape.RoundedRect, 0.4f, catchesTouches: false);
-        Cells(head, "InfoOddsHead", ("Your colour on", "Chance", "You get"), Theme.TextLight, Theme.TextLight, bold: true);
+        Cells(head, "InfoOddsHead", t.Head, Theme.TextLight, Theme.TextLight, bold: true);
         y += row + 6;
-        for (int i = 0; i < Odds.Length; i++)
+        for (int i = 0; i < t.Rows.Count; i++)
         {
-            var o = Odds[i];
+            var o = t.Rows[i];
             var r = Ui.Node(content, "InfoOddsRow" + i, new Vector2(0, y + row / 2), new Vector2(Width, row), Ui.Top);
             Ui.Image(r, i % 2 == 0 ? new Rgba(123, 77, 255, 26) : new Rgba(123, 77, 255, 12), ImageShape.RoundedRect, 0.4f, catchesTouches: false);
-            Cells(r, "InfoOddsRow" + i, (o.Shows, o.Chance, o.Result), Theme.Ink, o.Win ? Theme.GreenDark : Theme.Red, bold: false);
+            bool win = o.Chance.StartsWith('+');
+            Cells(r, "InfoOddsRow" + i, (o.Item, o.Draw, o.Chance), Theme.Ink, win ? Theme.GreenDark : Theme.Red, bold: false);
             y += row + 6;
         }
-        return y + 10;
+        W.Paragraph(content, "InfoOddsExpected", t.Expected, y + 6, Width - 20, Theme.SmallSize + 4, Theme.PanelHeader, out float h);
+        return y + h + 10;
     }
 
     /// <summary>One game's odds: a sub-heading, how the figures were obtained, the table, the expected prize.</summary>
@@ -229,6 +265,14 @@ public static class MainMenuInfo
         Ui.Label(row, name + "Shows", Tr.Named("info.", text.A), new Vector2(-Width / 2 + 150, 0), new Vector2(270, 70), Theme.SmallSize + 2, ink, TextAlign.Left, bold);
         Ui.Label(row, name + "Chance", Tr.Named("info.", text.B), new Vector2(20, 0), new Vector2(300, 70), Theme.SmallSize + 2, ink, TextAlign.Center, bold);
         Ui.Label(row, name + "Pays", Tr.Named("info.", text.C), new Vector2(Width / 2 - 130, 0), new Vector2(240, 70), Theme.SmallSize + 2, last, TextAlign.Right, true);
+    }
+
+    /// <summary>A sub-heading and its rows of keys (or buttons) and what each does.</summary>
+    private static float KeyList(SceneObject section, string name, string text, string rowName, (string Key, string Does)[] rows, float y)
+    {
+        y = Sub(section, name, text, y);
+        for (int i = 0; i < rows.Length; i++) y = KeyRow(section, rowName + i, rows[i], y);
+        return y;
     }
 
     private static float KeyRow(SceneObject content, string name, (string Key, string Does) k, float y)

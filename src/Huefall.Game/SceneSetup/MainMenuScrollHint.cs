@@ -10,9 +10,11 @@ public sealed class MainMenuScrollHint : Behaviour
     public SceneObject arrow = null!;
     private float _maxOffset;
 
-    protected override void OnShown()
+    protected override void OnShown() => Remeasure();
+
+    /// <summary>Measures the text's length again: once each time it opens, and when a part of it is shown or hidden.</summary>
+    public void Remeasure()
     {
-        // The text does not change while it is up, so its length is measured once.
         _maxOffset = scroll.MaxOffset;
         Refresh();
     }

@@ -2,11 +2,15 @@ using System.Numerics;
 using Huefall.Backend.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Huefall.Engine.Core;
 using EngineInput = Huefall.Engine.Core.Input;
 
 namespace Huefall.Backend.Controls;
 
-/// <summary>Reads raylib's mouse and keyboard once per frame and queues it for the game (mouse acts as touch).</summary>
+/// <summary>
+/// Reads raylib's mouse, keyboard and gamepad once per frame and queues it for the game (mouse acts as touch). The
+/// pad is looked for every frame, so one plugged in or pulled out while the game runs is noticed at once.
+/// </summary>
 public sealed class RaylibInput
 {
     private readonly EngineInput _input;
@@ -48,6 +52,8 @@ public sealed class RaylibInput
         }
         if (IsKeyPressedRepeat(KeyboardKey.Backspace)) _input.QueueKey(Engine.Core.Key.Backspace);
 
+        PollPad();
+
         int c;
         while ((c = GetCharPressed()) != 0)
         {
@@ -59,5 +65,26 @@ public sealed class RaylibInput
                 _input.QueueChar((char)(0xDC00 + (c & 0x3FF)));
             }
         }
+    }
+
+    /// <summary>The first connected pad: its presses, the buttons held and the left stick; none connected clears the pad.</summary>
+    private void PollPad()
+    {
+        int pad = -1;
+        for (int i = 0; i < PadButtonMap.Slots && pad < 0; i++)
+            if (IsGamepadAvailable(i)) pad = i;
+        if (pad < 0)
+        {
+            _input.SetPad(PadSource.Device, false, 0, Vector2.Zero);
+            return;
+        }
+        int held = 0;
+        foreach (var (button, padButton) in PadButtonMap.Buttons)
+        {
+            if (IsGamepadButtonDown(pad, button)) held |= 1 << (int)padButton;
+            if (IsGamepadButtonPressed(pad, button)) _input.QueuePad(padButton);
+        }
+        var stick = new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        _input.SetPad(PadSource.Device, true, held, stick);
     }
 }

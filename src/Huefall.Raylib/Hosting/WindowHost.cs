@@ -103,6 +103,7 @@ public sealed class WindowHost : IAutomationTarget
         }
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null);
+        Huefall.Backend.Controls.PadMappings.ApplyFromEnvironment();
         _window.Opened();
         Runtime runtime;
         try { runtime = _runtime = starting.GetAwaiter().GetResult(); }

@@ -22,6 +22,12 @@ public class ScriptCheckTests
     [InlineData("quit now", "quit takes nothing")]
     [InlineData("app-pause 3", "app-pause takes nothing")]
     [InlineData("jump 3", "unknown command 'jump'")]
+    [InlineData("pad", "pad needs a button")]
+    [InlineData("pad Z", "unknown pad button 'Z'")]
+    [InlineData("pad A B", "pad takes one button")]
+    [InlineData("pad stick 0", "two numbers from -1 to 1")]
+    [InlineData("pad stick 1.5 0", "two numbers from -1 to 1")]
+    [InlineData("pad stick NaN 0", "two numbers from -1 to 1")]
     public void A_bad_step_is_named_by_its_line_before_anything_runs(string step, string message)
     {
         var problems = ScriptRunner.Check(["# a comment", "", "frames 1", step, "quit"]);
@@ -33,7 +39,35 @@ public class ScriptCheckTests
     [Fact]
     public void Good_steps_pass_the_check()
     {
-        Assert.Empty(ScriptRunner.Check(["wait 0.5", "wait 86400", "frames 0", "frames 3", "click rollBtn", "type 500", "type", "key Escape", "screenshot a.png", "dump a.json", "expect-scene 2.MainMenu", "app-pause", "app-resume", "quit"]));
+        Assert.Empty(ScriptRunner.Check(["wait 0.5", "wait 86400", "frames 0", "frames 3", "click rollBtn", "type 500", "type", "key Escape", "pad A", "pad start", "pad LB", "pad stick 0 -1", "pad stick -0.5 1", "pad connect", "pad disconnect", "screenshot a.png", "dump a.json", "expect-scene 2.MainMenu", "app-pause", "app-resume", "quit"]));
+    }
+
+    [Fact]
+    public void A_scripts_pad_presses_plays_and_holds_its_stick_over_the_frames_that_follow()
+    {
+        var h = GameHost.AtMainMenu(prefs: Huefall.Tests.Menu.MenuHost.Returning());
+        h.Advance(1.2f);
+        h.Click("InfoButton");
+        h.Advance(0.6f);
+        var scroll = h.Find("InfoScroll")!.GetComponent<Huefall.Engine.UI.ScrollView>()!;
+        var runner = new ScriptRunner(["pad connect", "pad stick 0 1", "wait 1", "pad stick 0 0", "wait 0.5",
+            "pad B", "wait 0.6", "pad disconnect", "pad A", "quit"], h) { Output = new StringWriter() };
+        float step = h.Find("infoPanel")!.GetComponentInChildren<Huefall.Game.DialogKeys>()!.scrollStep;
+        float heldTo = -1;
+        bool connected = false;
+        for (int i = 0; i < 600 && !runner.Finished; i++)
+        {
+            runner.BeforeFrame();
+            h.Frames(1);
+            connected |= h.Runtime.Input.PadConnected;
+            if (connected && heldTo < 0 && h.Runtime.Input.WasPadPressed(Huefall.Engine.Core.PadButton.B)) heldTo = scroll.Offset;
+        }
+        Assert.False(runner.Failed, runner.Error);
+        // The stick held a second scrolled the page once at once, then again and again; let go, nothing more.
+        Assert.InRange(heldTo / step, 5, 8);
+        // B closed the page; a press plugs the script's pad in again, and the menu's Play took it.
+        Assert.True(h.Runtime.Input.PadConnected);
+        Assert.True(h.RunUntil(() => h.Scene == Huefall.Game.Helper.Scenes.GamePlay, 10), "pad A did not play");
     }
 
     /// <summary>A runner given a bad step without the check still ends instead of hanging.</summary>

@@ -30,7 +30,7 @@ public class MainMenuSceneTests
         var texts = new List<Text>();
         h.Find("infoPanel")!.GetComponentsInChildren(texts);
         var all = string.Join("\n", texts.Select(t => t.Value));
-        foreach (var expected in new[] { "125/216", "57.9%", "75/216", "34.7%", "15/216", "6.9%", "1/216", "0.5%",
+        foreach (var expected in new[] { "125/216", "57.9%", "75/216", "34.7%", "15/216", "6.9%", "1/216", "0.46%",
                      "+1x stake", "+2x stake", "+3x stake", "stake lost", "three keys", "15 energy", "Plinko" })
             Assert.Contains(expected, all);
         // Key caps for the menu and for the round.

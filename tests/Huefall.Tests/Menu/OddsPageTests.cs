@@ -71,6 +71,56 @@ public class OddsPageTests
     }
 
     [Fact]
+    public void The_rounds_odds_shown_are_what_its_cubes_and_its_settlement_make()
+    {
+        var h = InfoPage();
+        var shown = Rows(h, "InfoOdds");
+        string source = h.TextOf("InfoOddsText"), expected = h.TextOf("InfoOddsExpected");
+        Assert.EndsWith("(computed).", source, StringComparison.Ordinal);
+        Assert.EndsWith("(computed)", expected, StringComparison.Ordinal);
+
+        // The round as the gameplay scene builds it: its cubes, the colours on their faces, and its settlement.
+        GameHost.In(Helper.Scenes.GamePlay);
+        var gm = GameManager.Instance!;
+        var cubes = new[] { gm.colorsMeshRenderer1, gm.colorsMeshRenderer2, gm.colorsMeshRenderer3 };
+        int faces = cubes[0].Length;
+        foreach (var cube in cubes)
+        {
+            Assert.Equal(faces, cube.Length);
+            // Every face its own colour: a cube shows a given colour on one face of its six.
+            Assert.Equal(faces, cube.Select(f => f.Material).Distinct().Count());
+            Assert.Equal(faces, gm.Materials.Length);
+        }
+        Assert.Contains("one time in " + faces + ",", source, StringComparison.Ordinal);
+
+        // Every way the cubes can land, counted by how many show the staked colour.
+        int all = (int)Math.Pow(faces, cubes.Length);
+        var ways = new int[cubes.Length + 1];
+        for (int landing = 0; landing < all; landing++)
+        {
+            int showing = 0;
+            for (int c = 0, rest = landing; c < cubes.Length; c++, rest /= faces)
+                if (rest % faces == 0) showing++;
+            ways[showing]++;
+        }
+        Assert.Equal(ways.Length, shown.Count);
+        double mean = 0;
+        for (int k = 0; k < ways.Length; k++)
+        {
+            var (item, chance, pays) = shown[k];
+            double p = (double)ways[k] / all;
+            Assert.StartsWith(ways[k] + "/" + all + "  ", chance, StringComparison.Ordinal);
+            ShowsChance(p, chance.Split("  ")[1]);
+            long change = gm.CalculateCash(1000, k);
+            Assert.Equal(change < 0 ? "stake lost" : "+" + change / 1000 + "x stake", pays);
+            mean += p * gm.CalculateCash(100, k);
+        }
+        Assert.Equal(["No cube", "One cube", "Two cubes", "Three cubes"], shown.Select(r => r.Item));
+        double expectedShown = double.Parse(expected.Split(": ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
+        Assert.Equal(mean, expectedShown, 0.05 + 1e-9);
+    }
+
+    [Fact]
     public void The_wheel_and_the_lucky_spin_shown_are_the_wheels_the_menu_spins()
     {
         var h = InfoPage();

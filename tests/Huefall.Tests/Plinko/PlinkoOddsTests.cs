@@ -21,7 +21,7 @@ public class PlinkoOddsTests(ITestOutputHelper output)
         int balls = int.TryParse(Environment.GetEnvironmentVariable("HUEFALL_ODDS_BALLS"), out int n) && n > 0 ? n : 100_000;
         var run = PaceRun.Measure(balls, framesBetween: 2, seed: 2027);
         Assert.Equal(balls, run.Counts.Sum());
-        string path = Path.Combine(RepositoryRoot(), "src", "Huefall.Game", "Plinko", "plinko-odds.json");
+        string path = Path.Combine(Repository.Root(), "src", "Huefall.Game", "Plinko", "plinko-odds.json");
         File.WriteAllText(path, PlinkoOdds.Write(balls, PlinkoLayout.Fingerprint, PlinkoLayout.SlotRewards, run.Counts));
         output.WriteLine(PaceRun.Table([run]));
         output.WriteLine("written to " + path);
@@ -69,11 +69,4 @@ public class PlinkoOddsTests(ITestOutputHelper output)
     [InlineData("""{"balls": 0, "board": "b", "rewards": [], "counts": []}""")]
     [InlineData("""{"balls": "2", "board": "b", "rewards": [1, 2], "counts": [1, 1]}""")]    // a number as text
     public void A_damaged_table_is_refused_whole(string json) => Assert.Null(PlinkoOdds.Parse(json));
-
-    private static string RepositoryRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Huefall.slnx"))) return d.FullName;
-        throw new InvalidOperationException("the repository was not found above " + AppContext.BaseDirectory);
-    }
 }

@@ -54,6 +54,8 @@ internal sealed class BoardHost
     }
 
     public const float FrameSeconds = 1f / 60f;
+    /// <summary>The length of the frames this host runs (the physics steps the same at any length).</summary>
+    public float FrameLength { get; set; } = FrameSeconds;
     public ManualClock Clock { get; }
     public MemoryLog Log { get; } = new();
     public ScriptedRandom Random { get; }
@@ -69,14 +71,14 @@ internal sealed class BoardHost
     {
         for (int i = 0; i < n; i++)
         {
-            Clock.Advance(FrameSeconds);
+            Clock.Advance(FrameLength);
             Runtime.Tick();
         }
     }
 
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
-        for (float t = 0; t < maxSeconds; t += FrameSeconds)
+        for (float t = 0; t < maxSeconds; t += FrameLength)
         {
             if (condition()) return true;
             Frames();
@@ -84,7 +86,7 @@ internal sealed class BoardHost
         return condition();
     }
 
-    public void Seconds(float s) => Frames((int)Math.Ceiling(s / FrameSeconds - 1e-6));
+    public void Seconds(float s) => Frames((int)Math.Ceiling(s / FrameLength - 1e-6));
 
     /// <summary>Lifts the handle as Roll does.</summary>
     public void Roll()
@@ -108,10 +110,10 @@ internal sealed class BoardHost
         var readAt = new[] { float.NaN, float.NaN, float.NaN };
         float releasedAt = float.NaN, t = 0;
         bool started = false;
-        for (int f = 0; f < maxSeconds / FrameSeconds; f++)
+        for (int f = 0; f < maxSeconds / FrameLength; f++)
         {
             Frames();
-            t += FrameSeconds;
+            t += FrameLength;
             if (float.IsNaN(releasedAt) && Gm.fall) releasedAt = t;
             bool[] pending = [Gm.check1, Gm.check2, Gm.check3];
             if (pending.Any(p => p)) started = true;
@@ -127,7 +129,10 @@ internal sealed class BoardHost
         return new ThrowResult(Counts.Zip(before, (a, b) => a - b).ToArray(), readAt, float.NaN, false);
     }
 
-    /// <summary>The colours the cubes show on top right now, by the game's own rule (ray from each face, the face on the board counts its opposite).</summary>
+    /// <summary>
+    /// The colours the cubes show on top right now, as a player looking down reads them: the colour of the face
+    /// pointing most nearly straight up, on each cube that lies on the board (some face's ray reaches it within 5 units).
+    /// </summary>
     public int[] TopColours()
     {
         var counts = new int[6];
@@ -135,13 +140,9 @@ internal sealed class BoardHost
         for (int c = 0; c < 3; c++)
         {
             var body = Bodies[c];
-            foreach (var f in faces[c])
-            {
-                if (!body.Physics!.Raycast(f.Owner.Position, f.Owner.Up, 5f, out var hit, body) || hit.Tag != "Base") continue;
-                int bottom = Array.IndexOf(Gm.Materials, f.Material);
-                counts[(bottom + 3) % 6]++;
-                break;
-            }
+            if (!faces[c].Any(f => body.Physics!.Raycast(f.Owner.Position, f.Owner.Up, 5f, out var hit, body) && hit.Tag == "Base")) continue;
+            var top = faces[c].MaxBy(f => f.Owner.Up.Y)!;
+            counts[Array.IndexOf(Gm.Materials, top.Material)]++;
         }
         return counts;
     }
