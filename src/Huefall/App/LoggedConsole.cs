@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Huefall.Desktop.App;
 
 /// <summary>
@@ -28,29 +26,14 @@ public sealed class LoggedConsole : IDisposable
         Console.SetError(_error);
     }
 
-    internal sealed class Writer : TextWriter
+    internal sealed class Writer : ForwardingWriter
     {
-        private readonly TextWriter _inner;
         private readonly LogFile _file;
         private readonly char[] _pending = new char[LogFile.MaxLineChars];
         private readonly object _gate = new();
         private int _length;
 
-        public Writer(TextWriter inner, LogFile file)
-        {
-            _inner = inner;
-            _file = file;
-        }
-
-        public override Encoding Encoding => _inner.Encoding;
-        public override IFormatProvider FormatProvider => _inner.FormatProvider;
-
-        [System.Diagnostics.CodeAnalysis.AllowNull]
-        public override string NewLine
-        {
-            get => _inner.NewLine;
-            set => _inner.NewLine = value;
-        }
+        public Writer(TextWriter inner, LogFile file) : base(inner) => _file = file;
 
         public override void WriteLine(string? value)
         {
@@ -60,37 +43,33 @@ public sealed class LoggedConsole : IDisposable
                 if (_length == 0 && value.IndexOf('\n') < 0) _file.Write(value);
                 else Gather(value.AsSpan(), endLine: true);
             }
-            try { _inner.WriteLine(value); } catch (IOException) { }
+            try { Inner.WriteLine(value); } catch (IOException) { }
         }
 
         public override void WriteLine()
         {
             lock (_gate) Gather([], endLine: true);
-            try { _inner.WriteLine(); } catch (IOException) { }
+            try { Inner.WriteLine(); } catch (IOException) { }
         }
 
         public override void Write(string? value)
         {
             lock (_gate) Gather(value.AsSpan(), endLine: false);
-            try { _inner.Write(value); } catch (IOException) { }
+            try { Inner.Write(value); } catch (IOException) { }
         }
 
         public override void Write(char value)
         {
             lock (_gate) Gather([value], endLine: false);
-            try { _inner.Write(value); } catch (IOException) { }
+            try { Inner.Write(value); } catch (IOException) { }
         }
 
         public override void Write(char[] buffer, int index, int count)
         {
             lock (_gate) Gather(buffer.AsSpan(index, count), endLine: false);
-            try { _inner.Write(buffer, index, count); } catch (IOException) { }
+            try { Inner.Write(buffer, index, count); } catch (IOException) { }
         }
 
-        public override void Flush()
-        {
-            try { _inner.Flush(); } catch (IOException) { }
-        }
 
         /// <summary>Adds text to the line under way; each line end hands the line to the file (a carriage return before it dropped).</summary>
         private void Gather(ReadOnlySpan<char> text, bool endLine)

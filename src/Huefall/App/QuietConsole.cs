@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Huefall.Desktop.App;
 
 /// <summary>
@@ -27,51 +25,35 @@ public sealed class QuietConsole : IDisposable
         Console.SetError(_error);
     }
 
-    private sealed class Writer : TextWriter
+    private sealed class Writer : ForwardingWriter
     {
-        private readonly TextWriter _inner;
-
-        public Writer(TextWriter inner) => _inner = inner;
-
-        public override Encoding Encoding => _inner.Encoding;
-        public override IFormatProvider FormatProvider => _inner.FormatProvider;
-
-        [System.Diagnostics.CodeAnalysis.AllowNull]
-        public override string NewLine
-        {
-            get => _inner.NewLine;
-            set => _inner.NewLine = value;
-        }
+        public Writer(TextWriter inner) : base(inner) { }
 
         // Each write on its own, without a closure: log lines may come every frame.
         public override void Write(char value)
         {
-            try { _inner.Write(value); } catch (IOException) { }
+            try { Inner.Write(value); } catch (IOException) { }
         }
 
         public override void Write(string? value)
         {
-            try { _inner.Write(value); } catch (IOException) { }
+            try { Inner.Write(value); } catch (IOException) { }
         }
 
         public override void Write(char[] buffer, int index, int count)
         {
-            try { _inner.Write(buffer, index, count); } catch (IOException) { }
+            try { Inner.Write(buffer, index, count); } catch (IOException) { }
         }
 
         public override void WriteLine()
         {
-            try { _inner.WriteLine(); } catch (IOException) { }
+            try { Inner.WriteLine(); } catch (IOException) { }
         }
 
         public override void WriteLine(string? value)
         {
-            try { _inner.WriteLine(value); } catch (IOException) { }
+            try { Inner.WriteLine(value); } catch (IOException) { }
         }
 
-        public override void Flush()
-        {
-            try { _inner.Flush(); } catch (IOException) { }
-        }
     }
 }
