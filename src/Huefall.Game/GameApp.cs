@@ -33,6 +33,7 @@ public static class GameApp
         GameSounds.Silent = runtime.Silent;
         GameSounds.Warm();
         CheckSave(runtime.Prefs);
+        Texts.Tr.Start(runtime.Prefs, runtime.SystemLanguage);
         Energy.RefundBallsInPlay(runtime);
         runtime.Scenes.Register(FirstLoadingScene.Name, FirstLoadingScene.Build);
         runtime.Scenes.Register(Helper.Scenes.MainMenu, MainMenuScene.Build);

@@ -17,6 +17,7 @@ public static class GameStatics
         ShopPanel.ResetStatics();
         GameManager.xtime = 0;
         Plinko.PlinkoStatics.Reset();
+        Texts.Tr.Reset();
         ClearStaticEvents();
     }
 

@@ -32,6 +32,7 @@ public sealed class Runtime
         Window = options.Window;
         CanvasSize = options.CanvasSize;
         Silent = options.Silent;
+        SystemLanguage = options.SystemLanguage;
         Services = options.Services ?? GameServices.Offline(Log);
         Services.Attach(Random);
         Lifecycle = new Lifecycle(this);
@@ -52,6 +53,8 @@ public sealed class Runtime
     public IAudioBackend Audio { get; }
     /// <summary>Nothing this run plays will be heard (sound switched off or muted): sounds need not be made.</summary>
     public bool Silent { get; }
+    /// <summary>The language of the machine's user interface as the game's tag; null when not known.</summary>
+    public string? SystemLanguage { get; }
     /// <summary>The game's pictures the renderer draws by name: icons, cube-face symbols, particle figures.</summary>
     public ArtLibrary Art { get; } = new();
     public IPlatform Platform { get; }

@@ -21,5 +21,7 @@ public sealed class RuntimeOptions
     public INotificationService Notifications { get; init; } = new RecordingNotifications();
     public AppLinks Links { get; init; } = new();
     public IGameWindow Window { get; init; } = new HeadlessWindow();
+    /// <summary>The language of the machine's user interface as the game's tag ("de", "pt-BR"); null: not known (English).</summary>
+    public string? SystemLanguage { get; init; }
     public Vector2 CanvasSize { get; init; } = new(1080, 1920);
 }

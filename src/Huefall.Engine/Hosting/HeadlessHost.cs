@@ -14,7 +14,7 @@ namespace Huefall.Engine.Hosting;
 public sealed class HeadlessHost : IAutomationTarget
 {
     public HeadlessHost(Action<Runtime> boot, string? dataDirectory = null, int seed = 1, ILog? log = null, Prefs? prefs = null,
-        DateTime? wallClockStart = null, AppLinks? links = null, Func<ILog, GameServices>? services = null)
+        DateTime? wallClockStart = null, AppLinks? links = null, Func<ILog, GameServices>? services = null, string? systemLanguage = null)
     {
         Clock = new ManualClock(wallClockStart);
         Log = new MemoryLog(log);
@@ -32,6 +32,7 @@ public sealed class HeadlessHost : IAutomationTarget
             Services = services?.Invoke(Log),
             Notifications = Notifications,
             Links = links ?? DefaultLinks,
+            SystemLanguage = systemLanguage,
         });
         boot(Runtime);
     }

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Globalization;
 using Huefall.Engine.Core;
 using Huefall.Engine.UI;
@@ -21,8 +22,8 @@ public sealed class AchievementButtonData : Behaviour
     /// <summary>The position of the entry's record in the list.</summary>
     public int UniqueId { get; set; }
 
-    public string TitleTxt { set => titleTxt.Value = value; }
-    public string Txt { set => txt.Value = value; }
+    public string TitleTxt { set => titleTxt.Value = Tr.Named("trophy.", value); }
+    public string Txt { set => txt.Value = Tr.Named("trophy.", value); }
     /// <summary>Grouped by thousands with the current culture's separator: 12500 reads 12,500 where that is a comma.</summary>
     public int CoinRewardTxt { set => coinRewardTxt.Value = value.ToString("##,##0", CultureInfo.CurrentCulture); }
     public int SpinRewardTxt { set => spinRewardTxt.Value = value.ToString(CultureInfo.InvariantCulture); }
@@ -33,7 +34,7 @@ public sealed class AchievementButtonData : Behaviour
         if (progressTxt == null) return;
         bool open = !record.hasUnlocked && record.count > 0;
         progressTxt.Owner.SetActive(open);
-        if (open) progressTxt.Value = record.count.ToString(CultureInfo.CurrentCulture) + " to go";
+        if (open) progressTxt.Value = Tr.F("trophies.to_go", record.count.ToString(CultureInfo.CurrentCulture));
     }
 
     public SceneObject GetSpinRewardParent => spinRewardTxt.Owner.Parent ?? spinRewardTxt.Owner;

@@ -22,7 +22,7 @@ public sealed class AchievementUnlockPanel : Behaviour
     public void Show(string? title)
     {
         ShownCount++;
-        if (title != null && titleTxt != null) titleTxt.Value = title;
+        if (title != null && titleTxt != null) titleTxt.Value = Texts.Tr.Named("trophy.", title);
         Owner.Show();
         Anim.Restart(Owner, "Show");
         audioSource.Play();

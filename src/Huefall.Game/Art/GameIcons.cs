@@ -29,6 +29,7 @@ internal static partial class GameIcons
         Add(Pause, "pause");
         Add(Home, "home");
         Add(Info, "info");
+        Add(Globe, "globe");
         Add(Close, "close");
         Add(Back, "back");
         Add(Star, "star");
@@ -88,6 +89,15 @@ internal static partial class GameIcons
         p.Ring(0.5f, 0.5f, 0.45f, 0.08f, White);
         p.Circle(0.5f, 0.29f, 0.065f, White);
         p.RoundedRect(0.44f, 0.41f, 0.12f, 0.34f, 0.03f, White);
+    }
+
+    private static void Globe(Figure p)
+    {
+        p.Ring(0.5f, 0.5f, 0.42f, 0.08f, White);
+        p.Line(0.12f, 0.5f, 0.88f, 0.5f, 0.07f, White);
+        p.Line(0.5f, 0.12f, 0.5f, 0.88f, 0.07f, White);
+        p.Line(0.2f, 0.3f, 0.8f, 0.3f, 0.06f, White);
+        p.Line(0.2f, 0.7f, 0.8f, 0.7f, 0.06f, White);
     }
 
     private static void Close(Figure p)

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
 using Huefall.Engine.Storage;
@@ -12,10 +13,10 @@ namespace Huefall.Game;
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
 {
-    public const string Heading = "PROGRESS NOT SAVED";
-    public const string DiskFullText = "The disk is full. Free some space: the game keeps trying.";
-    public const string NotWritableText = "The save folder cannot be written to. The game keeps trying.";
-    public const string OtherText = "The save file cannot be written. The game keeps trying.";
+    public static string Heading => Tr.T("save.heading");
+    public static string DiskFullText => Tr.T("save.disk_full");
+    public static string NotWritableText => Tr.T("save.not_writable");
+    public static string OtherText => Tr.T("save.other");
 
     public SceneObject saveProblemPanel = null!;
     public Text saveProblemTxt = null!;

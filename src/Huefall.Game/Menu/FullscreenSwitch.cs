@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -42,6 +43,6 @@ public sealed class FullscreenSwitch : Behaviour
         track.Color = on ? onColor : offColor;
         track.GradientBottom = (on ? onColor : offColor).Scale(0.8f);
         knob.LocalPosition = new Vector3(on ? knobTravel : -knobTravel, 0, 0);
-        stateTxt.Value = on ? "ON" : "OFF";
+        stateTxt.Value = on ? Tr.T("menu.on") : Tr.T("menu.off");
     }
 }

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Globalization;
 using Huefall.Game.Plinko;
 
@@ -17,15 +18,19 @@ public static class GameOdds
 {
     public const string Computed = "computed";
 
-    public static string MeasuredOver(int throws) => "measured over " + throws.ToString("#,0", CultureInfo.InvariantCulture) + " throws";
+    public static string MeasuredOver(int throws) => Tr.F("odds.measured_over", throws.ToString("#,0", CultureInfo.InvariantCulture));
+
+    private static string ComputedText => Tr.T("odds.computed");
+
+    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The spin wheel: each spin draws one of its pockets, all alike.</summary>
     public static OddsTable Wheel(IReadOnlyList<int> pockets)
     {
         var (rows, mean) = DrawnAlike(pockets);
-        return new OddsTable("Odds: the spin wheel",
-            "Each spin draws one of the wheel's " + pockets.Count + " prizes, every one with the same chance (" + Computed + ").",
-            ("Prize", "Pockets", "Chance"), rows, "Expected prize per spin: " + Amount(mean) + " (" + Computed + ")");
+        return new OddsTable(Tr.T("odds.wheel_heading"),
+            Tr.F("odds.wheel_source", N(pockets.Count), ComputedText),
+            (Tr.T("odds.prize"), Tr.T("odds.pockets"), Tr.T("odds.chance")), rows, Tr.F("odds.expected_per_spin", Amount(mean), ComputedText));
     }
 
     /// <summary>The lucky spin: the angle the wheel stops at names a sector; a hand cannot time the stop, so a sector's share of the turn is its chance.</summary>
@@ -40,19 +45,18 @@ public static class GameOdds
             })
             .ToArray();
         double mean = sectors.Sum(s => (s.To - s.From) / turn * Coins(s.Prize));
-        return new OddsTable("Odds: the lucky spin",
-            "You stop the wheel by hand, but no hand can time where it stops: each prize's chance is the size of its sector (" + Computed + ").",
-            ("Prize", "Sector", "Chance"), rows, "Expected prize per spin: " + Amount(mean) + " (" + Computed + ")");
+        return new OddsTable(Tr.T("odds.lucky_heading"),
+            Tr.F("odds.lucky_source", ComputedText),
+            (Tr.T("odds.prize"), Tr.T("odds.sector"), Tr.T("odds.chance")), rows, Tr.F("odds.expected_per_spin", Amount(mean), ComputedText));
     }
 
     /// <summary>The treasure chest: the rewards are shuffled over the chests at every opening; a chest picked blind holds each one alike.</summary>
     public static OddsTable Chest(IReadOnlyList<int> rewards)
     {
         var (rows, mean) = DrawnAlike(rewards);
-        return new OddsTable("Odds: the treasure chest",
-            "The " + rewards.Count + " prizes are shuffled over the chests each time the chest opens, so a chest you pick holds each of them one time in " +
-            rewards.Count + " (" + Computed + ").",
-            ("Prize", "Chests", "Chance"), rows, "Expected prize per key: " + Amount(mean) + " (" + Computed + ")");
+        return new OddsTable(Tr.T("odds.chest_heading"),
+            Tr.F("odds.chest_source", N(rewards.Count), ComputedText),
+            (Tr.T("odds.prize"), Tr.T("odds.chests"), Tr.T("odds.chance")), rows, Tr.F("odds.expected_per_key", Amount(mean), ComputedText));
     }
 
     /// <summary>Plinko, from the board's measured table; null when none was measured on this board.</summary>
@@ -61,17 +65,17 @@ public static class GameOdds
         if (odds == null) return null;
         string how = MeasuredOver(odds.Balls);
         var rows = Enumerable.Range(0, odds.Counts.Count)
-            .Select(k => new OddsRow("Slot " + (k + 1), Prize(odds.Rewards[k]), Percent(odds.Share(k))))
+            .Select(k => new OddsRow(Tr.F("odds.slot_n", N(k + 1)), Prize(odds.Rewards[k]), Percent(odds.Share(k))))
             .ToArray();
-        return new OddsTable("Odds: Plinko",
-            "Balls dropped on the board by the game's own physics and counted by the slot that paid them, left to right (" + how + ").",
-            ("Slot", "Pays", "Share"), rows, "Expected payout per ball: " + Amount(odds.MeanPayout) + " (" + how + ")");
+        return new OddsTable(Tr.T("odds.plinko_heading"),
+            Tr.F("odds.plinko_source", how),
+            (Tr.T("odds.slot"), Tr.T("odds.pays"), Tr.T("odds.share")), rows, Tr.F("odds.expected_per_ball", Amount(odds.MeanPayout), how));
     }
 
     /// <summary>Prizes of which one is drawn, each place alike: a row per prize (how many places hold it) and the mean.</summary>
     private static (OddsRow[] Rows, double Mean) DrawnAlike(IReadOnlyList<int> places) =>
         (places.GroupBy(p => p).OrderBy(g => g.Key)
-            .Select(g => new OddsRow(Prize(g.Key), g.Count() + " in " + places.Count, Percent((double)g.Count() / places.Count)))
+            .Select(g => new OddsRow(Prize(g.Key), Tr.F("odds.n_in_m", N(g.Count()), N(places.Count)), Percent((double)g.Count() / places.Count)))
             .ToArray(),
         places.Average(p => (double)p));
 
@@ -82,11 +86,11 @@ public static class GameOdds
         return pct.ToString(pct >= 1 || pct == 0 ? "0.0" : "0.00", CultureInfo.InvariantCulture) + "%";
     }
 
-    private static string Prize(int coins) => Utility.FormatNumber(coins) + " coins";
+    private static string Prize(int coins) => Tr.F("odds.coins", Utility.FormatNumber(coins));
 
     /// <summary>An average of coins: whole counts in the game's own number form, smaller ones with a decimal.</summary>
     private static string Amount(double coins) =>
-        (coins >= 1000 ? Utility.FormatNumber((int)Math.Round(coins)) : coins.ToString("0.0", CultureInfo.InvariantCulture)) + " coins";
+        Tr.F("odds.coins", coins >= 1000 ? Utility.FormatNumber((int)Math.Round(coins)) : coins.ToString("0.0", CultureInfo.InvariantCulture));
 
     private static int Coins(string prize) =>
         int.TryParse(prize, NumberStyles.None, CultureInfo.InvariantCulture, out int coins) ? coins : 0;

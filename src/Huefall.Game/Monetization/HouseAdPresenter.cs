@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Services.Ads;
@@ -77,9 +78,9 @@ public sealed class HouseAdPresenter : Behaviour, IHouseAdPresenter
     {
         _current = ad;
         var creative = HouseCreative.Find(ad.Creative) ?? HouseCreative.All[0];
-        fullScreenHeadline.Value = creative.Headline;
+        fullScreenHeadline.Value = Tr.Named("house.", creative.Headline);
         fullScreenBody.Value = HouseCopy.Body(creative, Tailored, Runtime.Prefs, Runtime.Clock.LocalNow);
-        fullScreenCallToAction.Value = creative.CallToAction;
+        fullScreenCallToAction.Value = Tr.Named("house.", creative.CallToAction);
         fullScreenIcon.Icon = creative.Icon;
         fullScreenBackground.Color = creative.Colour;
         fullScreenBackground.GradientBottom = creative.Colour.Scale(0.55f);

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using Huefall.Engine.Core;
 using Huefall.Engine.Services.Ads;
 using Huefall.Engine.UI;
@@ -40,7 +41,7 @@ public sealed class HouseBannerSlot : Behaviour
         background.Color = c.Colour;
         background.GradientBottom = c.Colour.Scale(0.6f);
         icon.Icon = c.Icon;
-        headline.Value = c.Headline;
+        headline.Value = Tr.Named("house.", c.Headline);
         body.Value = HouseCopy.Body(c, tailored, Runtime.Prefs, Runtime.Clock.LocalNow);
     }
 }

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using Huefall.Engine.Services.Ads;
 using Huefall.Engine.Storage;
 
@@ -12,20 +13,20 @@ public static class HouseCopy
     /// </summary>
     public static string Body(HouseCreative c, bool tailored, Prefs prefs, DateTime now)
     {
-        if (!tailored) return c.Body;
+        if (!tailored) return Tr.Named("house.", c.Body);
         return c.Name switch
         {
             HouseCreative.PlinkoName => Energy.Read(prefs) is var energy && energy > 0
-                ? $"You have {Utility.FormatNumber(energy)} energy. Drop the balls and catch the big slots!"
-                : FormattableString.Invariant($"Every round you play earns energy. Save up {Energy.PlinkoEntry} and drop the balls in Plinko!"),
-            HouseCreative.ShopName => $"{Utility.FormatNumber(prefs.GetInt(Helper.PlayerPerfs.Cash, 0))} coins in your pocket. See what they buy in the shop.",
+                ? Tr.F("house.plinko_energy", Utility.FormatNumber(energy))
+                : Tr.F("house.plinko_save_up", Energy.PlinkoEntry.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            HouseCreative.ShopName => Tr.F("house.shop_pocket", Utility.FormatNumber(prefs.GetInt(Helper.PlayerPerfs.Cash, 0))),
             HouseCreative.WheelName => SpinReady(prefs)
-                ? "Your free spin is waiting in the menu. Eight prizes on the wheel!"
-                : c.Body,
+                ? Tr.T("house.wheel_ready")
+                : Tr.Named("house.", c.Body),
             HouseCreative.FreeCoinsName => FreeCoinsReady(prefs, now) is var coins && coins > 0
-                ? $"{Utility.FormatNumber(coins)} free coins are waiting for you. Claim them in the menu!"
-                : "Your free coins refill every hour and every day. Claim them in the menu.",
-            _ => c.Body,
+                ? Tr.F("house.coins_waiting", Utility.FormatNumber(coins))
+                : Tr.T("house.coins_refill"),
+            _ => Tr.Named("house.", c.Body),
         };
     }
 
@@ -62,7 +63,7 @@ public static class HouseCopy
     public static string Countdown(HouseFullScreenAd ad, int secondsLeft)
     {
         if (ad.Format == AdFormat.Rewarded)
-            return ad.RewardEarned ? "Reward earned: close to collect" : $"Reward in {secondsLeft} s";
-        return secondsLeft > 0 ? $"Close in {secondsLeft} s" : "Advertisement";
+            return ad.RewardEarned ? Tr.T("house.reward_earned") : Tr.F("house.reward_in", secondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return secondsLeft > 0 ? Tr.F("house.close_in", secondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture)) : Tr.T("house.advertisement");
     }
 }

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using Huefall.Engine.Core;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Services;
@@ -12,8 +13,8 @@ namespace Huefall.Game;
 public sealed class LocalAds : Behaviour
 {
     public const string UsedKey = "ad1";
-    public const string Label = "TRY OUR OTHER GAME";
-    public const string NotOpened = "THE PAGE DID NOT OPEN";
+    public static string Label => Tr.T("menu.try_other_game");
+    public static string NotOpened => Tr.T("menu.page_did_not_open");
     public const float NoticeSeconds = 3f;
 
     public SceneObject adButton1 = null!;

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Globalization;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -39,7 +40,7 @@ public sealed class BetPanelView : Behaviour
     {
         if (typed.Length > 0 && inputField.Text != typed && StakeText.Read(typed) > balance)
         {
-            note.Value = "You have " + balance.ToString("N0", CultureInfo.InvariantCulture) + " coins: the stake is set to all of them";
+            note.Value = Tr.F("bet.all_of_them", balance.ToString("N0", CultureInfo.InvariantCulture));
             note.Owner.Show();
         }
         else if (typed.Length == 0) note.Owner.Hide();

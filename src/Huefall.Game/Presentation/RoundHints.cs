@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
 using Huefall.Engine.UI;
@@ -13,9 +14,9 @@ public sealed class RoundHints : Behaviour
 {
     public const float ShowSeconds = 1.8f;
 
-    public const string NoStake = "Pick a colour and a stake first";
-    public const string WaitForCubes = "Wait for the cubes to settle";
-    public const string PressReset = "Press RESET for the next throw";
+    public static string NoStake => Tr.T("round.hint_no_stake");
+    public static string WaitForCubes => Tr.T("round.hint_wait");
+    public static string PressReset => Tr.T("round.hint_press_reset");
 
     public GameManager gm = null!;
     /// <summary>The hint bubble (with a clip player: "Show", "Hide") and its text.</summary>

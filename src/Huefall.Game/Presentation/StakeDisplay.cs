@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Globalization;
 using Huefall.Engine.Core;
 using Huefall.Engine.UI;
@@ -20,7 +21,7 @@ public sealed class StakeDisplay : Behaviour
     public Text stakeLine = null!;
     public CanvasGroup rollGroup = null!;
     public float dimmedAlpha = 0.45f;
-    public string noStakeLine = "Pick a colour";
+    public string noStakeLine = "round.pick_a_colour";
 
     private int _colour = -2;
     private int _amount = -1;
@@ -47,10 +48,10 @@ public sealed class StakeDisplay : Behaviour
             chips[i].SetActive(mine);
             if (mine) chipTexts[i].Value = Utility.FormatNumber(amount);
         }
-        stakeLine.Value = colour >= 0 ? Line(amount, colour) : noStakeLine;
+        stakeLine.Value = colour >= 0 ? Line(amount, colour) : Tr.T(noStakeLine);
     }
 
     /// <summary>"2,500 on Yellow": the amount in full, with thousands separators.</summary>
     public static string Line(int amount, int colour) =>
-        amount.ToString("N0", CultureInfo.InvariantCulture) + " on " + ColourNames[colour];
+        Tr.F("round.stake_line", amount.ToString("N0", CultureInfo.InvariantCulture), Tr.Colour(ColourNames[colour]));
 }

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using Huefall.Engine.Core;
 using Huefall.Engine.UI;
 
@@ -68,7 +69,7 @@ public sealed class FreeCoin : Behaviour
     public void ClamHourlyCoinsButton()
     {
         SoundManager.Instance?.PlayButtonClick();
-        if (Claim(HourlyKey, HourlyExpiryKey, HourlyCooldown, HourlyCoins, "Hourly Coins", "Claim your hourly coins reward.",
+        if (Claim(HourlyKey, HourlyExpiryKey, HourlyCooldown, HourlyCoins, Tr.T("notify.hourly_title"), Tr.T("notify.hourly_text"),
                 hourlyCoinClamBtn, hourlyCoinClamTxt, hourlyCoinTimeTxt, ref hourlyCoinAfterTime))
             RaiseHourly();
     }
@@ -76,7 +77,7 @@ public sealed class FreeCoin : Behaviour
     public void ClamDailyCoinsButton()
     {
         SoundManager.Instance?.PlayButtonClick();
-        if (Claim(DailyKey, DailyExpiryKey, DailyCooldown, DailyCoins, "Daily Coins", "Claim your daily coins reward.",
+        if (Claim(DailyKey, DailyExpiryKey, DailyCooldown, DailyCoins, Tr.T("notify.daily_title"), Tr.T("notify.daily_text"),
                 clamBtnDailyCoins, clamTxtDailyCoins, timeTxtDailyCoins, ref afterTimeDailyCoins))
             RaiseDaily();
     }
@@ -91,7 +92,7 @@ public sealed class FreeCoin : Behaviour
     /// <summary>The claim of the ad-paid coins, once the ad has been watched.</summary>
     public void ClamReward()
     {
-        if (Claim(RewardKey, RewardExpiryKey, RewardCooldown, RewardCoins, "Free Coins", "Claim your free coins reward.",
+        if (Claim(RewardKey, RewardExpiryKey, RewardCooldown, RewardCoins, Tr.T("notify.free_title"), Tr.T("notify.free_text"),
                 clamBtnRewardCoins, clamTxtRewardCoins, timeTxtRewardCoins, ref afterTimeRewardCoins))
             RaiseReward();
     }

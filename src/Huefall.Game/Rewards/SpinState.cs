@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using Huefall.Engine.Core;
 using Huefall.Engine.Storage;
 
@@ -35,7 +36,7 @@ public static class SpinState
         var prefs = runtime.Prefs;
         Ledger.Set(runtime, LedgerAccount.Spins, 1, LedgerReason.Ad);
         var end = StoreEnd(prefs, runtime.Clock.LocalNow + AdCooldown);
-        NotificationManager.Instance?.SendNotification(end - runtime.Clock.LocalNow, "Spin Reward", "Wow! Clam your free spin, try your luck.");
+        NotificationManager.Instance?.SendNotification(end - runtime.Clock.LocalNow, Tr.T("notify.spin_title"), Tr.T("notify.spin_text"));
         prefs.SetInt(Helper.PlayerPerfs.WatchSpinAd, 1);
         return end;
     }

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
 using Huefall.Engine.UI;
@@ -23,6 +24,9 @@ public sealed partial class GameManager
     public void WhiteButton() => ColorButtonPressed("White", White);
     public void PinkButton() => ColorButtonPressed("Pink", Pink);
 
+    // The colour the bet panel is open for, by its English name (the text above shows it in the player's language).
+    private string stakeColorName = "Red";
+
     private void ColorButtonPressed(string colorName, int colour)
     {
         if (Phase != ThrowPhase.Choosing)
@@ -31,7 +35,8 @@ public sealed partial class GameManager
             return;
         }
         if (!betSelectionPanel.ActiveSelf) ShowBetSelectionPanel();
-        colorTxt.Value = colorName;
+        stakeColorName = colorName;
+        colorTxt.Value = Tr.Colour(colorName);
         CheckforCash();
         SoundManager.Instance?.PlaySelectSound();
     }
@@ -96,7 +101,7 @@ public sealed partial class GameManager
 
         // A typed negative amount is no stake at all; it is stored as 0 rather than as a negative stake.
         int stake = Math.Max(0, StakeText.ReadInt(betTxt.Value));
-        switch (colorTxt.Value)
+        switch (stakeColorName)
         {
             case "Red": SetOnlyStake(ref redBet, stake); break;
             case "Green": SetOnlyStake(ref greenBet, stake); break;
@@ -131,7 +136,7 @@ public sealed partial class GameManager
     public void ResetBet()
     {
         SoundManager.Instance?.PlayButtonClick();
-        switch (colorTxt.Value)
+        switch (stakeColorName)
         {
             case "Red": redBet = 0; break;
             case "Green": greenBet = 0; break;

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -114,7 +115,7 @@ public sealed partial class GameManager
             _restRotations[i] = CubeOf(i).Rotation;
         }
         _haveThrow = true;
-        throwSeedTxt.Value = "Throw seed " + throwSeed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        throwSeedTxt.Value = Tr.F("table.throw_seed", throwSeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         replayBtn.Interactable = true;
         // The first game's guide leads through the table step by step; the replay waits until it is done.
         replayBtn.Owner.SetActive(HasDoneTutorial());

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Audio;
 using Huefall.Engine.Core;
@@ -75,25 +76,33 @@ public sealed class PlusMinusPanel : Behaviour
     public static string Detail(GameManager gm)
     {
         int colour = gm.StakedColour;
-        if (colour < 0 || colour >= Details.Length) return "";
+        if (colour < 0 || colour >= StakeDisplay.ColourNames.Length) return "";
         int n = gm.CountFor(colour);
-        var texts = Details[colour];
-        return n >= 0 && n < texts.Length ? texts[n] : StakeDisplay.ColourNames[colour] + " on " + n + " cubes";
+        var texts = DetailsIn(Tr.Current.Tag)[colour];
+        return n >= 0 && n < texts.Length ? texts[n] : Tr.F("table.detail_many", Tr.Colour(StakeDisplay.ColourNames[colour]), n.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     // Every colour with no cube to three of them, made once: a result shows one of them each throw. Plain loops, as
     // this runs in the frame of the first result, where a query would first have to be compiled.
-    private static readonly string[][] Details = MakeDetails();
+    // Made per language, the first time a result shows in it.
+    private static readonly Dictionary<string, string[][]> Details = new();
+
+    private static string[][] DetailsIn(string language)
+    {
+        if (!Details.TryGetValue(language, out var made)) Details[language] = made = MakeDetails();
+        return made;
+    }
 
     private static string[][] MakeDetails()
     {
-        var names = StakeDisplay.ColourNames;
+        var names = Array.ConvertAll(StakeDisplay.ColourNames, Tr.Colour);
         var all = new string[names.Length][];
         for (int c = 0; c < all.Length; c++)
         {
             var texts = new string[4];
             for (int n = 0; n < texts.Length; n++)
-                texts[n] = names[c] + " on " + (n == 0 ? "no cube" : n == 1 ? "1 cube" : n + " cubes");
+                texts[n] = n == 0 ? Tr.F("table.detail_none", names[c]) : n == 1 ? Tr.F("table.detail_one", names[c])
+                    : Tr.F("table.detail_many", names[c], n.ToString(System.Globalization.CultureInfo.InvariantCulture));
             all[c] = texts;
         }
         return all;

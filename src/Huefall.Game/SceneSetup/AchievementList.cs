@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 namespace Huefall.Game.SceneSetup;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Audio;
@@ -20,7 +21,7 @@ public static class AchievementToast
         var medal = Ui.Node(toast, "achievementUnlockMedal", new Vector2(85, 0), new Vector2(116, 116), new Vector2(0, 0.5f));
         Ui.Image(medal, Theme.Gold, ImageShape.Circle, 1, catchesTouches: false).GradientBottom = Theme.GoldDark;
         Ui.Icon(medal, "achievementUnlockIcon", "trophy", Vector2.Zero, new Vector2(76, 76), Theme.TextLight);
-        var head = Ui.Label(toast, "achievementUnlockHeading", "ACHIEVEMENT UNLOCKED", new Vector2(500, -30), new Vector2(660, 50),
+        var head = Ui.Label(toast, "achievementUnlockHeading", Tr.T("trophies.achievement_unlocked"), new Vector2(500, -30), new Vector2(660, 50),
             Theme.SmallSize, Theme.Gold, TextAlign.Left, bold: true, anchor: new Vector2(0, 0.5f));
         head.ShadowColor = MainMenuWidgets.Shadow;
         var title = Ui.Label(toast, "achievementUnlockTitle", "", new Vector2(500, 28), new Vector2(660, 60), Theme.BodySize, Theme.TextLight,

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -68,8 +69,8 @@ public static class AdsControllerObject
         var (pause, pauseClose) = AdsPanels.PausePanel(panelCanvas);
         var (update, updateOk, updateLater) = AdsPanels.UpdatePanel(panelCanvas);
         ads.gamePausePanel = pause;
-        ads.interstitialAdLoading = AdsPanels.WaitingPanel<InterstitialAdLoading>(panelCanvas, "InterstitialAdLoading", "Your ad is on its way…");
-        AdsPanels.WaitingPanel<AppOpenAdLoadingPanel>(panelCanvas, "AppOpenAdLoadingPanel", "Welcome back…");
+        ads.interstitialAdLoading = AdsPanels.WaitingPanel<InterstitialAdLoading>(panelCanvas, "InterstitialAdLoading", Tr.T("ads.on_its_way"));
+        AdsPanels.WaitingPanel<AppOpenAdLoadingPanel>(panelCanvas, "AppOpenAdLoadingPanel", Tr.T("ads.welcome_back"));
         var (rewarded, retry, cancel) = AdsPanels.RewardedPanel(panelCanvas);
         ads.loadingRewardedAd = rewarded;
         var (noInternet, checkAgain) = AdsPanels.NoInternet(panelCanvas);
@@ -130,7 +131,7 @@ public static class AdsControllerObject
     {
         var badge = Ui.Panel(parent, name + "Badge", pos, new Vector2(64, 40), new Rgba(255, 255, 255, 220), 0.4f, anchor);
         badge.GetComponent<Image>()!.RaycastTarget = false;
-        Ui.Label(badge, name + "BadgeText", "AD", Vector2.Zero, new Vector2(60, 36), 26, Theme.Ink, bold: true);
+        Ui.Label(badge, name + "BadgeText", Tr.T("ads.badge"), Vector2.Zero, new Vector2(60, 36), 26, Theme.Ink, bold: true);
     }
 
     private static void FullScreen(SceneObject canvas, HouseAdPresenter p)
@@ -167,12 +168,12 @@ public static class AdsControllerObject
         var confirm = Ui.Fill(root, "houseAdConfirm");
         Ui.Image(confirm, Theme.Dim);
         var box = Ui.Panel(confirm, "houseAdConfirmBox", Vector2.Zero, new Vector2(860, 560), Theme.Panel, 0.1f);
-        var text = Ui.Label(box, "houseAdConfirmText", "Close the video? You will lose the reward.", new Vector2(0, -120),
+        var text = Ui.Label(box, "houseAdConfirmText", Tr.T("ads.close_the_video_you_will"), new Vector2(0, -120),
             new Vector2(760, 180), Theme.BodySize, Theme.Ink, bold: true);
         text.Wrap = true;
-        p.keepWatchingButton = Ui.Button(box, "HouseAdKeepWatching", "KEEP WATCHING", new Vector2(0, 60), new Vector2(620, 130),
+        p.keepWatchingButton = Ui.Button(box, "HouseAdKeepWatching", Tr.T("ads.keep_watching"), new Vector2(0, 60), new Vector2(620, 130),
             Theme.Green, p.HouseAdKeepWatching);
-        p.forfeitButton = Ui.Button(box, "HouseAdForfeit", "CLOSE", new Vector2(0, 200), new Vector2(620, 110), Theme.Grey,
+        p.forfeitButton = Ui.Button(box, "HouseAdForfeit", Tr.T("ads.close"), new Vector2(0, 200), new Vector2(620, 110), Theme.Grey,
             p.HouseAdForfeit, fontSize: Theme.ButtonTextSize * 0.85f);
         var ring = Ui.Node(confirm, "confirmRing", Vector2.Zero, new Vector2(100, 100), Vector2.Zero);
         p.confirmRing = Ui.Image(ring, Rgba.Clear, ImageShape.RoundedRect, 0.5f, catchesTouches: false);

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -13,29 +14,29 @@ public static class AdsPanels
 
     public static (GamePausePanel, Button) PausePanel(SceneObject canvas)
     {
-        var (root, box) = Ui.Dialog(canvas, "GamePausePanel", new Vector2(780, 520), "PAUSED", AboveRectangle);
+        var (root, box) = Ui.Dialog(canvas, "GamePausePanel", new Vector2(780, 520), Tr.T("ads.paused"), AboveRectangle);
         var pause = root.AddComponent<GamePausePanel>();
         root.AddComponent<ShowHideRectangleBanner>();
         (pause.panel, pause.bg) = (box, root);
-        Ui.Label(box, "GamePausePanelText", "Welcome back! The game waited for you.", new Vector2(0, 230), new Vector2(680, 110),
+        Ui.Label(box, "GamePausePanelText", Tr.T("ads.welcome_back_the_game_waited"), new Vector2(0, 230), new Vector2(680, 110),
             Theme.BodySize, Theme.Ink, anchor: Ui.Top).Wrap = true;
-        var close = Ui.Button(box, "GamePausePanelClose", "CONTINUE", new Vector2(0, 400), new Vector2(520, 140), Theme.Green, pause.Close,
+        var close = Ui.Button(box, "GamePausePanelClose", Tr.T("ads.continue"), new Vector2(0, 400), new Vector2(520, 140), Theme.Green, pause.Close,
             icon: "play", anchor: Ui.Top);
         return (pause, close);
     }
 
     public static (GameUpdatePanel, Button Update, Button Later) UpdatePanel(SceneObject canvas)
     {
-        var (root, box) = Ui.Dialog(canvas, "GameUpdatePanel", new Vector2(820, 640), "UPDATE");
+        var (root, box) = Ui.Dialog(canvas, "GameUpdatePanel", new Vector2(820, 640), Tr.T("ads.update"));
         var update = root.AddComponent<GameUpdatePanel>();
         update.clearOfSplashTitle = true;
         // The update is fetched from this game's store page, as the settings give it.
         (update.panel, update.bg, update.storeUrl) = (box, root, canvas.Runtime.Links.StorePage);
-        Ui.Label(box, "GameUpdatePanelText", "A new version of Huefall is ready. Update now for the latest fixes and fun.",
+        Ui.Label(box, "GameUpdatePanelText", Tr.T("ads.a_new_version_of_huefall"),
             new Vector2(0, 260), new Vector2(720, 150), Theme.BodySize, Theme.Ink, anchor: Ui.Top).Wrap = true;
-        var ok = Ui.Button(box, "OnClickUpdate", "UPDATE", new Vector2(-180, 500), new Vector2(320, 130), Theme.Green, update.OnClickUpdate,
+        var ok = Ui.Button(box, "OnClickUpdate", Tr.T("ads.update"), new Vector2(-180, 500), new Vector2(320, 130), Theme.Green, update.OnClickUpdate,
             anchor: Ui.Top);
-        var later = Ui.Button(box, "GameUpdatePanelClose", "LATER", new Vector2(180, 500), new Vector2(320, 130), Theme.Grey, update.Close,
+        var later = Ui.Button(box, "GameUpdatePanelClose", Tr.T("ads.later"), new Vector2(180, 500), new Vector2(320, 130), Theme.Grey, update.Close,
             anchor: Ui.Top);
         return (update, ok, later);
     }
@@ -64,16 +65,16 @@ public static class AdsPanels
 
     public static (LoadingRewardedAd, Button Retry, Button Cancel) RewardedPanel(SceneObject canvas)
     {
-        var (root, box) = Ui.Dialog(canvas, "LoadingRewardedAd", new Vector2(820, 620), "VIDEO");
+        var (root, box) = Ui.Dialog(canvas, "LoadingRewardedAd", new Vector2(820, 620), Tr.T("ads.video"));
         var p = root.AddComponent<LoadingRewardedAd>();
         p.panel = root;
         var loading = Ui.Node(box, "loadingObjects", new Vector2(0, 60), new Vector2(760, 400));
         Ui.Icon(loading, "loadingObjectsIcon", "ad", new Vector2(0, -50), new Vector2(150, 150), Theme.PanelHeader);
-        Ui.Label(loading, "loadingObjectsText", "Loading your video…", new Vector2(0, 100), new Vector2(700, 80), Theme.BodySize, Theme.Ink, bold: true);
+        Ui.Label(loading, "loadingObjectsText", Tr.T("ads.loading_your_video"), new Vector2(0, 100), new Vector2(700, 80), Theme.BodySize, Theme.Ink, bold: true);
         var retry = Ui.Node(box, "retryObjects", new Vector2(0, 60), new Vector2(760, 400));
-        Ui.Label(retry, "retryObjectsText", "No video is ready right now.", new Vector2(0, -80), new Vector2(700, 80), Theme.BodySize, Theme.Ink);
-        var retryBtn = Ui.Button(retry, "OnRetry", "RETRY", new Vector2(-180, 90), new Vector2(320, 130), Theme.Green, p.OnRetry, icon: "reset");
-        var cancelBtn = Ui.Button(retry, "OnCancel", "CANCEL", new Vector2(180, 90), new Vector2(320, 130), Theme.Grey, null);
+        Ui.Label(retry, "retryObjectsText", Tr.T("ads.no_video_is_ready_right"), new Vector2(0, -80), new Vector2(700, 80), Theme.BodySize, Theme.Ink);
+        var retryBtn = Ui.Button(retry, "OnRetry", Tr.T("ads.retry"), new Vector2(-180, 90), new Vector2(320, 130), Theme.Green, p.OnRetry, icon: "reset");
+        var cancelBtn = Ui.Button(retry, "OnCancel", Tr.T("ads.cancel"), new Vector2(180, 90), new Vector2(320, 130), Theme.Grey, null);
         cancelBtn.OnClick.AddListener(p.OnCancel);
         // The cancel control is there while waiting too: it closes the panel and ends the retries.
         var cancelWaiting = Ui.IconButton(box, "OnCancelWaiting", "close", new Vector2(-20, 20), 96, Theme.Red, p.OnCancel, Ui.TopRight);
@@ -84,15 +85,15 @@ public static class AdsPanels
 
     public static (NoInternetPanel, Button CheckAgain) NoInternet(SceneObject canvas)
     {
-        var (root, box) = Ui.Dialog(canvas, "NoInternetPanel", new Vector2(820, 640), "NO INTERNET");
+        var (root, box) = Ui.Dialog(canvas, "NoInternetPanel", new Vector2(820, 640), Tr.T("ads.no_internet"));
         var p = root.AddComponent<NoInternetPanel>();
         (p.panel, p.bg) = (box, root);
-        Ui.Label(box, "NoInternetPanelText", "Huefall needs a connection. Check your network and try again.",
+        Ui.Label(box, "NoInternetPanelText", Tr.T("ads.huefall_needs_a_connection_check"),
             new Vector2(0, 260), new Vector2(720, 150), Theme.BodySize, Theme.Ink, anchor: Ui.Top).Wrap = true;
         var retry = Ui.Node(box, "retryObjects", new Vector2(0, 500), new Vector2(600, 150), Ui.Top);
-        var check = Ui.Button(retry, "CheckAgain", "RETRY", Vector2.Zero, new Vector2(440, 140), Theme.Green, p.CheckAgain, icon: "reset");
+        var check = Ui.Button(retry, "CheckAgain", Tr.T("ads.retry"), Vector2.Zero, new Vector2(440, 140), Theme.Green, p.CheckAgain, icon: "reset");
         var loading = Ui.Node(box, "loadingObjects", new Vector2(0, 500), new Vector2(600, 150), Ui.Top);
-        Ui.Label(loading, "loadingObjectsText", "Checking…", Vector2.Zero, new Vector2(560, 100), Theme.BodySize, Theme.Ink, bold: true);
+        Ui.Label(loading, "loadingObjectsText", Tr.T("ads.checking"), Vector2.Zero, new Vector2(560, 100), Theme.BodySize, Theme.Ink, bold: true);
         (p.retryObjects, p.loadingObjects) = (retry, loading);
         loading.Hide();
         return (p, check);
@@ -100,18 +101,16 @@ public static class AdsPanels
 
     public static (ConsentForm, Button Tailored, Button NotTailored) Consent(SceneObject canvas)
     {
-        var (root, box) = Ui.Dialog(canvas, "ConsentPanel", new Vector2(900, 1000), "YOUR CHOICE");
+        var (root, box) = Ui.Dialog(canvas, "ConsentPanel", new Vector2(900, 1000), Tr.T("ads.your_choice"));
         var form = root.AddComponent<ConsentForm>();
         form.panel = box;
         var text = Ui.Label(box, "ConsentPanelText",
-            "Huefall is free thanks to ads. Its ads are our own promotions of the game's features. " +
-            "They can be chosen from your progress in the game (your coins and energy), or be the same for everyone. " +
-            "Nothing leaves this computer either way.",
+            Tr.T("ads.consent_text"),
             new Vector2(0, 400), new Vector2(800, 480), Theme.BodySize * 0.9f, Theme.Ink, anchor: Ui.Top);
         text.Wrap = true;
-        var tailored = Ui.Button(box, "ConsentTailored", "FROM MY PROGRESS", new Vector2(0, 730), new Vector2(700, 130), Theme.Green,
+        var tailored = Ui.Button(box, "ConsentTailored", Tr.T("ads.from_my_progress"), new Vector2(0, 730), new Vector2(700, 130), Theme.Green,
             form.ConsentTailored, anchor: Ui.Top);
-        var plain = Ui.Button(box, "ConsentNotTailored", "THE SAME FOR EVERYONE", new Vector2(0, 890), new Vector2(700, 130), Theme.Blue,
+        var plain = Ui.Button(box, "ConsentNotTailored", Tr.T("ads.the_same_for_everyone"), new Vector2(0, 890), new Vector2(700, 130), Theme.Blue,
             form.ConsentNotTailored, anchor: Ui.Top, fontSize: Theme.ButtonTextSize * 0.85f);
         return (form, tailored, plain);
     }

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -32,7 +33,7 @@ public static class GamePlayChestPanel
             Ui.Icon(box, "chestKeySlot" + i, "key", pos, new Vector2(104, 104), Theme.Ink.WithAlpha(0.18f), Ui.Top);
             chest.enableKeys[i] = Ui.Icon(box, "enableKeys" + i, "key", pos, new Vector2(104, 104), Theme.GoldDark, Ui.Top).Owner;
         }
-        Ui.Label(box, "chestHint", "Each key opens one chest", new Vector2(0, 300), new Vector2(800, 60), Theme.SmallSize, Theme.InkSoft, anchor: Ui.Top);
+        Ui.Label(box, "chestHint", Tr.T("chest.each_key_opens_one_chest"), new Vector2(0, 300), new Vector2(800, 60), Theme.SmallSize, Theme.InkSoft, anchor: Ui.Top);
 
         Chests(box, chest);
         Offer(box, chest);
@@ -59,7 +60,7 @@ public static class GamePlayChestPanel
     {
         var head = Ui.Panel(box, "chestPanelHeader", new Vector2(0, 70), new Vector2(880, 120), Theme.PanelHeader, 0.5f, Ui.Top);
         head.GetComponent<Image>()!.GradientBottom = Theme.PanelHeader.Scale(0.8f);
-        Ui.Label(head, "chestPanelTitle", "TREASURE CHEST", Vector2.Zero, new Vector2(800, 100), Theme.HeadingSize, Theme.TextLight, bold: true)
+        Ui.Label(head, "chestPanelTitle", Tr.T("chest.treasure_chest"), Vector2.Zero, new Vector2(800, 100), Theme.HeadingSize, Theme.TextLight, bold: true)
             .ShadowColor = new Rgba(0, 0, 0, 90);
     }
 
@@ -119,7 +120,7 @@ public static class GamePlayChestPanel
     private static void Offer(SceneObject box, ChestPanel chest)
     {
         var ad = Ui.Node(box, "adButton", new Vector2(0, 1000), new Vector2(640, 130), Ui.Top);
-        var adBtn = Ui.Button(ad, "AdButton", "3 MORE KEYS", Vector2.Zero, new Vector2(640, 130), Theme.Green, chest.AdButton, icon: "ad");
+        var adBtn = Ui.Button(ad, "AdButton", Tr.T("chest.3_more_keys"), Vector2.Zero, new Vector2(640, 130), Theme.Green, chest.AdButton, icon: "ad");
         Ui.Icon(adBtn.Owner, "AdButtonKey", "key", new Vector2(272, 0), new Vector2(64, 64), Theme.Gold);
         ad.Hide();
         chest.adButton = ad;
@@ -128,7 +129,7 @@ public static class GamePlayChestPanel
         var noBtn = Ui.Node(no, "NoThanks", Vector2.Zero, new Vector2(400, 80));
         Ui.Image(noBtn, Rgba.Clear, ImageShape.Rect, 0);
         noBtn.AddComponent<Button>().OnClick.AddListener(chest.NoThanks);
-        Ui.Label(noBtn, "NoThanksLabel", "No thanks", Vector2.Zero, new Vector2(380, 70), Theme.BodySize, Theme.InkSoft, bold: true);
+        Ui.Label(noBtn, "NoThanksLabel", Tr.T("chest.no_thanks"), Vector2.Zero, new Vector2(380, 70), Theme.BodySize, Theme.InkSoft, bold: true);
         no.Hide();
         chest.noThanksTxt = no;
     }

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -59,7 +60,7 @@ public static class GamePlayColourButtons
         CubePalette.Symbol(sym.AddComponent<Image>(), e, e.Ink);
 
         // The name sits a little high, leaving room under it for the stake chip.
-        var label = Ui.Label(o, name + "Name", e.Name.ToUpperInvariant(), new Vector2(52, -18), new Vector2(176, 70), 44, e.Ink, bold: true);
+        var label = Ui.Label(o, name + "Name", Tr.Upper(Tr.Colour(e.Name)), new Vector2(52, -18), new Vector2(176, 70), 44, e.Ink, bold: true);
         if (e.Ink == Rgba.White) label.ShadowColor = new Rgba(0, 0, 0, 90);
 
         // The key offer: a gold key in the corner, and the button's rim turned gold, so the colour that carries it is

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -68,9 +69,9 @@ public static class GamePlayHud
 
     private static void RoundButtons(SceneObject root, GameManager gm)
     {
-        gm.resetBtn = Ui.Button(root, "resetBtn", "RESET", new Vector2(-365, RoundRowY), RoundButtonSize, Theme.Orange,
+        gm.resetBtn = Ui.Button(root, "resetBtn", Tr.T("round.reset"), new Vector2(-365, RoundRowY), RoundButtonSize, Theme.Orange,
             gm.ResetBtn, icon: "reset", anchor: Ui.Top, fontSize: 54);
-        gm.rollBtn = Ui.Button(root, "rollBtn", "ROLL", new Vector2(365, RoundRowY), RoundButtonSize, Theme.Green,
+        gm.rollBtn = Ui.Button(root, "rollBtn", Tr.T("round.roll"), new Vector2(365, RoundRowY), RoundButtonSize, Theme.Green,
             gm.RollOutBtn, icon: "play", anchor: Ui.Top, fontSize: 54);
     }
 

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -23,7 +24,7 @@ public static class GamePlayPlinkoButton
         var data = o.AddComponent<PlinkoButtonData>();
 
         data.unlockParticles = UnlockSparkles(o);
-        var title = Ui.Label(o, "plinkoTitle", "PLINKO", new Vector2(-75, 0), new Vector2(250, 76), 54, Theme.TextLight, bold: true);
+        var title = Ui.Label(o, "plinkoTitle", Tr.T("round.plinko"), new Vector2(-75, 0), new Vector2(250, 76), 54, Theme.TextLight, bold: true);
         title.ShadowColor = new Rgba(0, 0, 0, 90);
 
         var energy = Ui.Panel(o, "plinkoEnergyPill", new Vector2(150, 0), new Vector2(150, 86), new Rgba(20, 12, 50, 220), 0.9f);

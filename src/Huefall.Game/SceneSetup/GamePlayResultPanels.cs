@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -35,22 +36,22 @@ public static class GamePlayResultPanels
         p.loseSound = GameSounds.Get(SoundNames.Lose);
         p.winColor = Theme.GreenDark;
         p.loseColor = Theme.Red;
-        p.winTitle = "YOU WIN!";
-        p.loseTitle = "NO LUCK";
-        p.replayTitle = "REPLAY";
+        p.winTitle = Tr.T("table.you_win");
+        p.loseTitle = Tr.T("table.no_luck");
+        p.replayTitle = Tr.T("table.replay");
         p.replayColor = Theme.InkSoft;
         gm.plusMinusPanel = p;
     }
 
     private static void BetsTable(SceneObject canvas, GameManager gm)
     {
-        var (root, box) = Ui.Dialog(canvas, "betsTablePanel", new Vector2(920, 1240), "RESULTS", new Vector2(0, -40));
+        var (root, box) = Ui.Dialog(canvas, "betsTablePanel", new Vector2(920, 1240), Tr.T("table.results"), new Vector2(0, -40));
         gm.betsTablePanel = root;
 
         var head = Ui.Node(box, "betsTableHead", new Vector2(0, 175), new Vector2(820, 60), Ui.Top);
-        Ui.Label(head, "betsTableHeadColour", "COLOUR", new Vector2(-250, 0), new Vector2(300, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
-        Ui.Label(head, "betsTableHeadCubes", "CUBES", new Vector2(70, 0), new Vector2(160, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
-        Ui.Label(head, "betsTableHeadResult", "RESULT", new Vector2(285, 0), new Vector2(240, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
+        Ui.Label(head, "betsTableHeadColour", Tr.T("table.colour"), new Vector2(-250, 0), new Vector2(300, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
+        Ui.Label(head, "betsTableHeadCubes", Tr.T("table.cubes"), new Vector2(70, 0), new Vector2(160, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
+        Ui.Label(head, "betsTableHeadResult", Tr.T("table.result"), new Vector2(285, 0), new Vector2(240, 50), Theme.SmallSize, Theme.InkSoft, bold: true);
 
         var counts = new Text[6];
         var results = new Text[6];
@@ -67,7 +68,7 @@ public static class GamePlayResultPanels
             swImg.OutlineColor = e.Color.Scale(0.6f);
             swImg.OutlineWidth = 4;
             CubePalette.Symbol(Ui.Node(sw, e.Field + "SwatchSymbol", Vector2.Zero, new Vector2(42, 42)).AddComponent<Image>(), e, e.Ink);
-            Ui.Label(row, e.Field + "RowName", e.Name, new Vector2(-170, 0), new Vector2(220, 70), Theme.BodySize, Theme.Ink, TextAlign.Left, bold: true);
+            Ui.Label(row, e.Field + "RowName", Tr.Colour(e.Name), new Vector2(-170, 0), new Vector2(220, 70), Theme.BodySize, Theme.Ink, TextAlign.Left, bold: true);
             counts[i] = Ui.Label(row, e.Field + "XTxt", "0", new Vector2(70, 0), new Vector2(140, 76), 56, Theme.Ink, bold: true);
             results[i] = Ui.Label(row, e.Field + "WinTxt", "0", new Vector2(285, 0), new Vector2(240, 76), 52, Theme.Ink, bold: true);
         }
@@ -80,9 +81,9 @@ public static class GamePlayResultPanels
         gm.keyPlusTxt = Ui.Label(keyLine, "keyPlusTxt", "+0", new Vector2(50, 0), new Vector2(160, 80), 56, Theme.Gold, bold: true);
 
         // Continue, the way on, is the larger; Replay beside it watches the throw again.
-        Ui.Button(box, "BetsTablePanelBack", "CONTINUE", new Vector2(150, 1085), new Vector2(500, 130), Theme.Green,
+        Ui.Button(box, "BetsTablePanelBack", Tr.T("table.continue"), new Vector2(150, 1085), new Vector2(500, 130), Theme.Green,
             gm.BetsTablePanelBack, icon: "play", anchor: Ui.Top);
-        gm.replayBtn = Ui.Button(box, "OnClickReplay", "REPLAY", new Vector2(-260, 1085), new Vector2(280, 130), Theme.Blue,
+        gm.replayBtn = Ui.Button(box, "OnClickReplay", Tr.T("table.replay"), new Vector2(-260, 1085), new Vector2(280, 130), Theme.Blue,
             gm.OnClickReplay, anchor: Ui.Top, fontSize: 46);
         gm.throwSeedTxt = Ui.Label(box, "throwSeedTxt", "", new Vector2(0, 1194), new Vector2(820, 40), 30, Theme.InkSoft, anchor: Ui.Top);
     }

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -79,7 +80,7 @@ public static class GamePlayTutorial
             step.bubble = bubble;
             if (gotIt)
             {
-                var ok = Ui.Button(bubble, "tutorialGotIt" + i, "GOT IT", new Vector2(0, 95), new Vector2(360, 110), Theme.Green, () => run.GotIt(i));
+                var ok = Ui.Button(bubble, "tutorialGotIt" + i, Tr.T("tutorial.got_it"), new Vector2(0, 95), new Vector2(360, 110), Theme.Green, () => run.GotIt(i));
                 var keys = root.AddComponent<DialogKeys>();
                 keys.enter = ok;
                 keys.spaceIsEnter = true;
@@ -97,20 +98,20 @@ public static class GamePlayTutorial
             return root;
         }
 
-        var colourStep = Step(0, "Pick a colour to bet on. A key on a colour can be won too!", colours);
+        var colourStep = Step(0, Tr.T("tutorial.step0"), colours);
         var hint = colourStep.AddComponent<ColorSelectionTutorial>();
         hint.colorButtons = colours.Select(c => c.GetComponent<ColorButton>()!).ToArray();
         hint.keys = colours.Select((c, i) => HintKey(canvas, c, i)).ToArray();
         var tableBox = gm.betsTablePanel.Child(0) ?? gm.betsTablePanel;
-        Step(1, "Choose how many coins to stake, or type an amount.", amounts, lit: new[] { box });
-        Step(2, "Tap DONE to place your bet.", new[] { done }, lit: new[] { box });
-        Step(3, "The bets table: how many cubes showed each colour, and what your bet paid.", new[] { back }, lit: new[] { tableBox });
-        Step(4, "Tap ROLL to pull the handle!", new[] { gm.rollBtn.Owner });
-        Step(5, "One cube pays your stake, two pay double, three pay triple.", new[] { resultBox }, lit: new[] { resultBox });
-        Step(6, "Tap RESET to bring the cubes back for the next throw.", new[] { gm.resetBtn.Owner });
-        Step(7, "Every other throw a key sits on one colour. Bet on it and see it come up to win the key.", colours, gotIt: true);
-        Step(8, "Collect three keys to open the treasure chest full of coins.", new[] { keysPill }, gotIt: true);
-        Step(9, FormattableString.Invariant($"Every throw adds {Energy.PerRound} energy. With {Energy.PlinkoEntry} energy, tap here to play Plinko!"), new[] { plinko }, gotIt: true);
+        Step(1, Tr.T("tutorial.step1"), amounts, lit: new[] { box });
+        Step(2, Tr.T("tutorial.step2"), new[] { done }, lit: new[] { box });
+        Step(3, Tr.T("tutorial.step3"), new[] { back }, lit: new[] { tableBox });
+        Step(4, Tr.T("tutorial.step4"), new[] { gm.rollBtn.Owner });
+        Step(5, Tr.T("tutorial.step5"), new[] { resultBox }, lit: new[] { resultBox });
+        Step(6, Tr.T("tutorial.step6"), new[] { gm.resetBtn.Owner });
+        Step(7, Tr.T("tutorial.step7"), colours, gotIt: true);
+        Step(8, Tr.T("tutorial.step8"), new[] { keysPill }, gotIt: true);
+        Step(9, Tr.F("tutorial.step9", Energy.PerRound.ToString(System.Globalization.CultureInfo.InvariantCulture), Energy.PlinkoEntry.ToString(System.Globalization.CultureInfo.InvariantCulture)), new[] { plinko }, gotIt: true);
         tutorial.tutorialData = steps;
 
         run.Bind(colours, amounts, done, back, gm.betSelectionPanel.Find("CloseBetSelectionPanel"));

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -14,19 +15,19 @@ public static class GetMoreCoinsOffer
 {
     public static GetMoreCoinsPanel Build(SceneObject canvas, string name = "getMoreCoinsPanel")
     {
-        var (root, box) = Ui.Dialog(canvas, name, new Vector2(860, 900), "NEED COINS?");
+        var (root, box) = Ui.Dialog(canvas, name, new Vector2(860, 900), Tr.T("offer.need_coins"));
         var panel = root.AddComponent<GetMoreCoinsPanel>();
 
         var glow = Ui.Node(box, name + "Glow", new Vector2(0, -150), new Vector2(300, 300));
         var g = Ui.Image(glow, Theme.Gold.WithAlpha(0.3f), ImageShape.Circle, 1, catchesTouches: false);
         g.GradientBottom = Theme.Orange.WithAlpha(0.1f);
         Ui.Icon(box, name + "CoinsIcon", "coins", new Vector2(0, -150), new Vector2(230, 230), Theme.Gold);
-        Ui.Label(box, name + "Amount", "+" + Utility.FormatNumber(GetMoreCoinsPanel.OfferCoins) + " COINS", new Vector2(0, 45),
+        Ui.Label(box, name + "Amount", Tr.F("offer.plus_coins", Utility.FormatNumber(GetMoreCoinsPanel.OfferCoins)), new Vector2(0, 45),
             new Vector2(700, 90), 72, Theme.GoldDark, bold: true);
-        Ui.Label(box, name + "Text", "Watch a short video and the coins are yours.", new Vector2(0, 135), new Vector2(720, 70),
+        Ui.Label(box, name + "Text", Tr.T("offer.watch_a_short_video_and"), new Vector2(0, 135), new Vector2(720, 70),
             Theme.BodySize - 6, Theme.Ink);
 
-        var ad = Ui.Button(box, "OnClickAdBtn", "WATCH AD", new Vector2(0, 300), new Vector2(600, 160), Theme.Green,
+        var ad = Ui.Button(box, "OnClickAdBtn", Tr.T("offer.watch_ad"), new Vector2(0, 300), new Vector2(600, 160), Theme.Green,
             panel.OnClickAdBtn, icon: "ad", fontSize: 60);
         panel.adBtnCanvasGroup = ad.Owner.AddComponent<CanvasGroup>();
         MainMenuWidgets.Pulse(ad.Owner, 0.05f, 0.9f);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Huefall.Game.Texts;
 using Huefall.Engine.Core;
 
 namespace Huefall.Game.SceneSetup;
@@ -19,24 +21,26 @@ public static class LoadingScene
         MainMenuScene.FocusRing(s, null);
     }
 
-    public static readonly string[] TipTexts =
+    /// <summary>The tips in the current language.</summary>
+    public static string[] TipTexts => new[]
     {
-        "Tip: every colour has its symbol. Red is the circle, yellow the star.",
-        "Tip: two cubes in your colour pay double, three pay triple.",
-        "Tip: a key on a colour is yours when you stake on it and it comes up.",
-        "Tip: three keys open the treasure chest.",
-        FormattableString.Invariant($"Tip: every throw adds {Energy.PerRound} energy. At {Energy.PlinkoEntry}, Plinko opens."),
-        "Tip: keys 1 to 6 pick a colour, Enter places the stake, Space rolls.",
+        Tr.T("loading.tip_symbols"),
+        Tr.T("loading.tip_double"),
+        Tr.T("loading.tip_key"),
+        Tr.T("loading.tip_chest"),
+        Tr.F("loading.tip_energy", Energy.PerRound.ToString(CultureInfo.InvariantCulture), Energy.PlinkoEntry.ToString(CultureInfo.InvariantCulture)),
+        Tr.T("loading.tip_keys"),
     };
 
     /// <summary>One tip, picked at random, under the loading bar.</summary>
     private static void Tips(SceneObject canvas)
     {
         var holder = Ui.Node(canvas, "tipsTexts", new System.Numerics.Vector2(0, 560), new System.Numerics.Vector2(900, 200));
-        var tips = new SceneObject[TipTexts.Length];
+        var tipTexts = TipTexts;
+        var tips = new SceneObject[tipTexts.Length];
         for (int i = 0; i < tips.Length; i++)
         {
-            var t = Ui.Label(holder, "tip" + i, TipTexts[i], System.Numerics.Vector2.Zero, new System.Numerics.Vector2(880, 180),
+            var t = Ui.Label(holder, "tip" + i, tipTexts[i], System.Numerics.Vector2.Zero, new System.Numerics.Vector2(880, 180),
                 Theme.BodySize, Theme.TextLight.WithAlpha(0.9f));
             t.Wrap = true;
             t.Owner.Hide();

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -13,7 +14,7 @@ public static class LoadingVisuals
     {
         if (title)
         {
-            var t = Ui.Label(canvas, prefix + "Title", "HUEFALL", new Vector2(0, -320), new Vector2(900, 200), 150, Theme.Gold, bold: true);
+            var t = Ui.Label(canvas, prefix + "Title", Tr.T("menu.title"), new Vector2(0, -320), new Vector2(900, 200), 150, Theme.Gold, bold: true);
             t.ShadowColor = new Rgba(0, 0, 0, 140);
             Ui.Label(canvas, prefix + "Tagline", Theme.Tagline, new Vector2(0, -180), new Vector2(900, 80), Theme.BodySize, Theme.TextLight);
         }
@@ -42,6 +43,6 @@ public static class LoadingVisuals
             Apply = k => fillImg.FillAmount = Math.Max(0.04f, k),
             Completed = whenFull,
         });
-        Ui.Label(canvas, prefix + "LoadingText", "Loading...", new Vector2(0, 400), new Vector2(600, 70), Theme.BodySize, Theme.TextLight);
+        Ui.Label(canvas, prefix + "LoadingText", Tr.T("loading.loading"), new Vector2(0, 400), new Vector2(600, 70), Theme.BodySize, Theme.TextLight);
     }
 }

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
@@ -86,7 +87,7 @@ public static class MainMenuAchievements
         Ui.Icon(spins, "spinRewardIcon", "wheel", new Vector2(-55, 0), new Vector2(50, 50), Theme.Purple);
         data.spinRewardTxt = Ui.Label(spins, "spinRewardTxt", "0", new Vector2(25, 0), new Vector2(100, 52), Theme.SmallSize, Theme.Purple, TextAlign.Left, bold: true);
 
-        var claim = Ui.Button(entry, "claimButton", "CLAIM", new Vector2(-130, 0), new Vector2(220, 120), Theme.Green, null,
+        var claim = Ui.Button(entry, "claimButton", Tr.T("trophies.claim"), new Vector2(-130, 0), new Vector2(220, 120), Theme.Green, null,
             anchor: new Vector2(1, 0.5f), fontSize: Theme.SmallSize + 6);
         var group = claim.Owner.AddComponent<CanvasGroup>();
         group.Alpha = 0.5f;

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -18,19 +19,19 @@ public static class MainMenuFreeCoins
     /// the badge follows the cooldowns while the overlay is closed.</summary>
     public static Button Build(Scene s, SceneObject overlays, SceneObject freeCoinsTile, MainMenu_Manager m)
     {
-        var (root, box) = Ui.Dialog(overlays, "freeCoinsPanel", new Vector2(900, 1160), "FREE COINS");
+        var (root, box) = Ui.Dialog(overlays, "freeCoinsPanel", new Vector2(900, 1160), Tr.T("freecoins.free_coins"));
         m.freeCoinsPanel = root;
         var fc = s.Create("FreeCoin").AddComponent<FreeCoin>();
 
-        var hourly = BuildRow(box, "Hourly", "HOURLY COINS", "every hour", FreeCoin.HourlyCoins, -300, Theme.Orange, "CLAIM", "gift",
+        var hourly = BuildRow(box, "Hourly", Tr.T("freecoins.hourly"), Tr.T("freecoins.every_hour"), FreeCoin.HourlyCoins, -300, Theme.Orange, Tr.T("trophies.claim"), "gift",
             "hourlyCoinClamBtn", "hourlyCoinClamTxt", "hourlyCoinTimeTxt", fc.ClamHourlyCoinsButton);
         (fc.hourlyCoinClamBtn, fc.hourlyCoinClamTxt, fc.hourlyCoinTimeTxt) = (hourly.Button, hourly.Label, hourly.Countdown);
 
-        var daily = BuildRow(box, "Daily", "DAILY COINS", "every day", FreeCoin.DailyCoins, 0, Theme.Blue, "CLAIM", "gift",
+        var daily = BuildRow(box, "Daily", Tr.T("freecoins.daily"), Tr.T("freecoins.every_day"), FreeCoin.DailyCoins, 0, Theme.Blue, Tr.T("trophies.claim"), "gift",
             "clamBtnDailyCoins", "clamTxtDailyCoins", "timeTxtDailyCoins", fc.ClamDailyCoinsButton);
         (fc.clamBtnDailyCoins, fc.clamTxtDailyCoins, fc.timeTxtDailyCoins) = (daily.Button, daily.Label, daily.Countdown);
 
-        var reward = BuildRow(box, "Reward", "BONUS COINS", "watch a video", FreeCoin.RewardCoins, 300, Theme.Purple, "WATCH", "ad",
+        var reward = BuildRow(box, "Reward", Tr.T("freecoins.bonus"), Tr.T("freecoins.watch_a_video"), FreeCoin.RewardCoins, 300, Theme.Purple, Tr.T("freecoins.watch"), "ad",
             "clamBtnRewardCoins", "clamTxtRewardCoins", "timeTxtRewardCoins", fc.ShowAd);
         (fc.clamBtnRewardCoins, fc.clamTxtRewardCoins, fc.timeTxtRewardCoins) = (reward.Button, reward.Label, reward.Countdown);
 

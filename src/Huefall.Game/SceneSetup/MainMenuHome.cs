@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -21,7 +22,7 @@ public static class MainMenuHome
 
         var exit = Ui.IconButton(page, "ExitButton", "exit", new Vector2(-110, 110), 130, Theme.Red, m.ExitButton, Ui.TopRight);
 
-        var title = Ui.Label(page, "MainMenuTitle", "HUEFALL", new Vector2(0, -600), new Vector2(980, 220), 190, Theme.Gold, bold: true);
+        var title = Ui.Label(page, "MainMenuTitle", Tr.T("menu.title"), new Vector2(0, -600), new Vector2(980, 220), 190, Theme.Gold, bold: true);
         title.ShadowColor = new Rgba(0, 0, 0, 150);
         Ui.Label(page, "MainMenuTagline", Theme.Tagline, new Vector2(0, -465), new Vector2(900, 80), Theme.BodySize, Theme.TextLight.WithAlpha(0.85f));
 
@@ -33,7 +34,7 @@ public static class MainMenuHome
             W.Rock(cube, 9, 1.4f + i * 0.2f, i * 0.35f);
         }
 
-        var play = Ui.Button(page, "OnClickPlay", "PLAY", new Vector2(0, -20), new Vector2(660, 210), Theme.Green, m.OnClickPlay,
+        var play = Ui.Button(page, "OnClickPlay", Tr.T("menu.play"), new Vector2(0, -20), new Vector2(660, 210), Theme.Green, m.OnClickPlay,
             icon: "play", fontSize: 92);
         W.Pulse(play.Owner);
 
@@ -42,12 +43,12 @@ public static class MainMenuHome
         // Two rows, which come in one after the other each time the menu page is shown.
         var top = Ui.Node(grid, "MainMenuGridRow0", new Vector2(0, -140), new Vector2(1000, 250));
         var bottom = Ui.Node(grid, "MainMenuGridRow1", new Vector2(0, 140), new Vector2(1000, 250));
-        var freeCoins = W.Tile(top, "FreeCoinsButton", "FREE COINS", "gift", new Vector2(-340, 0), tile, Theme.Orange, m.FreeCoinsButton);
-        W.Tile(top, "OnClickSpinBtn", "LUCKY SPIN", "wheel", new Vector2(0, 0), tile, Theme.Purple, m.OnClickSpinBtn);
-        W.Tile(top, "OnClickShopBtn", "SHOP", "cart", new Vector2(340, 0), tile, Theme.Blue, m.OnClickShopBtn);
-        W.Tile(bottom, "AchievementBtn", "TROPHIES", "trophy", new Vector2(-340, 0), tile, Theme.GoldDark, m.AchievementBtn);
-        W.Tile(bottom, "SettingsButton", "SETTINGS", "gear", new Vector2(0, 0), tile, W.Slate, m.SettingsButton);
-        W.Tile(bottom, "InfoButton", "HOW TO PLAY", "info", new Vector2(340, 0), tile, W.Teal, m.InfoButton);
+        var freeCoins = W.Tile(top, "FreeCoinsButton", Tr.T("freecoins.free_coins"), "gift", new Vector2(-340, 0), tile, Theme.Orange, m.FreeCoinsButton);
+        W.Tile(top, "OnClickSpinBtn", Tr.T("menu.lucky_spin"), "wheel", new Vector2(0, 0), tile, Theme.Purple, m.OnClickSpinBtn);
+        W.Tile(top, "OnClickShopBtn", Tr.T("menu.shop"), "cart", new Vector2(340, 0), tile, Theme.Blue, m.OnClickShopBtn);
+        W.Tile(bottom, "AchievementBtn", Tr.T("menu.trophies"), "trophy", new Vector2(-340, 0), tile, Theme.GoldDark, m.AchievementBtn);
+        W.Tile(bottom, "SettingsButton", Tr.T("menu.settings"), "gear", new Vector2(0, 0), tile, W.Slate, m.SettingsButton);
+        W.Tile(bottom, "InfoButton", Tr.T("info.how_to_play"), "info", new Vector2(340, 0), tile, W.Teal, m.InfoButton);
         grid.AddComponent<PlayButtonAnimations>().content = grid;
 
         // The cross-promotion: shown until it has been used once.

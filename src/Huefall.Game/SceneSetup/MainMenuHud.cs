@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -25,7 +26,7 @@ public static class MainMenuHud
         var tb = Ui.Image(trickle, new Rgba(12, 6, 34, 150), ImageShape.RoundedRect, 1f, catchesTouches: false);
         tb.OutlineColor = Theme.GoldDark.WithAlpha(0.6f);
         tb.OutlineWidth = 3;
-        Ui.Label(trickle, "CoinTrickleLabel", "+" + TimeScript.TrickleCoins + " in", new Vector2(-74, 0), new Vector2(170, 44), 32,
+        Ui.Label(trickle, "CoinTrickleLabel", Tr.F("menu.trickle_in", TimeScript.TrickleCoins.ToString(System.Globalization.CultureInfo.InvariantCulture)), new Vector2(-74, 0), new Vector2(170, 44), 32,
             Theme.Gold, TextAlign.Right, bold: true);
         var time = Ui.Label(trickle, "timeTxt", "00 : " + TimeScript.time, new Vector2(96, 0), new Vector2(140, 44), 32, Theme.TextLight,
             TextAlign.Left, bold: true);

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -65,7 +66,7 @@ public static class MainMenuInfo
     /// <summary>Builds the overlay; returns its close button.</summary>
     public static Button Build(SceneObject overlays, MainMenu_Manager m)
     {
-        var (root, box) = Ui.Dialog(overlays, "infoPanel", new Vector2(960, 1540), "HOW TO PLAY", new Vector2(0, 10));
+        var (root, box) = Ui.Dialog(overlays, "infoPanel", new Vector2(960, 1540), Tr.T("info.how_to_play"), new Vector2(0, 10));
         m.infoPanel = root;
         var close = W.CornerClose(box, "InfoPanel_CloseButton", m.InfoPanel_CloseButton);
 
@@ -96,9 +97,7 @@ public static class MainMenuInfo
 
         y = Heading(content, "InfoEnergyHeading", "Energy and Plinko", y);
         y = Para(content, "InfoEnergyText",
-            FormattableString.Invariant($"Every finished round, won or lost, adds {Energy.PerRound} energy (up to {Energy.RoundCap}). ") +
-            FormattableString.Invariant($"With {Energy.PlinkoEntry} energy or more the Plinko button opens Plinko: ") +
-            FormattableString.Invariant($"each ball costs {Energy.PerBall} energy and pays the coins of the slot it lands in."), y, "energy");
+            Tr.F("info.energy_text", N(Energy.PerRound), N(Energy.RoundCap), N(Energy.PlinkoEntry), N(Energy.PerBall)), y, "energy");
         if (GameOdds.Plinko(Plinko.PlinkoOdds.ForThisBoard) is { } plinko) y = GameOddsTable(content, "InfoPlinkoOdds", plinko, y);
         else y = Para(content, "InfoPlinkoOddsMissing", "Plinko's shares have not been measured on this board yet.", y);
         y += 20;
@@ -134,8 +133,11 @@ public static class MainMenuInfo
         return close;
     }
 
+    private static string N(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static float Heading(SceneObject content, string name, string text, float y)
     {
+        text = Tr.Named("info.", text);
         var bar = Ui.Node(content, name, new Vector2(0, y + 45), new Vector2(Width, 80), Ui.Top);
         var img = Ui.Image(bar, Theme.PanelHeader.WithAlpha(0.14f), ImageShape.RoundedRect, 1f, catchesTouches: false);
         img.OutlineColor = Theme.PanelHeader.WithAlpha(0.35f);
@@ -146,12 +148,14 @@ public static class MainMenuInfo
 
     private static float Sub(SceneObject content, string name, string text, float y)
     {
+        text = Tr.Named("info.", text);
         Ui.Label(content, name, text, new Vector2(0, y + 30), new Vector2(Width - 40, 56), Theme.BodySize, Theme.InkSoft, TextAlign.Left, bold: true, anchor: Ui.Top);
         return y + 70;
     }
 
     private static float Para(SceneObject content, string name, string text, float y, string? icon = null)
     {
+        text = Tr.Named("info.", text);
         float indent = icon != null ? 110 : 0;
         float width = Width - 20 - indent;
         var label = W.Paragraph(content, name, text, y, width, Theme.SmallSize + 4, Theme.Ink, out float h);
@@ -164,6 +168,7 @@ public static class MainMenuInfo
 
     private static float Step(SceneObject content, int i, string text, float y)
     {
+        text = Tr.Named("info.", text);
         float width = Width - 130;
         float h = Math.Max(W.WrappedHeight(text, width, Theme.SmallSize + 4), 90);
         var badge = Ui.Node(content, "InfoStep" + i + "Badge", new Vector2(-Width / 2 + 50, y + 45), new Vector2(80, 80), Ui.Top);
@@ -215,15 +220,15 @@ public static class MainMenuInfo
             Cells(r, name + "Row" + i, (o.Item, o.Draw, o.Chance), Theme.Ink, Theme.GreenDark, bold: false);
             y += row + 4;
         }
-        W.Paragraph(content, name + "Expected", t.Expected, y + 6, Width - 20, Theme.SmallSize + 4, Theme.PanelHeader, out float h);
+        W.Paragraph(content, name + "Expected", Tr.Named("info.", t.Expected), y + 6, Width - 20, Theme.SmallSize + 4, Theme.PanelHeader, out float h);
         return y + h + 20;
     }
 
     private static void Cells(SceneObject row, string name, (string A, string B, string C) text, Rgba ink, Rgba last, bool bold)
     {
-        Ui.Label(row, name + "Shows", text.A, new Vector2(-Width / 2 + 150, 0), new Vector2(270, 70), Theme.SmallSize + 2, ink, TextAlign.Left, bold);
-        Ui.Label(row, name + "Chance", text.B, new Vector2(20, 0), new Vector2(300, 70), Theme.SmallSize + 2, ink, TextAlign.Center, bold);
-        Ui.Label(row, name + "Pays", text.C, new Vector2(Width / 2 - 130, 0), new Vector2(240, 70), Theme.SmallSize + 2, last, TextAlign.Right, true);
+        Ui.Label(row, name + "Shows", Tr.Named("info.", text.A), new Vector2(-Width / 2 + 150, 0), new Vector2(270, 70), Theme.SmallSize + 2, ink, TextAlign.Left, bold);
+        Ui.Label(row, name + "Chance", Tr.Named("info.", text.B), new Vector2(20, 0), new Vector2(300, 70), Theme.SmallSize + 2, ink, TextAlign.Center, bold);
+        Ui.Label(row, name + "Pays", Tr.Named("info.", text.C), new Vector2(Width / 2 - 130, 0), new Vector2(240, 70), Theme.SmallSize + 2, last, TextAlign.Right, true);
     }
 
     private static float KeyRow(SceneObject content, string name, (string Key, string Does) k, float y)
@@ -233,8 +238,8 @@ public static class MainMenuInfo
         img.GradientBottom = Rgba.Hex("#E4DDF2");
         img.OutlineColor = Theme.InkSoft;
         img.OutlineWidth = 4;
-        Ui.Label(cap, name + "Key", k.Key, Vector2.Zero, new Vector2(240, 56), Theme.SmallSize, Theme.Ink, bold: true);
-        Ui.Label(content, name + "Does", k.Does, new Vector2(150, y + 40), new Vector2(Width - 320, 70), Theme.SmallSize + 4, Theme.Ink,
+        Ui.Label(cap, name + "Key", Tr.Named("info.", k.Key), Vector2.Zero, new Vector2(240, 56), Theme.SmallSize, Theme.Ink, bold: true);
+        Ui.Label(content, name + "Does", Tr.Named("info.", k.Does), new Vector2(150, y + 40), new Vector2(Width - 320, 70), Theme.SmallSize + 4, Theme.Ink,
             TextAlign.Left, anchor: Ui.Top);
         return y + 84;
     }

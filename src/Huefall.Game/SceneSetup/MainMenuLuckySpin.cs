@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Audio;
@@ -26,7 +27,7 @@ public static class MainMenuLuckySpin
     {
         var page = Ui.Fill(canvas, "luckySpinPanel");
         var glue = page.AddComponent<LuckySpinPage>();
-        var back = W.PageHeader(page, "SPIN & STOP", "LuckySpinPanel_Back", glue.LuckySpinPanel_Back);
+        var back = W.PageHeader(page, Tr.T("lucky.spin_stop"), "LuckySpinPanel_Back", glue.LuckySpinPanel_Back);
         glue.backBtnCanvasGroup = back.Owner.AddComponent<CanvasGroup>();
         glue.spinPanel = spinPanel;
         glue.luckySpinPanel = page;
@@ -65,14 +66,14 @@ public static class MainMenuLuckySpin
         var pointer = Ui.Node(holder, "LuckyWheelPointer", new Vector2(0, -410), new Vector2(96, 96));
         Ui.Image(pointer, Theme.Red, ImageShape.Icon, 0, catchesTouches: false).Icon = "arrow-down";
 
-        var spinBtn = Ui.Button(page, "spinButton", "SPIN", new Vector2(0, 460), new Vector2(520, 170), Theme.Orange, spin.SpinButton,
+        var spinBtn = Ui.Button(page, "spinButton", Tr.T("lucky.spin"), new Vector2(0, 460), new Vector2(520, 170), Theme.Orange, spin.SpinButton,
             icon: "wheel", fontSize: 76);
         spin.spinButton = spinBtn.Owner;
-        var stopBtn = Ui.Button(page, "stopButton", "STOP", new Vector2(0, 460), new Vector2(520, 170), Theme.Red, spin.StopButton,
+        var stopBtn = Ui.Button(page, "stopButton", Tr.T("lucky.stop"), new Vector2(0, 460), new Vector2(520, 170), Theme.Red, spin.StopButton,
             icon: "hand", fontSize: 76);
         stopBtn.Owner.Hide();
         spin.stopButton = stopBtn.Owner;
-        var adBtn = Ui.Button(page, "watchAdBtn", "FREE SPIN", new Vector2(0, 460), new Vector2(520, 170), Theme.Purple, spin.ShowAd,
+        var adBtn = Ui.Button(page, "watchAdBtn", Tr.T("lucky.free_spin"), new Vector2(0, 460), new Vector2(520, 170), Theme.Purple, spin.ShowAd,
             icon: "ad", fontSize: 62);
         spin.watchAdBtn = adBtn.Owner;
         var time = Ui.Label(page, "rewardtimeTxt", "", new Vector2(0, 590), new Vector2(520, 70), Theme.BodySize, Theme.TextLight, bold: true);
@@ -82,7 +83,7 @@ public static class MainMenuLuckySpin
         BuildRewardPanel(overlays, spin, glue);
 
         // The way in, on the spin page under the wheel's own controls.
-        var entry = Ui.Button(spinPanel, "OnClickLuckySpinBtn", "SPIN & STOP", new Vector2(0, 668), new Vector2(520, 110), W.Teal,
+        var entry = Ui.Button(spinPanel, "OnClickLuckySpinBtn", Tr.T("lucky.spin_stop"), new Vector2(0, 668), new Vector2(520, 110), W.Teal,
             glue.OnClickLuckySpinBtn, icon: "hand", fontSize: 46);
         _ = entry;
 
@@ -99,10 +100,10 @@ public static class MainMenuLuckySpin
         Ui.Image(root, Theme.Dim);
         var box = Ui.Panel(root, "luckyRewardPanelBox", Vector2.Zero, new Vector2(800, 760), Theme.Panel, 0.08f);
         var head = Ui.Panel(box, "luckyRewardPanelHeader", new Vector2(0, 70), new Vector2(720, 120), Theme.PanelHeader, 0.5f, Ui.Top);
-        Ui.Label(head, "luckyRewardPanelTitle", "LUCKY YOU!", Vector2.Zero, new Vector2(660, 100), Theme.HeadingSize, Theme.TextLight, bold: true);
+        Ui.Label(head, "luckyRewardPanelTitle", Tr.T("lucky.lucky_you"), Vector2.Zero, new Vector2(660, 100), Theme.HeadingSize, Theme.TextLight, bold: true);
         Ui.Icon(box, "luckyRewardIcon", "coins", new Vector2(0, -90), new Vector2(200, 200), Theme.Gold);
         spin.rewardpanelTxt = Ui.Label(box, "rewardpanelTxt", "", new Vector2(0, 90), new Vector2(620, 120), 100, Theme.GoldDark, bold: true);
-        var collect = Ui.Button(box, "OnCollect", "COLLECT", new Vector2(0, 250), new Vector2(520, 150), Theme.Green, glue.OnCollect,
+        var collect = Ui.Button(box, "OnCollect", Tr.T("lucky.collect"), new Vector2(0, 250), new Vector2(520, 150), Theme.Green, glue.OnCollect,
             icon: "coins", fontSize: 60);
         glue.collectButton = collect.Owner;
 

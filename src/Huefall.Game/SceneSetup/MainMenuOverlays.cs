@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -11,11 +12,12 @@ public static class MainMenuOverlays
 {
     public static Button BuildSettings(SceneObject overlays, MainMenu_Manager m)
     {
-        var (root, box) = Ui.Dialog(overlays, "settingsPanel", new Vector2(880, 840), "SETTINGS");
+        var (root, box) = Ui.Dialog(overlays, "settingsPanel", new Vector2(880, 1060), Tr.T("menu.settings"));
         m.settingsPanel = root;
-        m.soundSlider = VolumeRow(box, "Sound", "sound", -165, Theme.Blue, () => m.SettingPanel(1));
-        m.musicSlider = VolumeRow(box, "Music", "music", 55, Theme.Purple, () => m.SettingPanel(2));
-        FullscreenRow(box, 275);
+        m.soundSlider = VolumeRow(box, "Sound", "sound", -275, Theme.Blue, () => m.SettingPanel(1));
+        m.musicSlider = VolumeRow(box, "Music", "music", -55, Theme.Purple, () => m.SettingPanel(2));
+        FullscreenRow(box, 165);
+        LanguageRow(box, 385);
         return W.CornerClose(box, "SettingPanel3", () => m.SettingPanel(3));
     }
 
@@ -23,7 +25,7 @@ public static class MainMenuOverlays
     private static void FullscreenRow(SceneObject box, float y)
     {
         Badge(box, "Fullscreen", "fullscreen", y, Theme.Green);
-        Ui.Label(box, "SettingsFullscreenLabel", "Fullscreen", new Vector2(60, y - 60), new Vector2(560, 60), Theme.BodySize, Theme.Ink,
+        Ui.Label(box, "SettingsFullscreenLabel", Tr.T("menu.fullscreen"), new Vector2(60, y - 60), new Vector2(560, 60), Theme.BodySize, Theme.Ink,
             TextAlign.Left, bold: true);
         var trackNode = Ui.Node(box, "OnClickFullscreen", new Vector2(-120, y + 25), new Vector2(200, 90));
         var track = Ui.Image(trackNode, Theme.Grey, ImageShape.RoundedRect, 1f);
@@ -33,7 +35,7 @@ public static class MainMenuOverlays
         var k = Ui.Image(knob, Theme.TextLight, ImageShape.Circle, 1, catchesTouches: false);
         k.OutlineColor = Theme.PanelOutline.WithAlpha(0.5f);
         k.OutlineWidth = 3;
-        var state = Ui.Label(box, "OnClickFullscreenState", "OFF", new Vector2(110, y + 25), new Vector2(200, 70), Theme.BodySize, Theme.Ink,
+        var state = Ui.Label(box, "OnClickFullscreenState", Tr.T("menu.off"), new Vector2(110, y + 25), new Vector2(200, 70), Theme.BodySize, Theme.Ink,
             TextAlign.Left, bold: true);
         var sw = trackNode.AddComponent<FullscreenSwitch>();
         sw.track = track;
@@ -43,6 +45,19 @@ public static class MainMenuOverlays
         sw.offColor = Theme.Grey;
         sw.knobTravel = 52;
         trackNode.AddComponent<Button>().OnClick.AddListener(sw.OnClickFullscreen);
+    }
+
+    /// <summary>The language: a button with the current language's name, stepping to the next at each press.</summary>
+    private static void LanguageRow(SceneObject box, float y)
+    {
+        Badge(box, "Language", "globe", y, W.Teal);
+        Ui.Label(box, "SettingsLanguageLabel", Tr.T("menu.language"), new Vector2(60, y - 60), new Vector2(560, 60), Theme.BodySize, Theme.Ink,
+            TextAlign.Left, bold: true);
+        var button = Ui.Button(box, "OnClickLanguage", Texts.Tr.Current.Name, new Vector2(60, y + 30), new Vector2(540, 96), W.Teal, null,
+            fontSize: Theme.BodySize);
+        var sw = button.Owner.AddComponent<LanguageSwitch>();
+        sw.nameTxt = button.Owner.Find("OnClickLanguageLabel")!.GetComponent<Text>()!;
+        button.OnClick.AddListener(sw.OnClickLanguage);
     }
 
     private static void Badge(SceneObject box, string label, string icon, float y, Rgba colour)
@@ -56,7 +71,7 @@ public static class MainMenuOverlays
     private static Slider VolumeRow(SceneObject box, string label, string icon, float y, Rgba colour, Action changed)
     {
         Badge(box, label, icon, y, colour);
-        Ui.Label(box, "Settings" + label + "Label", label, new Vector2(60, y - 60), new Vector2(560, 60), Theme.BodySize, Theme.Ink,
+        Ui.Label(box, "Settings" + label + "Label", Tr.Named("menu.", label), new Vector2(60, y - 60), new Vector2(560, 60), Theme.BodySize, Theme.Ink,
             TextAlign.Left, bold: true);
         return Ui.Slider(box, LowerFirst(label) + "Slider", new Vector2(60, y + 20), 540, colour, _ => changed());
     }
@@ -66,7 +81,7 @@ public static class MainMenuOverlays
     /// <summary>The first-run welcome: the starting coins and a free spin of the wheel.</summary>
     public static Button BuildClaim(SceneObject overlays, MainMenu_Manager m)
     {
-        var (root, box) = Ui.Dialog(overlays, "spinClaimPanel", new Vector2(880, 1080), "WELCOME!");
+        var (root, box) = Ui.Dialog(overlays, "spinClaimPanel", new Vector2(880, 1080), Tr.T("menu.welcome"));
         m.spinClaimPanel = root;
 
         var glow = Ui.Node(box, "ClaimGlow", new Vector2(0, -210), new Vector2(330, 330));
@@ -80,11 +95,11 @@ public static class MainMenuOverlays
         cb.OutlineColor = Theme.GoldDark;
         cb.OutlineWidth = 4;
         Ui.Icon(coins, "ClaimCoinIcon", "coin", new Vector2(-270, 0), new Vector2(96, 96), Theme.Gold);
-        Ui.Label(coins, "ClaimCoinsText", "10,000 COINS", new Vector2(50, 0), new Vector2(520, 90), 66, Theme.GoldDark, bold: true);
-        Ui.Label(box, "ClaimText", "to start you off, and a free spin of the lucky wheel!", new Vector2(0, 160), new Vector2(720, 120),
+        Ui.Label(coins, "ClaimCoinsText", Tr.T("menu.10_000_coins"), new Vector2(50, 0), new Vector2(520, 90), 66, Theme.GoldDark, bold: true);
+        Ui.Label(box, "ClaimText", Tr.T("menu.to_start_you_off_and"), new Vector2(0, 160), new Vector2(720, 120),
             Theme.BodySize, Theme.Ink).Wrap = true;
 
-        var claim = Ui.Button(box, "Clam_Button_FirstTimeFreeSpin", "CLAIM FREE SPIN", new Vector2(0, 365), new Vector2(660, 170), Theme.Green,
+        var claim = Ui.Button(box, "Clam_Button_FirstTimeFreeSpin", Tr.T("menu.claim_free_spin"), new Vector2(0, 365), new Vector2(660, 170), Theme.Green,
             m.Clam_Button_FirstTimeFreeSpin, icon: "gift", fontSize: 58);
         W.Pulse(claim.Owner, 0.04f);
         return claim;
@@ -93,12 +108,12 @@ public static class MainMenuOverlays
     /// <summary>The exit question; returns its cancel button.</summary>
     public static Button BuildExit(SceneObject overlays, MainMenu_Manager m)
     {
-        var (root, box) = Ui.Dialog(overlays, "exitPanel", new Vector2(840, 600), "QUIT GAME?");
+        var (root, box) = Ui.Dialog(overlays, "exitPanel", new Vector2(840, 600), Tr.T("menu.quit_game"));
         m.exitPanel = root;
-        Ui.Label(box, "ExitQuestion", "Leaving already?", new Vector2(0, -70), new Vector2(720, 70), Theme.BodySize + 4, Theme.Ink, bold: true);
-        Ui.Label(box, "ExitNote", "Your coins are saved.", new Vector2(0, 0), new Vector2(720, 60), Theme.BodySize - 4, Theme.InkSoft);
-        var stay = Ui.Button(box, "ExitPanel2", "STAY", new Vector2(-190, 170), new Vector2(330, 140), Theme.Green, () => m.ExitPanel(2), icon: "check");
-        Ui.Button(box, "ExitPanel1", "QUIT", new Vector2(190, 170), new Vector2(330, 140), Theme.Red, () => m.ExitPanel(1), icon: "exit");
+        Ui.Label(box, "ExitQuestion", Tr.T("menu.leaving_already"), new Vector2(0, -70), new Vector2(720, 70), Theme.BodySize + 4, Theme.Ink, bold: true);
+        Ui.Label(box, "ExitNote", Tr.T("menu.your_coins_are_saved"), new Vector2(0, 0), new Vector2(720, 60), Theme.BodySize - 4, Theme.InkSoft);
+        var stay = Ui.Button(box, "ExitPanel2", Tr.T("menu.stay"), new Vector2(-190, 170), new Vector2(330, 140), Theme.Green, () => m.ExitPanel(2), icon: "check");
+        Ui.Button(box, "ExitPanel1", Tr.T("menu.quit"), new Vector2(190, 170), new Vector2(330, 140), Theme.Red, () => m.ExitPanel(1), icon: "exit");
         return stay;
     }
 }

@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -55,7 +56,7 @@ public static class MainMenuShop
             (c == 0 ? HeaderActive : HeaderInactive).ApplyTo(tabImg);
             keys.headerButtons[c] = tab.AddComponent<Button>();
             keys.headerButtons[c].OnClick.AddListener(() => shop.OnClickHeaderBtn(index));
-            var tabLabel = Ui.Label(tab, "header" + c + "Label", category.Name, Vector2.Zero, new Vector2(step - 50, 80),
+            var tabLabel = Ui.Label(tab, "header" + c + "Label", Tr.Named("shop.tab.", category.Name), Vector2.Zero, new Vector2(step - 50, 80),
                 Theme.SmallSize + 6, Theme.TextLight, bold: true);
             tabLabel.ShadowColor = MainMenuWidgets.Shadow;
 
@@ -95,7 +96,7 @@ public static class MainMenuShop
             case ShopPreview.Cube: CubePreview(preview, item); break;
             case ShopPreview.Lever: LeverPreview(preview, item); break;
         }
-        Ui.Label(card, card.Name + "Name", item.Name, new Vector2(0, 68), new Vector2(420, 60), Theme.SmallSize + 4, Theme.Ink, bold: true);
+        Ui.Label(card, card.Name + "Name", Tr.Named("shop.item.", item.Name), new Vector2(0, 68), new Vector2(420, 60), Theme.SmallSize + 4, Theme.Ink, bold: true);
 
         var data = card.AddComponent<ShopButtonData>();
         data.price = item.Price;
@@ -118,14 +119,14 @@ public static class MainMenuShop
         data.lockObj = lockObj;
 
         // Owned: "SELECT"; owned and selected: "SELECTED" with a gold ring round the card.
-        var select = Ui.Label(card, card.Name + "Select", "SELECT", new Vector2(0, -48), new Vector2(300, 70), Theme.SmallSize + 4, Theme.Blue, bold: true, anchor: Ui.Bottom);
+        var select = Ui.Label(card, card.Name + "Select", Tr.T("shop.select"), new Vector2(0, -48), new Vector2(300, 70), Theme.SmallSize + 4, Theme.Blue, bold: true, anchor: Ui.Bottom);
         select.Owner.Hide();
         data.selectTxtObj = select.Owner;
 
         var selected = Ui.Node(card, card.Name + "Selected", new Vector2(0, -48), new Vector2(300, 76), Ui.Bottom);
         Ui.Image(selected, Theme.PanelHeader, ImageShape.RoundedRect, 0.5f, catchesTouches: false).GradientBottom = Theme.PanelHeader.Scale(0.78f);
         Ui.Icon(selected, card.Name + "SelectedIcon", "check", new Vector2(-110, 0), new Vector2(50, 50), Theme.TextLight);
-        Ui.Label(selected, card.Name + "SelectedText", "SELECTED", new Vector2(22, 0), new Vector2(220, 60), Theme.SmallSize, Theme.TextLight, bold: true);
+        Ui.Label(selected, card.Name + "SelectedText", Tr.T("shop.selected"), new Vector2(22, 0), new Vector2(220, 60), Theme.SmallSize, Theme.TextLight, bold: true);
         selected.Hide();
         data.selectedTxtObj = selected;
 

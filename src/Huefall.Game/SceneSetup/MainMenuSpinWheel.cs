@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Animation;
 using Huefall.Engine.Audio;
@@ -69,13 +70,13 @@ public static class MainMenuSpinWheel
         ptr.Icon = "arrow-down";
 
         // Under the wheel: either the spin button or the offer of a spin for an ad.
-        var start = Ui.Button(page, "startSpinBtn", "SPIN", new Vector2(0, 490), new Vector2(560, 180), Theme.Orange, wheel.StarSpin,
+        var start = Ui.Button(page, "startSpinBtn", Tr.T("wheel.spin"), new Vector2(0, 490), new Vector2(560, 180), Theme.Orange, wheel.StarSpin,
             icon: "wheel", fontSize: 80);
         MainMenuWidgets.Pulse(start.Owner);
         wheel.startSpinBtn = start.Owner;
 
         var adGroup = Ui.Node(page, "adBtnParent", new Vector2(0, 500), new Vector2(760, 300));
-        Ui.Label(adGroup, "SpinAdOffer", "Out of spins? Watch a short ad for one more.", new Vector2(0, -112), new Vector2(760, 60),
+        Ui.Label(adGroup, "SpinAdOffer", Tr.T("wheel.out_of_spins_watch_a"), new Vector2(0, -112), new Vector2(760, 60),
             Theme.SmallSize + 2, Theme.TextLight.WithAlpha(0.9f));
         var adBtn = Ui.Button(adGroup, "adBtn", "", new Vector2(0, 0), new Vector2(560, 170), Theme.Purple, wheel.ShowRewardedAd);
         MainMenuWidgets.Pulse(adBtn.Owner, 0.05f, 0.9f);
@@ -85,7 +86,7 @@ public static class MainMenuSpinWheel
         wheel.adBtnMask = mask;
         var adTxt = Ui.Node(adBtn.Owner, "adTxt", Vector2.Zero, new Vector2(520, 150));
         Ui.Icon(adTxt, "adTxtIcon", "ad", new Vector2(-190, 0), new Vector2(96, 96), Theme.TextLight);
-        Ui.Label(adTxt, "adTxtLabel", "FREE SPIN", new Vector2(50, 0), new Vector2(380, 110), 66, Theme.TextLight, bold: true)
+        Ui.Label(adTxt, "adTxtLabel", Tr.T("wheel.free_spin"), new Vector2(50, 0), new Vector2(380, 110), 66, Theme.TextLight, bold: true)
             .ShadowColor = new Rgba(0, 0, 0, 90);
         wheel.adTxt = adTxt;
         var timeTxt = Ui.Label(adBtn.Owner, "rewardTimeTxt", "", Vector2.Zero, new Vector2(480, 120), 70, Theme.TextLight, bold: true);
@@ -128,7 +129,7 @@ public static class MainMenuSpinWheel
 
     private static RewardPanel BuildRewardPanel(SceneObject overlays, SpinWheel wheel)
     {
-        var (root, box) = Ui.Dialog(overlays, "rewardPanel", new Vector2(820, 820), "YOU WON!");
+        var (root, box) = Ui.Dialog(overlays, "rewardPanel", new Vector2(820, 820), Tr.T("wheel.you_won"));
         var panel = root.AddComponent<RewardPanel>();
         panel.spinScript = wheel;
         var glow = Ui.Node(box, "rewardGlow", new Vector2(0, -110), new Vector2(300, 300));
@@ -136,7 +137,7 @@ public static class MainMenuSpinWheel
         MainMenuWidgets.Pulse(glow, 0.1f, 1.2f);
         Ui.Icon(box, "rewardIcon", "coins", new Vector2(0, -110), new Vector2(220, 220), Theme.Gold);
         panel.rewardTxt = Ui.Label(box, "rewardTxt", "", new Vector2(0, 90), new Vector2(640, 120), 100, Theme.GoldDark, bold: true);
-        var collect = Ui.Button(box, "collectButton", "COLLECT", new Vector2(0, 270), new Vector2(560, 160), Theme.Green, panel.OnCollect,
+        var collect = Ui.Button(box, "collectButton", Tr.T("wheel.collect"), new Vector2(0, 270), new Vector2(560, 160), Theme.Green, panel.OnCollect,
             icon: "coins", fontSize: 62);
         panel.collectButton = collect.Owner;
         var keys = root.AddComponent<DialogKeys>();

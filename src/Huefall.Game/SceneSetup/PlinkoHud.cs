@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -33,13 +34,13 @@ public static class PlinkoHud
         txt.ShadowColor = new Rgba(0, 0, 0, 160);
         panel.enegryTxt = txt;
 
-        var title = Ui.Label(canvas, "plinkoTitle", "PLINKO", new Vector2(0, 400), new Vector2(700, 110), Theme.TitleSize, Theme.Gold,
+        var title = Ui.Label(canvas, "plinkoTitle", Tr.T("plinko.plinko"), new Vector2(0, 400), new Vector2(700, 110), Theme.TitleSize, Theme.Gold,
             bold: true, anchor: Ui.Top);
         title.ShadowColor = new Rgba(0, 0, 0, 120);
         // Beside the title, clear of the coins' flight to the counter.
         Ui.IconButton(canvas, "PlinkoBack", "back", new Vector2(100, 400), 116, Theme.Blue, null, Ui.TopLeft);
 
-        var play = Ui.Button(canvas, "playBtn", "DROP", new Vector2(0, 1640), new Vector2(560, 150), Theme.Green, panel.PlayButton,
+        var play = Ui.Button(canvas, "playBtn", Tr.T("plinko.drop"), new Vector2(0, 1640), new Vector2(560, 150), Theme.Green, panel.PlayButton,
             icon: "energy", anchor: Ui.Top, fontSize: 64);
         panel.playBtn = play.Owner;
         return icon;
@@ -65,17 +66,17 @@ public static class PlinkoHud
     /// <summary>The out-of-energy offer: an ad for a refill of energy, or back to the round.</summary>
     public static OutOfEnergyPanel OutOfEnergy(SceneObject canvas, SceneObject toBlack)
     {
-        var (root, box) = Ui.Dialog(canvas, "OutOfEnergyPanel", new Vector2(880, 920), "OUT OF ENERGY", new Vector2(0, -80));
+        var (root, box) = Ui.Dialog(canvas, "OutOfEnergyPanel", new Vector2(880, 920), Tr.T("plinko.out_of_energy"), new Vector2(0, -80));
         Ui.Icon(box, "outOfEnergyIcon", "energy", new Vector2(0, -190), new Vector2(150, 150), Theme.Gold);
-        var body = Ui.Label(box, "outOfEnergyText", FormattableString.Invariant($"Your balls are spent. Watch an ad to refill {Energy.Refill} energy, or head back to the cubes to earn more."),
+        var body = Ui.Label(box, "outOfEnergyText", Tr.F("plinko.out_of_energy_text", Energy.Refill.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new Vector2(0, -10), new Vector2(760, 180), Theme.BodySize, Theme.Ink);
         body.Wrap = true;
         var panel = root.AddComponent<OutOfEnergyPanel>();
         panel.bgAnimation = root.GetComponent<Engine.Animation.ClipPlayer>()!;
         panel.panelAnimation = box.GetComponent<Engine.Animation.ClipPlayer>()!;
         panel.toBlack = toBlack;
-        Ui.Button(box, "WatchAd", "WATCH AD  +15", new Vector2(0, 180), new Vector2(640, 140), Theme.Green, panel.WatchAd, icon: "ad");
-        Ui.Button(box, "NoThanks", "NO THANKS", new Vector2(0, 340), new Vector2(520, 120), Theme.Blue, panel.NoThanks, fontSize: 46);
+        Ui.Button(box, "WatchAd", Tr.T("plinko.watch_ad_15"), new Vector2(0, 180), new Vector2(640, 140), Theme.Green, panel.WatchAd, icon: "ad");
+        Ui.Button(box, "NoThanks", Tr.T("plinko.no_thanks"), new Vector2(0, 340), new Vector2(520, 120), Theme.Blue, panel.NoThanks, fontSize: 46);
         return panel;
     }
 }

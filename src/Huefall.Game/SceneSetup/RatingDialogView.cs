@@ -1,3 +1,4 @@
+using Huefall.Game.Texts;
 using System.Numerics;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
@@ -10,11 +11,11 @@ public static class RatingDialogView
 {
     public static RatingDialog Build(SceneObject canvas)
     {
-        var (root, box) = Ui.Dialog(canvas, "ratingDialog", new Vector2(880, 760), "ENJOYING HUEFALL?");
+        var (root, box) = Ui.Dialog(canvas, "ratingDialog", new Vector2(880, 760), Tr.T("rating.enjoying_huefall"));
         var dialog = root.AddComponent<RatingDialog>();
         dialog.starOn = Theme.Gold;
         dialog.starOff = Theme.Grey.WithAlpha(0.5f);
-        Ui.Label(box, "ratingQuestion", "Tell us how you like it: your stars help other players find the game.",
+        Ui.Label(box, "ratingQuestion", Tr.T("rating.tell_us_how_you_like"),
             new Vector2(0, -120), new Vector2(740, 120), Theme.BodySize - 4, Theme.Ink).Wrap = true;
         var stars = new Image[5];
         for (int i = 0; i < stars.Length; i++)
@@ -30,8 +31,8 @@ public static class RatingDialogView
             stars[i].Owner.Size = new Vector2(120, 120);
         }
         dialog.stars = stars;
-        var rate = Ui.Button(box, "OnClickRate", "RATE", new Vector2(-190, 240), new Vector2(330, 140), Theme.Green, dialog.OnClickRate, icon: "star");
-        var later = Ui.Button(box, "OnClickNotNow", "NOT NOW", new Vector2(190, 240), new Vector2(330, 140), Theme.Grey, dialog.OnClickNotNow);
+        var rate = Ui.Button(box, "OnClickRate", Tr.T("rating.rate"), new Vector2(-190, 240), new Vector2(330, 140), Theme.Green, dialog.OnClickRate, icon: "star");
+        var later = Ui.Button(box, "OnClickNotNow", Tr.T("rating.not_now"), new Vector2(190, 240), new Vector2(330, 140), Theme.Grey, dialog.OnClickNotNow);
         var keys = root.AddComponent<DialogKeys>();
         keys.dialog = root;
         keys.defaultButtons = new[] { rate };

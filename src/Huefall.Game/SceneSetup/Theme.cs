@@ -24,7 +24,7 @@ public static class Theme
     public static readonly Rgba Purple = Rgba.Hex("#9B5CFF");
     public static readonly Rgba Grey = Rgba.Hex("#9A94AA");
     /// <summary>The line under the title, the same on the first loading screen and the menu.</summary>
-    public const string Tagline = "Pick a colour. Drop the cubes.";
+    public static string Tagline => Texts.Tr.T("menu.tagline");
     /// <summary>The ring around the control that Enter would press: bright on the dark screen and on the light panels.</summary>
     public static readonly Rgba FocusRing = Rgba.Hex("#00D2FF");
 

@@ -169,6 +169,8 @@ public static class DesktopApp
                 Notifications = notifications,
                 Links = new AppLinks { StorePage = settings.StorePageUrl, PromotedApp = settings.PromotedAppUrl },
                 Window = window,
+                SystemLanguage = Huefall.Game.Texts.Tr.FromSystem(Environment.GetEnvironmentVariable,
+                    System.Globalization.CultureInfo.CurrentUICulture.Name),
             }),
             window, fixedStep: script != null);
         if (script != null) runner = new ScriptRunner(script, host);

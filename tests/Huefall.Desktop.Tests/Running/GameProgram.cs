@@ -56,6 +56,11 @@ public static class GameProgram
         foreach (var a in args) psi.ArgumentList.Add(a);
         // A start without --data-dir logs into the state folder: the test's own, never the tester's.
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(workingDirectory, "xdg-state");
+        // The game speaks the system's language: the tests' runs speak English whatever the tester's machine does
+        // (a test that wants another language says so in env).
+        psi.Environment["LANG"] = "C.UTF-8";
+        psi.Environment.Remove("LC_ALL");
+        psi.Environment.Remove("LC_MESSAGES");
         foreach (var (k, v) in env)
         {
             if (v == null) psi.Environment.Remove(k);

@@ -113,8 +113,12 @@ public class KeyboardFocusTests
         Assert.Equal("musicSlider", FocusedName(h));
         h.Key(Key.Left);
         Assert.Equal(before + 0.1f, prefs.GetFloat("music"), 3);
-        // The fullscreen switch is reached the same way, and Escape still closes the overlay.
+        // The fullscreen switch and the language button are reached the same way, and Escape still closes the overlay.
         TabTo(h, "OnClickFullscreen");
+        TabTo(h, "OnClickLanguage");
+        Press(h, Key.Enter);
+        Assert.Equal("de", prefs.GetString("language"));
+        Assert.Equal("OnClickLanguage", FocusedName(h));
         Press(h, Key.Escape);
         Assert.False(h.IsShown("settingsPanel"));
         Assert.Equal(before + 0.1f, prefs.GetFloat("music"), 3);
