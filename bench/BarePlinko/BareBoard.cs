@@ -19,8 +19,14 @@ public sealed class BareBoard
     private Fixture _remover = null!;
     public int Entries;
 
-    public BareBoard()
+    private readonly bool _sensors;
+    private float _removerTop;
+
+    /// <param name="sensors">False: the board without its trigger areas (slots, playable area, remover), a yardstick
+    /// of the contacts alone; a ball below the remover's top is then taken out by its position after the step.</param>
+    public BareBoard(bool sensors = true)
     {
+        _sensors = sensors;
         _world.ContactManager.BeginContact = Begin;
         _world.ContactManager.EndContact = End;
         for (int r = 0; r < PlinkoLayout.Rows; r++)
@@ -43,12 +49,14 @@ public sealed class BareBoard
             var top = PlinkoLayout.Peg(PlinkoLayout.Rows - 1, j);
             Box(top.X, top.Y - PlinkoLayout.DividerLength / 2, PlinkoLayout.DividerWidth, PlinkoLayout.DividerLength, 0, false, PlinkoLayout.DividerRestitution);
         }
+        var (rc, rs) = PlinkoLayout.Remover();
+        _removerTop = rc.Y + rs.Y / 2;
+        if (!sensors) return;
         for (int k = 0; k < PlinkoLayout.Slots; k++)
         {
             var s = PlinkoLayout.Slot(k);
             Box(s.X, s.Y, PlinkoLayout.SlotWidth, PlinkoLayout.SlotHeight, 0, true, 0);
         }
-        var (rc, rs) = PlinkoLayout.Remover();
         _remover = Box(rc.X, rc.Y, rs.X, rs.Y, 0, true, 0);
         var (ac, asz) = PlinkoLayout.PlayableArea();
         Box(ac.X, ac.Y, asz.X, asz.Y, 0, true, 0);
@@ -86,6 +94,9 @@ public sealed class BareBoard
     /// <summary>Takes out the balls that reached the remover (the game's remover does this within its step).</summary>
     public void RemoveReached()
     {
+        if (!_sensors)
+            foreach (var body in _start.Keys)
+                if (body.Position.Y < _removerTop) _removed.Add(body);
         for (int i = 0; i < _removed.Count; i++)
         {
             var body = _removed[i];

@@ -95,15 +95,22 @@ public static class PlinkoBench
     {
         var game = new GameBoard();
         var bare = new BareBoard();
-        foreach (var (x, y) in BallGrid.Positions(Balls, seed: 1)) bare.AddBall(x, y);
+        var plain = new BareBoard(sensors: false);
+        foreach (var (x, y) in BallGrid.Positions(Balls, seed: 1))
+        {
+            bare.AddBall(x, y);
+            plain.AddBall(x, y);
+        }
         var gameTimes = new List<double>(steps);
         var bareTimes = new List<double>(steps);
+        var plainTimes = new List<double>(steps);
         var sw = new Stopwatch();
         // Warm-up, then the two sides in turns of 100 steps so that neither gets the machine's better moments.
         for (int i = 0; i < 300; i++)
         {
             game.Frame(); game.Physics.Step(Step); game.Recycle();
             bare.Step(Step); bare.Recycle();
+            plain.Step(Step); plain.Recycle();
         }
         for (int done = 0; done < steps; done += 100)
         {
@@ -125,6 +132,15 @@ public static class PlinkoBench
                 bareTimes.Add(sw.Elapsed.TotalMicroseconds);
                 bare.Redrop();
             }
+            for (int i = 0; i < 100; i++)
+            {
+                sw.Restart();
+                plain.Step(Step);
+                plain.RemoveReached();
+                sw.Stop();
+                plainTimes.Add(sw.Elapsed.TotalMicroseconds);
+                plain.Redrop();
+            }
         }
         double g = Mean(gameTimes), b = Mean(bareTimes);
         string Detail(List<double> t) => $"p50 {Percentile(t, 0.5):0} µs, p99 {Percentile(t, 0.99):0} µs over {t.Count} steps";
@@ -133,6 +149,8 @@ public static class PlinkoBench
             BenchRow.Info("plinko.step.game", "Plinko physics step, 300 balls, game layer", Math.Round(g, 1), "µs",
                 $"{Detail(gameTimes)}; poses both ways, trigger areas, contacts and events delivered, removals (slot payouts and peg flashes off)"),
             BenchRow.Info("plinko.step.bare", "Plinko physics step, 300 balls, raw Aether", Math.Round(b, 1), "µs", Detail(bareTimes)),
+            BenchRow.Info("plinko.step.bare.nosensors", "Plinko physics step, 300 balls, raw Aether without trigger areas", Math.Round(Mean(plainTimes), 1), "µs",
+                $"{Detail(plainTimes)}; the same board without its sensors (Aether tests each sensor pair with a fresh distance proxy), balls below the remover taken out by position"),
             BenchRow.AtMost("plinko.step.ratio", "Plinko physics step, game against raw Aether", Math.Round(g / b, 3), "x", 1.15,
                 "same bodies, same start; each step timed with the removal of the balls that reached the remover, the re-drop untimed, on both sides"),
         };

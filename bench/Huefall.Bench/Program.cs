@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Huefall.Bench;
 
 /// <summary>
-/// huefall-bench [--out FILE] [--quick] [--no-window] [--repo DIR] [--throws N]
+/// huefall-bench [--out FILE] [--quick] [--no-window] [--window-only] [--repo DIR] [--throws N]
 /// Measures the game's speed and memory goals, prints one table and writes it as JSON (default bench-results.json).
 /// </summary>
 public static class Program
@@ -14,7 +14,7 @@ public static class Program
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         string outPath = "bench-results.json";
-        bool quick = false, window = true;
+        bool quick = false, window = true, headless = true;
         string? repo = null;
         int? throws = null;
         for (int i = 0; i < args.Length; i++)
@@ -25,12 +25,13 @@ public static class Program
                 case "--repo" when i + 1 < args.Length: repo = args[++i]; break;
                 case "--quick": quick = true; break;
                 case "--no-window": window = false; break;
+                case "--window-only": headless = false; break;
                 case "--throws" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0:
                     throws = n;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: huefall-bench [--out FILE] [--quick] [--no-window] [--repo DIR] [--throws N]");
+                    Console.Error.WriteLine("usage: huefall-bench [--out FILE] [--quick] [--no-window] [--window-only] [--repo DIR] [--throws N]");
                     return 2;
             }
         }
@@ -41,12 +42,15 @@ public static class Program
         Directory.CreateDirectory(work);
         try
         {
-            Console.Error.WriteLine("headless: allocation per frame and simulation speed…");
-            rows.AddRange(HeadlessBench.Run(quick, throws ?? (quick ? 20 : 100)));
-            Console.Error.WriteLine("plinko: 300 balls against raw Aether, frame time, allocation…");
-            rows.AddRange(PlinkoBench.Run(quick));
-            Console.Error.WriteLine("physics: our layer against raw Jitter2…");
-            rows.Add(PhysicsBench.Run(repo, work, quick));
+            if (headless)
+            {
+                Console.Error.WriteLine("headless: allocation per frame and simulation speed…");
+                rows.AddRange(HeadlessBench.Run(quick, throws ?? (quick ? 20 : 100)));
+                Console.Error.WriteLine("plinko: 300 balls against raw Aether, frame time, allocation…");
+                rows.AddRange(PlinkoBench.Run(quick));
+                Console.Error.WriteLine("physics: our layer against raw Jitter2…");
+                rows.Add(PhysicsBench.Run(repo, work, quick));
+            }
 
             if (window && repo != null)
             {

@@ -64,6 +64,7 @@ public sealed class PublishedStartup
             $"median of {published.Count}; self-contained, ReadyToRun, its own launcher"));
         rows.Add(BenchRow.Info("startup.dotnet-run", "start-up to first presented frame, `dotnet run` (already built)", Math.Round(rm, 0), "ms",
             $"median of {run.Count}; the SDK's start included"));
+        rows.AddRange(new PublishedHeadless(program, _work, _runs < 7 ? 1 : 3).Run());
         return rows;
     }
 

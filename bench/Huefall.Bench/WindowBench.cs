@@ -9,7 +9,7 @@ namespace Huefall.Bench;
 /// time and process CPU per frame in the round, the longest frame from the menu's Play to a settled throw, CPU while
 /// minimised, start-up to the first presented frame and peak memory.
 /// </summary>
-public sealed class WindowBench
+public sealed partial class WindowBench
 {
     public const double FrameBudgetMs = 1000.0 / 60;
     public const string WindowTitle = "Huefall";
@@ -52,7 +52,9 @@ public sealed class WindowBench
         var empty = new List<(double Ms, double P99, double Cpu)>();
         BareFrames(bare, empty);
         long gamePeakKb = Round(game, bare, rows, empty);
-        Startup(game, bare, rows, gamePeakKb);
+        AsPlayed(game, bare, rows, empty);
+        long barePeakKb = Startup(game, bare, rows, gamePeakKb);
+        SoundMemory(game, rows, barePeakKb);
         rows.AddRange(new PublishedStartup(_repo, _work, _display, _nullAudio, _quick ? 3 : 7).Run());
         return rows;
     }
@@ -73,19 +75,19 @@ public sealed class WindowBench
     private static string[] GameArgs(string script, string dataDir, int seed) => ["--script", script, "--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mute"];
 
     /// <summary>A returning player's data folder, so that the round opens without the tutorial.</summary>
-    private string DataFolder(string name)
+    private string DataFolder(string name, Dictionary<string, long>? prefs = null) => ReturningPlayer(Path.Combine(_work, name), prefs);
+
+    /// <summary>
+    /// Writes a returning player's data into a folder: a million coins, the tutorial and the first wheel done, the
+    /// ads' consent answered; <paramref name="prefs"/> adds or changes whole-number settings.
+    /// </summary>
+    public static string ReturningPlayer(string dir, Dictionary<string, long>? prefs = null)
     {
-        var dir = Path.Combine(_work, name);
         Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), """
-            {
-              "cash": { "type": "int", "value": 1000000 },
-              "tutorial": { "type": "int", "value": 1 },
-              "firstFreeSpin": { "type": "int", "value": 1 },
-              "spinAvilable": { "type": "int", "value": 0 },
-              "AppLaunchCount": { "type": "int", "value": 1 }
-            }
-            """);
+        var all = new Dictionary<string, long> { ["cash"] = 1_000_000, ["tutorial"] = 1, ["firstFreeSpin"] = 1, ["spinAvilable"] = 0, ["AppLaunchCount"] = 1 };
+        foreach (var (k, v) in prefs ?? new()) all[k] = v;
+        var lines = all.Select(p => $"  \"{p.Key}\": {{ \"type\": \"int\", \"value\": {p.Value.ToString(CultureInfo.InvariantCulture)} }}");
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\n" + string.Join(",\n", lines) + "\n}\n");
         // The ads' consent question was answered on an earlier start.
         File.WriteAllText(Path.Combine(dir, "consent.json"), "{\"tailored\": true}\n");
         return dir;
@@ -287,22 +289,26 @@ public sealed class WindowBench
         catch (IOException) { return -1; }
     }
 
-    private static List<double> ReadFrameLog(string path)
+    private static List<double> ReadFrameLog(string path) => ReadFrames(path).Select(f => f.Ms).ToList();
+
+    /// <summary>The frame log's lines: scene, share drawn again, milliseconds, bytes every thread allocated since the line before.</summary>
+    private static List<(string Scene, double Share, double Ms, long Bytes)> ReadFrames(string path)
     {
-        var values = new List<double>();
-        if (!File.Exists(path)) return values;
+        var frames = new List<(string, double, double, long)>();
+        if (!File.Exists(path)) return frames;
         foreach (var line in File.ReadLines(path))
         {
-            var parts = line.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            values.Add(parts.Length > 0 && double.TryParse(parts[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : 0);
+            var p = line.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            double Num(int i) => p.Length > i && double.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0;
+            frames.Add((p.Length > 0 ? p[0] : "?", Num(1), Num(2), (long)Num(3)));
         }
-        return values;
+        return frames;
     }
 
     private static string SceneOf(string path, int index) =>
         File.ReadLines(path).Skip(index).FirstOrDefault()?.Split(' ')[0] ?? "?";
 
-    private void Startup(string game, string bare, List<BenchRow> rows, long gamePeakKb)
+    private long Startup(string game, string bare, List<BenchRow> rows, long gamePeakKb)
     {
         int runs = _quick ? 3 : 7;
         var gameTimes = new List<double>();
@@ -350,5 +356,6 @@ public sealed class WindowBench
             rows.Add(BenchRow.AtMost("memory.ratio", "peak memory ratio huefall / bare window", Math.Round(gamePeakKb / (double)barePeakKb, 2), "", 1.8));
         }
         else rows.Add(BenchRow.Missing("memory.ratio", "peak memory ratio huefall / bare window", "", "<= 1.8", "not measured: no memory reading"));
+        return barePeakKb;
     }
 }

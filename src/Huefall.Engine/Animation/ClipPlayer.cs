@@ -13,6 +13,7 @@ public sealed class ClipPlayer : Behaviour
     private readonly List<AnimClip> _clips = new();
     private readonly List<Running> _running = new();
     private bool _paused;
+    private readonly List<AnimClip> _settled = new();
 
     private struct Running
     {
@@ -31,6 +32,8 @@ public sealed class ClipPlayer : Behaviour
     public ClipPlayer Add(AnimClip clip)
     {
         _clips.Add(clip);
+        // Room to note it when it settles, made now rather than in the frame the screen comes to rest.
+        if (clip.Loops < 0) _settled.Capacity = _settled.Capacity + 1;
         return this;
     }
 
@@ -61,10 +64,54 @@ public sealed class ClipPlayer : Behaviour
     /// <summary>Holds every running clip where it is (a text over a pulsing object, see the game's TextScript).</summary>
     public void PauseAll() => _paused = true;
 
+    /// <summary>Lets every endless clip play out its current loop and stop there (a yo-yo clip comes back to where it
+    /// starts); <see cref="Unsettle"/> plays them again.</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.LoopsLeft >= 0) continue;
+            r.LoopsLeft = 0;
+            _running[i] = r;
+            if (!_settled.Contains(r.Clip)) _settled.Add(r.Clip);
+        }
+    }
+
+    /// <summary>Plays again, from their beginning, the endless clips that <see cref="Settle"/> let stop.</summary>
+    public void Unsettle()
+    {
+        foreach (var c in _settled)
+        {
+            bool running = false;
+            for (int i = 0; i < _running.Count; i++)
+                if (_running[i].Clip == c)
+                {
+                    // Still playing out its loop: it simply goes on.
+                    var r = _running[i];
+                    r.LoopsLeft = c.Loops;
+                    _running[i] = r;
+                    running = true;
+                }
+            if (!running) Restart(c);
+        }
+        _settled.Clear();
+    }
+
+    private void Restart(AnimClip c)
+    {
+        for (int i = _running.Count - 1; i >= 0; i--)
+            if (_running[i].Clip.Kind == c.Kind) _running.RemoveAt(i);
+        _running.Add(new Running { Clip = c, Elapsed = 0, LoopsLeft = c.Loops });
+        if (c.Delay <= 0) Evaluate(c, 0);
+        _paused = false;
+    }
+
     /// <summary>Restarts every clip that plays on show, from its beginning.</summary>
     public void RestartAll()
     {
         _running.Clear();
+        _settled.Clear();
         _paused = false;
         foreach (var c in _clips)
             if (c.PlayOnShow) Restart(c.Id);
@@ -72,6 +119,7 @@ public sealed class ClipPlayer : Behaviour
 
     protected internal override void OnShown()
     {
+        _settled.Clear();
         foreach (var c in _clips)
             if (c.PlayOnShow) Restart(c.Id);
     }

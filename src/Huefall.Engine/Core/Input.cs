@@ -49,10 +49,14 @@ public sealed class Input
 
     public IReadOnlyList<Key> KeysThisFrame => _keysThisFrame;
 
+    /// <summary>Frames since the player last pressed a key, typed, moved the pointer or held it down.</summary>
+    public long FramesUntouched { get; private set; }
+
     internal readonly System.Text.StringBuilder TextThisFrame = new();
 
     internal void BeginFrame()
     {
+        FramesUntouched = _keys.Count > 0 || _text.Length > 0 || _pointer.Count > 0 || PointerHeld ? 0 : FramesUntouched + 1;
         _keysThisFrame.Clear();
         _keysThisFrame.AddRange(_keys);
         _keys.Clear();

@@ -19,6 +19,8 @@ public sealed class FocusRing : Behaviour
     public KeyboardFocus? focus;
     public float padding = 16f;
     private float _t;
+    private float _still;
+    private bool _glowHeld;
     private Canvas? _canvas;
     private int _ownOrder;
 
@@ -56,7 +58,7 @@ public sealed class FocusRing : Behaviour
             return;
         }
         if (!o.ActiveSelf) o.Show();
-        _t += Time.UnscaledDeltaTime;
+        Glow(Time.UnscaledDeltaTime);
         var r = UiLayout.Rect(target);
         var scale = UiLayout.Scale(o.Parent ?? o);
         o.Anchor = Vector2.Zero;
@@ -65,6 +67,35 @@ public sealed class FocusRing : Behaviour
         // A gentle pulse that keeps the ring its own cyan over the light panels too (never below 84 % cover).
         float pulse = 0.92f + 0.08f * MathF.Sin(_t * 5f);
         ring.OutlineColor = ring.OutlineColor.WithAlpha(pulse);
+    }
+
+    /// <summary>
+    /// Moves the pulse on; on a screen left alone (<see cref="IdleRest.StillSeconds"/> without a touch) it comes to
+    /// rest at its brightest and waits there for the player.
+    /// </summary>
+    private void Glow(float dt)
+    {
+        if (Runtime.Input.FramesUntouched == 0)
+        {
+            _still = 0;
+            _glowHeld = false;
+        }
+        else _still += dt;
+        if (_glowHeld) return;
+        if (_still >= IdleRest.StillSeconds)
+        {
+            // The time left to the sine's next crest (a quarter turn of its phase).
+            const float Tau = MathF.PI * 2;
+            float phase = (_t * 5f) % Tau;
+            float toCrest = ((Tau / 4 - phase) % Tau + Tau) % Tau / 5f;
+            if (toCrest <= dt)
+            {
+                _t += toCrest;
+                _glowHeld = true;
+                return;
+            }
+        }
+        _t += dt;
     }
 
     /// <summary>

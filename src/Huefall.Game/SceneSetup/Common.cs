@@ -3,7 +3,7 @@ using Huefall.Engine.Core;
 
 namespace Huefall.Game.SceneSetup;
 
-/// <summary>Objects every scene carries: the sound manager, the ad controller and the notice of a failed save (each survives; later copies remove themselves).</summary>
+/// <summary>Objects every scene carries: the sound manager, the ad controller, the notice of a failed save and the strip of a due notification (each survives; later copies remove themselves).</summary>
 public static class Common
 {
     public static AdsController AddSurvivors(Scene s)
@@ -22,6 +22,7 @@ public static class Common
         m.coinAddClip = GameSounds.Get(SoundNames.CoinAdd);
 
         SaveProblemNoticeObject.Build(s);
+        DueNotificationObject.Build(s);
         return AdsControllerObject.Build(s);
     }
 }

@@ -19,6 +19,8 @@ public static class MainMenuHome
     {
         var page = Ui.Fill(canvas, "mainMenuPanel");
         m.mainMenuPanel = page;
+        // Left alone, the page's breathing and rocking come to rest until the player touches something.
+        page.AddComponent<IdleRest>();
 
         var exit = Ui.IconButton(page, "ExitButton", "exit", new Vector2(-110, 110), 130, Theme.Red, m.ExitButton, Ui.TopRight);
 

@@ -57,7 +57,7 @@ public sealed class ChangedAreaRenderer : IDisposable
         gfx.BeginMeasure(_measured, new Vector2(pw, ph));
         _frame.DrawScene();
         gfx.EndMeasure();
-        int state = HashCode.Combine(w, h, px, py, pw, ph, HashCode.Combine(top, bottom, clear));
+        int state = HashCode.Combine(w, h, px, py, pw, ph, HashCode.Combine(Packed(top), Packed(bottom), Packed(clear)));
         bool again = !_haveShown || reloaded || state != _shownState;
         if (!again) Gfx.Changes(_shown, _measured, _changed);
         (_shown, _measured) = (_measured, _shown);
@@ -87,6 +87,9 @@ public sealed class ChangedAreaRenderer : IDisposable
         _changed.Shift(px, py);
         return _changed;
     }
+
+    /// <summary>A colour as one number: hashed as itself, a colour would be boxed (it has no hash of its own) every frame.</summary>
+    private static int Packed(Color c) => c.R << 24 | c.G << 16 | c.B << 8 | c.A;
 
     /// <summary>Forgets what the window shows: the next frame is drawn whole.</summary>
     public void Forget() => _haveShown = false;

@@ -498,12 +498,17 @@ public sealed class Gfx
         return Sending;
     }
 
+    /// <summary>How far ahead <see cref="Changes"/> looks for where two frames meet again after segments came or went.</summary>
+    public const int MatchLookahead = 24;
+
     /// <summary>
     /// The changed areas between two measured frames of the same picture, in picture pixels (none: nothing changed).
     /// Segments the two frames share at their start and at their end are matched as they stand, so that a panel
     /// showing up in the middle of the frame does not count everything drawn after it as changed; between those, the
-    /// segments are paired in order when both frames have as many, and otherwise all of them count as changed. A
-    /// pixel outside the areas is drawn by the same matched segments in the same order in both frames.
+    /// segments are paired in order, and where one frame has segments the other has not (a ball dropped in, a coin
+    /// flight ended) the two frames are matched again a few segments on, so that the unchanged pieces after it (the
+    /// pegs of a board) do not all count as changed. A pixel outside the areas is drawn by the same matched
+    /// segments in the same order in both frames.
     /// </summary>
     public static void Changes(Frame before, Frame now, Areas into)
     {
@@ -514,18 +519,32 @@ public sealed class Gfx
         int tail = 0;
         while (tail < n0 - head && tail < n1 - head && Same(before, n0 - 1 - tail, now, n1 - 1 - tail)) tail++;
         int end0 = n0 - tail, end1 = n1 - tail;
-        if (end0 - head == end1 - head)
+        int i = head, j = head;
+        while (i < end0 && j < end1)
         {
-            for (int i = head; i < end0; i++)
-                if (!Same(before, i, now, i))
-                {
-                    into.Add(before.Boxes[i]);
-                    into.Add(now.Boxes[i]);
-                }
-            return;
+            if (Same(before, i, now, j))
+            {
+                i++;
+                j++;
+                continue;
+            }
+            // Segments new in this frame, or gone from the last, before the two meet again?
+            int added = 0, gone = 0;
+            for (int k = 1; k <= MatchLookahead && added == 0 && gone == 0; k++)
+            {
+                if (j + k < end1 && Same(before, i, now, j + k)) added = k;
+                else if (i + k < end0 && Same(before, i + k, now, j)) gone = k;
+            }
+            if (added > 0) for (int k = 0; k < added; k++) into.Add(now.Boxes[j++]);
+            else if (gone > 0) for (int k = 0; k < gone; k++) into.Add(before.Boxes[i++]);
+            else
+            {
+                into.Add(before.Boxes[i++]);
+                into.Add(now.Boxes[j++]);
+            }
         }
-        for (int i = head; i < end0; i++) into.Add(before.Boxes[i]);
-        for (int i = head; i < end1; i++) into.Add(now.Boxes[i]);
+        for (; i < end0; i++) into.Add(before.Boxes[i]);
+        for (; j < end1; j++) into.Add(now.Boxes[j]);
     }
 
     private static bool Same(Frame a, int i, Frame b, int j) => a.Hashes[i] == b.Hashes[j] && a.Boxes[i] == b.Boxes[j];

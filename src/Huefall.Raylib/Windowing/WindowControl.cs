@@ -55,7 +55,21 @@ public sealed class WindowControl : IGameWindow
     /// <summary>The size to open the window at.</summary>
     public int StartWidth => _place.Width;
     public int StartHeight => _place.Height;
-    public WindowPlace Place => _place with { Fullscreen = _fullscreen };
+    public WindowPlace Place
+    {
+        get
+        {
+            // Made again only when the place or the fullscreen changed, not at every check of a window left alone.
+            if (_placeShown == null || !ReferenceEquals(_placeShownOf, _place) || _placeShown.Fullscreen != _fullscreen)
+            {
+                _placeShown = _place with { Fullscreen = _fullscreen };
+                _placeShownOf = _place;
+            }
+            return _placeShown;
+        }
+    }
+
+    private WindowPlace? _placeShown, _placeShownOf;
 
     /// <summary>Right after the window opened: its remembered place, fullscreen if it was (the icon follows when drawn).</summary>
     public void Opened()
@@ -136,18 +150,14 @@ public sealed class WindowControl : IGameWindow
         if (IsWindowMinimized() || _fullscreen) return;
         if (IsWindowMaximized())
         {
-            _place = _place with { Maximized = true };
+            if (!_place.Maximized) _place = _place with { Maximized = true };
             return;
         }
         var pos = GetWindowPosition();
-        _place = _place with
-        {
-            Width = GetScreenWidth(),
-            Height = GetScreenHeight(),
-            X = (int)pos.X,
-            Y = (int)pos.Y,
-            Maximized = false,
-        };
+        int w = GetScreenWidth(), h = GetScreenHeight(), x = (int)pos.X, y = (int)pos.Y;
+        // A window that stays where it is costs its frames nothing: the place is made anew only when it changed.
+        if (_place.Width == w && _place.Height == h && _place.X == x && _place.Y == y && !_place.Maximized) return;
+        _place = _place with { Width = w, Height = h, X = x, Y = y, Maximized = false };
     }
 
     private void Enter()

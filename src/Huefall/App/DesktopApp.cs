@@ -105,6 +105,13 @@ public static class DesktopApp
         return RunEnd.ExitCode(code, signals, prefs, log);
     }
 
+    /// <summary>The screen kept awake the system's own way.</summary>
+    private static IDisposable ScreenSleep(ILog log)
+    {
+        if (OperatingSystem.IsWindows()) return new WindowsScreenSleep(log);
+        return OperatingSystem.IsMacOS() ? ScreenSleepInhibitor.ForMacOS(log) : new ScreenSleepInhibitor(log);
+    }
+
     private static Prefs Opened(Prefs prefs, Action<Prefs> opened)
     {
         opened(prefs);
@@ -140,9 +147,10 @@ public static class DesktopApp
         QuitSignals signals, Action<Prefs> opened)
     {
         bool sound = settings.AudioEnabled && !options.Mute;
-        using var screen = new ScreenSleepInhibitor(log);
-        var platform = new DesktopPlatform(new UrlOpener(log), screen, new NotificationPermission(log));
-        using var notifications = new DesktopNotifications(log, options.DataDirectory);
+        RasteriserThreads.Choose();
+        using var screen = ScreenSleep(log);
+        var platform = new DesktopPlatform(new UrlOpener(log), (IScreenSleep)screen, new NotificationPermission(log));
+        using var notifications = DesktopNotifications.ForThisSystem(log, options.DataDirectory);
         IAudioBackend? audio = null;
         var placeFile = SettingsFile.PathIn(options.DataDirectory);
         var firstStart = new WindowPlace { Width = settings.WindowWidth, Height = settings.WindowHeight };

@@ -2,7 +2,10 @@ using Huefall.Engine.Storage;
 
 namespace Huefall.Desktop.Branding;
 
-/// <summary>Writes the icon as PNG files in the layout of a desktop icon theme: DIR/NxN/apps/huefall.png.</summary>
+/// <summary>
+/// Writes the icon as PNG files in the layout of a desktop icon theme, DIR/NxN/apps/huefall.png, and beside them
+/// the same pictures as DIR/huefall.ico (for the Windows build) and DIR/huefall.icns (for the macOS app bundle).
+/// </summary>
 public static class IconFiles
 {
     public const string Name = "huefall";
@@ -23,6 +26,15 @@ public static class IconFiles
             Claim(dir, movedAside);
             var file = Path.Combine(dir, Name + ".png");
             LocalFiles.WriteReplacing(file, PngWriter.Encode(size, size, AppIcon.Draw(size)), out string? moved);
+            if (moved != null) movedAside.Add(moved);
+            written.Add(file);
+        }
+        var pictures = new Dictionary<int, byte[]>();
+        byte[] Png(int size) => pictures.TryGetValue(size, out var p) ? p : pictures[size] = PngWriter.Encode(size, size, AppIcon.Draw(size));
+        foreach (var (ext, bytes) in new[] { (".ico", IconContainers.Ico(Png)), (".icns", IconContainers.Icns(Png)) })
+        {
+            var file = Path.Combine(directory, Name + ext);
+            LocalFiles.WriteReplacing(file, bytes, out string? moved);
             if (moved != null) movedAside.Add(moved);
             written.Add(file);
         }

@@ -7,9 +7,10 @@ namespace Huefall.Desktop.Platform;
 /// <summary>
 /// Local notifications on the desktop. Where a user service manager and notify-send exist, each notification is a
 /// transient timer of the user's service manager (systemd-run --user --on-active=…) that runs notify-send, so it
-/// fires after the game has quit, as on a phone. Elsewhere a timer inside the running game shows it, and one info
-/// line says that notifications after quitting are not available. Texts go over as separate arguments, never
-/// through a shell.
+/// fires after the game has quit, as on a phone. Elsewhere a timer inside the running game runs notify-send, or, with
+/// none, hands the notification to the game, which shows it in its window (<see cref="TryTakeDue"/>); one info line
+/// says that notifications after quitting are not available. Texts go over as separate arguments, never through a
+/// shell.
 /// </summary>
 public sealed class DesktopNotifications : INotificationService, IDisposable
 {
@@ -23,6 +24,7 @@ public sealed class DesktopNotifications : INotificationService, IDisposable
     private readonly string? _notifySend;
     private readonly Dictionary<string, NotificationChannel> _channels = new();
     private readonly List<Timer> _timers = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<LocalNotification> _due = new();
     private bool _iconsWritten;
     private bool _toldNoTimers;
 
@@ -38,10 +40,22 @@ public sealed class DesktopNotifications : INotificationService, IDisposable
         _systemdRun = systemdRun != null && manager ? ExecutableLookup.Find(systemdRun) : null;
     }
 
+    /// <summary>
+    /// The notifications of this system: on Linux as above; on Windows and macOS the running game shows each one
+    /// when it is due (a strip at the top of its window, and a line in the log), and a game that has quit shows none.
+    /// </summary>
+    public static DesktopNotifications ForThisSystem(ILog log, string dataDirectory) => OperatingSystem.IsLinux()
+        ? new DesktopNotifications(log, dataDirectory)
+        : new DesktopNotifications(log, dataDirectory, systemdRun: null, notifySend: null, userManager: () => false);
+
     /// <summary>True when notifications are left to the user's service manager and outlive the game.</summary>
     public bool OutlivesTheGame => _systemdRun != null && _notifySend != null;
 
     public void RegisterChannel(NotificationChannel channel) => _channels[channel.Id] = channel;
+
+    /// <summary>The in-game timers' notifications that no system service showed: the running game shows them.</summary>
+    public bool TryTakeDue([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LocalNotification? notification) =>
+        _due.TryDequeue(out notification);
 
     public void Schedule(string channelId, LocalNotification notification)
     {
@@ -56,7 +70,8 @@ public sealed class DesktopNotifications : INotificationService, IDisposable
         else if (!_toldNoTimers)
         {
             _toldNoTimers = true;
-            _log.Info(_notifySend == null ? $"{NoTimersLogLine}: notify-send not found" : $"{NoTimersLogLine}: no user service manager");
+            _log.Info(!OperatingSystem.IsLinux() ? $"{NoTimersLogLine} on this system; the running game shows them"
+                : _notifySend == null ? $"{NoTimersLogLine}: notify-send not found" : $"{NoTimersLogLine}: no user service manager");
         }
         StartInGameTimer(notification, show);
     }
@@ -117,7 +132,10 @@ public sealed class DesktopNotifications : INotificationService, IDisposable
         timer = new Timer(_ =>
         {
             if (_notifySend == null || !_runner.Start(_notifySend, show))
+            {
                 _log.Info($"Notification: {n.Title} - {n.Text}");
+                _due.Enqueue(n);
+            }
             lock (_timers) _timers.Remove(timer!);
             timer!.Dispose();
         }, null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);

@@ -8,7 +8,7 @@ namespace Huefall.Desktop.Platform;
 
 /// <summary>
 /// Keeps the screen awake the standard desktop way: a systemd-inhibit child holds an "idle" block
-/// for as long as the game runs. The held command waits on the game's own process id, so the block
+/// for as long as the game runs (on macOS a caffeinate child, which holds its block while the game's process lives). The held command waits on the game's own process id, so the block
 /// also ends if the game dies without disposing this. Where no inhibitor can be taken, one info line says so.
 /// Finding and starting the inhibitor, and watching it for an early failure, happen on a worker thread:
 /// the game's first frames never wait for it.
@@ -20,6 +20,7 @@ public sealed class ScreenSleepInhibitor : IScreenSleep, IDisposable
     private readonly ILog _log;
     private readonly string _command;
     private readonly TimeSpan _startupCheck;
+    private readonly Func<int, IReadOnlyList<string>> _arguments;
     private readonly object _gate = new();
     private volatile Process? _child;
     private Task? _starting;
@@ -28,12 +29,19 @@ public sealed class ScreenSleepInhibitor : IScreenSleep, IDisposable
 
     /// <param name="command">The inhibitor program; a bare name is looked up on PATH.</param>
     /// <param name="startupCheck">How long to watch the child for an early failure (no session bus, refused lock).</param>
-    public ScreenSleepInhibitor(ILog log, string command = "systemd-inhibit", TimeSpan? startupCheck = null)
+    /// <param name="arguments">The inhibitor's arguments for the game's process id (default: systemd-inhibit's).</param>
+    public ScreenSleepInhibitor(ILog log, string command = "systemd-inhibit", TimeSpan? startupCheck = null,
+        Func<int, IReadOnlyList<string>>? arguments = null)
     {
         _log = log;
         _command = command;
         _startupCheck = startupCheck ?? TimeSpan.FromMilliseconds(300);
+        _arguments = arguments ?? Arguments;
     }
+
+    /// <summary>macOS: caffeinate keeps the display and the system awake until the game's process is gone.</summary>
+    public static ScreenSleepInhibitor ForMacOS(ILog log) =>
+        new(log, "/usr/bin/caffeinate", arguments: pid => ["-d", "-i", "-w", pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 
     public bool IsInhibiting
     {
@@ -101,7 +109,7 @@ public sealed class ScreenSleepInhibitor : IScreenSleep, IDisposable
             RedirectStandardError = true,
             CreateNoWindow = true,
         };
-        foreach (string arg in Arguments(Environment.ProcessId)) info.ArgumentList.Add(arg);
+        foreach (string arg in _arguments(Environment.ProcessId)) info.ArgumentList.Add(arg);
         try
         {
             var child = Process.Start(info);

@@ -1,21 +1,34 @@
 using System.Diagnostics;
+using Huefall.Desktop.Cli;
 using Huefall.Engine.Diagnostics;
 
 namespace Huefall.Desktop.Platform;
 
 /// <summary>
-/// Opens web addresses in the player's browser through xdg-open, with no shell in between:
-/// only absolute http and https addresses pass, and the address is handed over as one argument.
+/// Opens web addresses in the player's browser the system's own way: xdg-open on Linux, open on macOS (each with
+/// no shell in between, the address handed over as one argument), the shell's default browser on Windows.
+/// Only absolute http and https addresses pass, so nothing but a browser can be started.
 /// </summary>
 public sealed class UrlOpener
 {
     private readonly ILog _log;
     private readonly Func<ProcessStartInfo, bool> _start;
+    private readonly DesktopOs _os;
 
-    public UrlOpener(ILog log, Func<ProcessStartInfo, bool>? start = null)
+    public UrlOpener(ILog log, Func<ProcessStartInfo, bool>? start = null, DesktopOs? os = null)
     {
         _log = log;
         _start = start ?? StartProcess;
+        _os = os ?? DataPaths.CurrentOs;
+    }
+
+    /// <summary>How a checked web address is handed to the system's browser.</summary>
+    public static ProcessStartInfo StartInfo(DesktopOs os, string safeUrl)
+    {
+        if (os == DesktopOs.Windows) return new ProcessStartInfo(safeUrl) { UseShellExecute = true };
+        var psi = new ProcessStartInfo(os == DesktopOs.MacOS ? "open" : "xdg-open") { UseShellExecute = false };
+        psi.ArgumentList.Add(safeUrl);
+        return psi;
     }
 
     /// <summary>The address to hand to the browser, or null when it is not a plain web address.</summary>
@@ -40,8 +53,7 @@ public sealed class UrlOpener
             _log.Error($"Refusing to open '{url}': only http and https addresses are opened");
             return false;
         }
-        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        psi.ArgumentList.Add(safe);
+        var psi = StartInfo(_os, safe);
         try
         {
             return _start(psi);

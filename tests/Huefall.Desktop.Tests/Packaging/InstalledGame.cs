@@ -54,7 +54,7 @@ public sealed class InstalledGame : IDisposable
         var repo = RepoRoot();
 
         // Published with the machine's own environment (its package cache), once for the whole run.
-        Publish = Run(Path.Combine(repo, "packaging", "publish.sh"), ["--out", Path.Combine(Root, "build"), "linux-x64"], null, 600);
+        Publish = PublishLock.Hold(() => Run(Path.Combine(repo, "packaging", "publish.sh"), ["--out", Path.Combine(Root, "build"), "linux-x64"], null, 600));
         if (Publish.ExitCode != 0) return this;
 
         var env = new Dictionary<string, string?>
@@ -107,10 +107,13 @@ public sealed class InstalledGame : IDisposable
         }
 
         Uninstall = Run(Path.Combine(repo, "packaging", "install.sh"), ["--uninstall"], env, 120);
-        // The test's own files, the build and the caches of the system's libraries (Mesa, fontconfig) are not the game's.
+        // The test's own files, the build and what the system's libraries keep (Mesa's and fontconfig's caches, the
+        // PulseAudio client's runtime link, made where libpulse is installed) are not the game's.
         Left = FilesUnder(Root, withFolders: true)
             .Where(f => !f.StartsWith("build") && !f.StartsWith("test") && !f.StartsWith("cache"))
             .ToList();
+        if (Left.Where(f => f.StartsWith("config/")).All(f => f == "config/" || f.StartsWith("config/pulse")))
+            Left = Left.Where(f => !f.StartsWith("config/")).ToList();
         return this;
     }
 
@@ -136,14 +139,7 @@ public sealed class InstalledGame : IDisposable
 
     private static ProgramResult Run(string file, string[] args, IDictionary<string, string?>? env, double seconds)
     {
-        var psi = new ProcessStartInfo(file)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var psi = GameProgram.Tool(file, args);
         if (env != null)
             foreach (var (k, v) in env)
             {

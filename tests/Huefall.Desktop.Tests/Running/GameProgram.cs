@@ -69,6 +69,20 @@ public static class GameProgram
         return psi;
     }
 
+    /// <summary>Another program (a packaging script, Wine) started the same way: no shell, its output collected.</summary>
+    public static ProcessStartInfo Tool(string file, IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
     /// <summary>Runs to the end (or kills it after <paramref name="timeout"/>), collecting its output.</summary>
     public static ProgramResult Run(ProcessStartInfo psi, TimeSpan timeout)
     {

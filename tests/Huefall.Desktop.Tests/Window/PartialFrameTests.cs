@@ -62,7 +62,7 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
     private static List<double> Redrawn(GameRun run) =>
         File.ReadLines(Path.Combine(run.Folder, "frames.log"))
             .Select(l => l.Split(' '))
-            .Where(p => p.Length == 3)
+            .Where(p => p.Length >= 3)
             .Select(p => double.Parse(p[1], CultureInfo.InvariantCulture))
             .ToList();
 

@@ -148,6 +148,61 @@ public sealed class FrameMeasureTests
         }
     }
 
+    /// <summary>
+    /// A board: a counter at the top, rows of pegs, each a segment, and a line of text at the bottom; the balls in
+    /// play come between the pegs (each its own segment), and a flight of coins after them.
+    /// </summary>
+    private static Action<Shapes> Board(Color counter, float[] balls, bool flight, string text) => s =>
+    {
+        s.Gfx.Segment();
+        s.RoundedRect(new RectF(40, 20, 200, 60), 10, counter, counter);
+        for (int p = 0; p < 40; p++)
+        {
+            s.Gfx.Segment();
+            s.Circle(new Vector2(40 + p % 8 * 60, 200 + p / 8 * 100), 8, Blue);
+            if (p == 20)
+                foreach (var x in balls)
+                {
+                    s.Gfx.Segment();
+                    s.Circle(new Vector2(x, 420), 12, Red);
+                }
+        }
+        if (flight)
+        {
+            s.Gfx.Segment();
+            s.Circle(new Vector2(120, 120), 10, Red);
+        }
+        s.Gfx.Segment();
+        for (int i = 0; i < text.Length; i++)
+            s.Gfx.Texture(new Texture2D { Id = 7 }, new Rectangle(text[i] * 10 % 200, 0, 10, 16), new Rectangle(60 + i * 12, 900, 10, 16), Color.White);
+    };
+
+    public static TheoryData<string, Action<Shapes>, Action<Shapes>, float[]> ComeAndGo => new()
+    {
+        // what came or went, the frame before, the frame after, where the new or old piece is
+        { "a ball dropped in", Board(Red, [300], false, "10"), Board(Blue, [300, 200], false, "20"), [188, 408, 212, 432] },
+        { "a ball taken out", Board(Red, [300, 200], false, "10"), Board(Blue, [300], false, "20"), [188, 408, 212, 432] },
+        { "two balls dropped in", Board(Red, [300], false, "10"), Board(Blue, [300, 200, 100], false, "20"), [88, 408, 212, 432] },
+        { "a coin flight ended", Board(Red, [300], true, "10"), Board(Blue, [300], false, "20"), [110, 110, 130, 130] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ComeAndGo))]
+    public void Segments_that_come_or_go_in_the_middle_leave_the_unchanged_pieces_after_them_alone(string what, Action<Shapes> before, Action<Shapes> after, float[] piece)
+    {
+        // The counter and the text change too, so neither end of the frame matches past them.
+        var areas = new Gfx.Areas();
+        Gfx.Changes(Measure(before), Measure(after), areas);
+        var all = Gfx.Box.Empty;
+        for (int i = 0; i < areas.Count; i++) all = all.Union(areas[i]);
+        Covers(all, piece[0], piece[1], piece[2], piece[3], what);
+        Covers(all, 40, 20, 240, 80, $"{what}: the counter");
+        Covers(all, 60, 900, 72, 916, $"{what}: the text");
+        // The pegs of the last rows, far from every change, are not drawn again.
+        var lastRows = new Gfx.Box(0, 580, 540, 620);
+        for (int i = 0; i < areas.Count; i++) Assert.False(areas[i].Overlaps(lastRows), $"{what}: the area {areas[i]} takes in the unchanged pegs");
+    }
+
     [Fact]
     public void Boxes_are_in_the_pixels_of_the_picture_after_its_scale()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Huefall.Desktop.Cli;
 using Huefall.Desktop.Platform;
 using Huefall.Engine.Diagnostics;
 
@@ -9,7 +10,7 @@ public class UrlOpenerTests
     private readonly List<ProcessStartInfo> _started = new();
     private readonly MemoryLog _log = new();
 
-    private UrlOpener Opener() => new(_log, psi => { _started.Add(psi); return true; });
+    private UrlOpener Opener(DesktopOs os = DesktopOs.Linux) => new(_log, psi => { _started.Add(psi); return true; }, os);
 
     [Theory]
     [InlineData("file:///etc/passwd")]
@@ -44,6 +45,21 @@ public class UrlOpenerTests
         Assert.Equal("xdg-open", psi.FileName);
         Assert.False(psi.UseShellExecute);
         Assert.Equal(expected, Assert.Single(psi.ArgumentList));
+    }
+
+    [Theory]
+    [InlineData(DesktopOs.Linux, "xdg-open", false)]
+    [InlineData(DesktopOs.MacOS, "open", false)]
+    [InlineData(DesktopOs.Windows, "https://example.com/a%20b", true)]
+    public void Each_system_opens_the_checked_address_its_own_way(DesktopOs os, string program, bool shell)
+    {
+        Assert.True(Opener(os).Open("https://example.com/a b"));
+        Assert.False(Opener(os).Open("file:///C:/Windows/System32/calc.exe"));
+        var psi = Assert.Single(_started);
+        Assert.Equal((program, shell), (psi.FileName, psi.UseShellExecute));
+        // Windows' shell gets the address alone, as the file to open; the others as their one argument.
+        Assert.Equal(shell ? [] : ["https://example.com/a%20b"], psi.ArgumentList);
+        Assert.Equal("", psi.Arguments);
     }
 
     [Fact]

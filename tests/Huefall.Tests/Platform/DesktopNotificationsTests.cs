@@ -95,17 +95,27 @@ public class DesktopNotificationsTests
             log.Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message).Take(1));
         Assert.Single(log.Lines, l => l.Message.StartsWith(DesktopNotifications.NoTimersLogLine));
 
-        // Both fire while the game runs: through notify-send where it exists, else as a log line.
         var until = DateTime.UtcNow.AddSeconds(5);
         while (DateTime.UtcNow < until && (notify ? runner.Runs.Count : log.Lines.Count(l => l.Message.StartsWith("Notification:"))) < 2)
             Thread.Sleep(10);
+        // Both fire while the game runs: through notify-send where it exists, else handed to the game to show.
         if (notify)
         {
             Assert.Equal(2, runner.Runs.Count);
             Assert.All(runner.Runs, r => Assert.Equal(notifySend, r.Program));
             Assert.Equal(new[] { "Daily Coins", "Claim your daily coins reward." }, runner.Runs[0].Args[^2..]);
+            Assert.False(service.TryTakeDue(out _));
         }
-        else Assert.Equal(2, log.Lines.Count(l => l.Message == "Notification: Daily Coins - Claim your daily coins reward."));
+        else
+        {
+            Assert.Equal(2, log.Lines.Count(l => l.Message == "Notification: Daily Coins - Claim your daily coins reward."));
+            for (int i = 0; i < 2; i++)
+            {
+                Assert.True(service.TryTakeDue(out var due));
+                Assert.Equal(n, due);
+            }
+            Assert.False(service.TryTakeDue(out _));
+        }
     }
 
     [Theory]

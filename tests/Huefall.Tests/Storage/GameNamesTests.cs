@@ -57,6 +57,7 @@ public class GameNamesTests
         new(Path.Combine(NotificationIcons.Folder, "icon_0.png"), false, true, dir => Icons(dir)),
         new(Path.Combine("16x16", "apps", "huefall.png"), false, true, dir => ThemeIcons(dir)),
         new("16x16", true, true, dir => ThemeIcons(dir)),
+        new(IconFiles.Name + ".ico", false, true, dir => ThemeIcons(dir)),
         new("logs", true, true, dir => Logged(dir, rotate: false)),
         new(Path.Combine("logs", LogFile.FileName), false, true, dir => Logged(dir, rotate: false)),
         new(Path.Combine("logs", LogFile.LockName), false, true, dir => Logged(dir, rotate: false)),
@@ -86,7 +87,8 @@ public class GameNamesTests
     private static string ThemeIcons(string dir)
     {
         var moved = new List<string>();
-        Assert.Equal(Huefall.Desktop.Branding.AppIcon.ThemeSizes.Count(), IconFiles.Write(dir, moved).Count);
+        // The theme's pictures, then the .ico and the .icns.
+        Assert.Equal(Huefall.Desktop.Branding.AppIcon.ThemeSizes.Count() + 2, IconFiles.Write(dir, moved).Count);
         return string.Join("\n", moved);
     }
 
