@@ -26,19 +26,24 @@ public sealed class RoundHints : Behaviour
 
     private Action? _hide;
 
-    /// <summary>Bound after Roll's own handler: explains a refused Roll.</summary>
-    public void AfterRoll()
+    /// <summary>Why Roll or a colour takes no press in this phase of the throw; null when it would take one.</summary>
+    public static string? Reason(ThrowPhase phase, bool hasStake) => phase switch
     {
-        if (gm.check1 || gm.check2 || gm.check3) Show(WaitForCubes, gm.rollBtn.Owner);
-        else if (gm.doReset) Show(PressReset, gm.rollBtn.Owner);
-        else if (!gm.HasStake) Show(NoStake, gm.rollBtn.Owner);
+        ThrowPhase.Settled => PressReset,
+        ThrowPhase.Rolling or ThrowPhase.Settling or ThrowPhase.Result or ThrowPhase.Replaying => WaitForCubes,
+        _ => hasStake ? null : NoStake,
+    };
+
+    /// <summary>The round refused a press of Roll in <paramref name="phase"/>.</summary>
+    public void RollRefused(ThrowPhase phase, bool hasStake)
+    {
+        if (Reason(phase, hasStake) is { } why) Show(why, gm.rollBtn.Owner);
     }
 
-    /// <summary>Bound after a colour button's handler: explains a refused choice of colour.</summary>
-    public void AfterColour(SceneObject button)
+    /// <summary>The round refused a colour (a throw is under way or waits for its Reset).</summary>
+    public void ColourRefused(ThrowPhase phase, SceneObject button)
     {
-        if (gm.doReset && !gm.check1 && !gm.check2 && !gm.check3) Show(PressReset, button);
-        else if (gm.check1 || gm.check2 || gm.check3 || gm.rolling) Show(WaitForCubes, button);
+        if (Reason(phase, hasStake: true) is { } why) Show(why, button);
     }
 
     public void Show(string message, SceneObject near)

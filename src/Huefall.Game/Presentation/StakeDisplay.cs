@@ -7,7 +7,8 @@ namespace Huefall.Game;
 
 /// <summary>
 /// Keeps the stake in sight once Done is pressed: a chip with the amount on the staked colour's button, a line by
-/// Roll ("2,500 on Yellow"), and Roll drawn dimmed while there is no stake (its interactable switch is left alone).
+/// Roll ("2,500 on Yellow"), and Roll drawn dimmed while a press would not throw: no stake, or a throw under way or
+/// waiting for its Reset (its interactable switch is left alone, so that a refused press can say why).
 /// </summary>
 public sealed class StakeDisplay : Behaviour
 {
@@ -37,7 +38,7 @@ public sealed class StakeDisplay : Behaviour
     {
         int colour = gm.StakedColour;
         int amount = colour >= 0 ? gm.StakeOn(colour) : 0;
-        rollGroup.Alpha = colour >= 0 ? 1f : dimmedAlpha;
+        rollGroup.Alpha = gm.CanRoll ? 1f : dimmedAlpha;
         if (colour == _colour && amount == _amount) return;
         _colour = colour;
         _amount = amount;

@@ -17,21 +17,23 @@ public sealed partial class GameManager
     public Button btn500 = null!, btn1000 = null!, btn1500 = null!, btn2000 = null!, btn2500 = null!, btn3000 = null!;
     public GetMoreCoinsPanel getMoreCoinsPanel = null!;
 
-    private bool ThrowUnderWay => check1 || check2 || check3 || rolling || doReset;
-
-    public void RedButton() => ColorButtonPressed("Red");
-    public void GreenButton() => ColorButtonPressed("Green");
-    public void BlueButton() => ColorButtonPressed("Blue");
-    public void YellowButton() => ColorButtonPressed("Yellow");
-    public void WhiteButton() => ColorButtonPressed("White");
-    public void PinkButton() => ColorButtonPressed("Pink");
+    public void RedButton() => ColorButtonPressed("Red", Red);
+    public void GreenButton() => ColorButtonPressed("Green", Green);
+    public void BlueButton() => ColorButtonPressed("Blue", Blue);
+    public void YellowButton() => ColorButtonPressed("Yellow", Yellow);
+    public void WhiteButton() => ColorButtonPressed("White", White);
+    public void PinkButton() => ColorButtonPressed("Pink", Pink);
 
     // The colour the bet panel is open for, by its English name (the text above shows it in the player's language).
     private string stakeColorName = "Red";
 
-    private void ColorButtonPressed(string colorName)
+    private void ColorButtonPressed(string colorName, int colour)
     {
-        if (ThrowUnderWay) return;
+        if (Phase != ThrowPhase.Choosing)
+        {
+            hints?.ColourRefused(Phase, ColorButtonOf(colour)!);
+            return;
+        }
         if (!betSelectionPanel.ActiveSelf) ShowBetSelectionPanel();
         stakeColorName = colorName;
         colorTxt.Value = Tr.Colour(colorName);

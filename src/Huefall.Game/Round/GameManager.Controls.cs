@@ -24,13 +24,31 @@ public sealed partial class GameManager
     public CanvasGroup? resetGroup;
     public float resetDimmedAlpha = 0.45f;
 
+    /// <summary>Shows why a press of Roll or of a colour was refused.</summary>
+    public RoundHints? hints;
+
+    /// <summary>
+    /// Where the throw stands. Roll, Reset, the colour buttons, the round's keys, its focus ring and its hints all go
+    /// by this (or by <see cref="CanRoll"/> and <see cref="CanReset"/>), never by the flags it is read from.
+    /// </summary>
+    public ThrowPhase Phase =>
+        replaying ? ThrowPhase.Replaying
+        : check1 || check2 || check3 ? ThrowPhase.Settling
+        : _resultOnShow ? ThrowPhase.Result
+        : rolling ? ThrowPhase.Rolling
+        : doReset ? ThrowPhase.Settled
+        : ThrowPhase.Choosing;
+
+    /// <summary>A press of Roll would throw: no throw is under way or waiting for its Reset, and a stake is placed.</summary>
+    public bool CanRoll => Phase == ThrowPhase.Choosing && AnyStake;
+
     /// <summary>A press of Reset would bring the cubes back: a settled throw lies on the board.</summary>
-    public bool ResetWouldAct => doReset && !rolling && !check1 && !check2 && !check3;
+    public bool CanReset => Phase == ThrowPhase.Settled;
 
     /// <summary>Reset looks usable only while it would do something; with the cubes in place it is dimmed.</summary>
     private void ShowResetState()
     {
-        bool on = _roundButtonsOn && ResetWouldAct;
+        bool on = _roundButtonsOn && CanReset;
         if (resetBtn.Interactable != on) resetBtn.Interactable = on;
         if (resetGroup != null) resetGroup.Alpha = on ? 1f : resetDimmedAlpha;
     }
@@ -40,9 +58,12 @@ public sealed partial class GameManager
     public void RollOutBtn()
     {
         SoundManager.Instance?.PlayButtonClick();
-        if (check1 || check2 || check3 || doReset) return;
-        if (!AnyStake) return;
-        if (!rolling) SoundManager.Instance?.PlaySound(rollSound, 1f);
+        if (!CanRoll)
+        {
+            hints?.RollRefused(Phase, AnyStake);
+            return;
+        }
+        SoundManager.Instance?.PlaySound(rollSound, 1f);
         SetHandle(down: false, up: true);
         rolling = true;
         if (HasDoneTutorial()) gamePlayPanel.StopRollBtnAnimation();
@@ -51,7 +72,7 @@ public sealed partial class GameManager
     public void ResetBtn()
     {
         SoundManager.Instance?.PlayButtonClick();
-        if (check1 || check2 || check3 || rolling) return;
+        if (!CanReset) return;
         doReset = false;
         ShowResetState();
         SetHandle(down: true, up: false);

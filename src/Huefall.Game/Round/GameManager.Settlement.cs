@@ -24,6 +24,8 @@ public sealed partial class GameManager
     public Award coinAnimation = null!;
     public InappReviewManager inAppReviewManager = null!;
     public int reviewCounter;
+    /// <summary>From the settlement of a throw until its bets table comes.</summary>
+    private bool _resultOnShow;
 
     /// <summary>Runs in the frame tick in which the third cube has been read.</summary>
     private void Settle()
@@ -34,6 +36,7 @@ public sealed partial class GameManager
             return;
         }
         oneChecked = twoChecked = threeChecked = false;
+        _resultOnShow = true;
         redXTxt.Value = Digits(redX);
         greenXTxt.Value = Digits(greenX);
         blueXTxt.Value = Digits(blueX);
@@ -93,6 +96,7 @@ public sealed partial class GameManager
         Anim.ShowPanel(betsTablePanel, betsTablePanel.Child(0));
         rolling = false;
         doReset = true;
+        _resultOnShow = false;
 
         var prefs = Runtime.Prefs;
         if (prefs.GetInt("AppLaunchCount") < 3 || prefs.HasKey(Helper.PlayerPerfs.REVIEW_REQUEST)) return;

@@ -11,7 +11,7 @@ namespace Huefall.Game;
 ///   GameManager.Betting.cs    — colour buttons and the bet selection panel
 ///   GameManager.Settlement.cs — settling a read throw, result panel, bets table, coin award
 ///   GameManager.Energy.cs     — Plinko energy and the Plinko button
-///   GameManager.Controls.cs   — Roll, Reset, pause and the attention animations
+///   GameManager.Controls.cs   — the throw's phase, Roll, Reset, pause and the attention animations
 ///   GameManager.Keys.cs       — key offer and header key icons
 /// </summary>
 public sealed partial class GameManager : Behaviour

@@ -34,7 +34,7 @@ public sealed class RoundKeyboard : Behaviour
         if (input.KeysThisFrame.Count == 0) return;
         if (DialogKeys.Handle(Runtime)) return;
         // While the last throw is replayed nothing of the round can be pressed; Escape ends the replay at once.
-        if (gm.replaying)
+        if (gm.Phase == ThrowPhase.Replaying)
         {
             if (input.WasPressed(Key.Escape))
             {
@@ -56,9 +56,8 @@ public sealed class RoundKeyboard : Behaviour
     /// <summary>What Enter presses on the bare screen: Roll once a stake is placed, Reset once a throw has ended.</summary>
     public Button? ScreenDefault()
     {
-        if (gm.check1 || gm.check2 || gm.check3 || gm.replaying) return null;
-        if (gm.doReset) return resetBtn;
-        if (!gm.rolling && gm.HasStake) return rollBtn;
+        if (gm.CanReset) return resetBtn;
+        if (gm.CanRoll) return rollBtn;
         return null;
     }
 

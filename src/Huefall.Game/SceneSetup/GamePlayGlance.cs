@@ -7,8 +7,8 @@ using Huefall.Engine.UI;
 namespace Huefall.Game.SceneSetup;
 
 /// <summary>
-/// What keeps the round readable at a glance: the stake chip and the stake line by Roll, Roll dimmed without a
-/// stake, hints for refused presses, rings around the cubes that show the staked colour, the bets table's colours,
+/// What keeps the round readable at a glance: the stake chip and the stake line by Roll, Roll dimmed while it would not
+/// throw, hints for refused presses, rings around the cubes that show the staked colour, the bets table's colours,
 /// the keys of every dialog and the focus ring on the control that Enter would press.
 /// </summary>
 public static class GamePlayGlance
@@ -65,12 +65,7 @@ public static class GamePlayGlance
         hints.hint = hint;
         hints.hintText = text;
         hints.follower = follow;
-        gm.rollBtn.OnClick.AddListener(hints.AfterRoll);
-        foreach (var b in new[] { gm.redBtn, gm.greenBtn, gm.blueBtn, gm.yellowBtn, gm.whiteBtn, gm.pinkBtn })
-        {
-            var button = b;
-            button.GetComponent<Button>()!.OnClick.AddListener(() => hints.AfterColour(button));
-        }
+        gm.hints = hints;
     }
 
     private static void Highlight(Scene s, GameManager gm)

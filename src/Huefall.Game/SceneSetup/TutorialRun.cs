@@ -105,7 +105,7 @@ internal sealed class TutorialRun
         {
             if (t.IsShowing(1) || t.IsShowing(2)) StartOver();
         });
-        gm.rollBtn.OnClick.AddListener(() => { if (gm.rolling) HideThen(4, -1); });
+        gm.rollBtn.OnClick.AddListener(() => { if (gm.Phase == ThrowPhase.Rolling) HideThen(4, -1); });
 
         var result = gm.plusMinusPanel.Owner.AddComponent<ShowHideEventRelay>();
         result.onShownEvent.Add(() => { if (!t.IsComplete && !_seen[5]) Show(5); });
@@ -119,7 +119,8 @@ internal sealed class TutorialRun
         back.GetComponent<Button>()!.OnClick.AddListener(() => HideThen(3, 6));
         gm.resetBtn.OnClick.AddListener(() =>
         {
-            if (gm.doReset || gm.rolling || t.IsComplete) return;
+            // Run after Reset's own handler: an accepted Reset leaves the round choosing again.
+            if (gm.Phase != ThrowPhase.Choosing || t.IsComplete) return;
             if (t.IsShowing(6))
             {
                 HideThen(6, -1);
