@@ -50,13 +50,15 @@ public sealed class VirtualDisplay : IDisposable
         if (!string.IsNullOrWhiteSpace(chosen) && xvfbArguments.Length == 0) return new VirtualDisplay(chosen, null, null);
         // A display made for a test of its own (one without OpenGL, say) gets no window manager.
         var wm = xvfbArguments.Length == 0 ? WindowManagerFromEnvironment : null;
-        return Open(WindowManagerFromEnvironment != null ? HandheldScreen : PlainScreen, wm, xvfbArguments);
+        return OpenScreen(WindowManagerFromEnvironment != null ? HandheldScreen : PlainScreen, wm, xvfbArguments);
     }
 
-    /// <summary>A new Xvfb with a screen of that size (WxHxDepth), and the window manager named (a program on PATH) running on it, if any.</summary>
-    public static VirtualDisplay Open(string screen, string? windowManager, params string[] xvfbArguments)
+    /// <summary>
+    /// A new Xvfb with a screen of that size (WxHxDepth), and the window manager named (a program on PATH) running on it, if any.
+    /// Not an overload of <see cref="Open"/>: a call with two Xvfb arguments would land here.
+    /// </summary>
+    public static VirtualDisplay OpenScreen(string screen, string? windowManager, params string[] xvfbArguments)
     {
-
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null) return new VirtualDisplay(null, $"Xvfb is not installed (apt-get install xvfb; or set {DisplayVariable} to a display to use)", null);
 

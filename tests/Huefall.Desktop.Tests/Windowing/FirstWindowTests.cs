@@ -30,7 +30,7 @@ public sealed class FirstWindowTests
     [MemberData(nameof(Screens))]
     public void The_first_window_fits_the_screen(string screen, string? windowManager, int dpi, int width, int height)
     {
-        using var display = VirtualDisplay.Open(screen, windowManager);
+        using var display = VirtualDisplay.OpenScreen(screen, windowManager);
         if (display.Display == null && windowManager != null && !DesktopSession.InCi)
             Skip.If(true, display.Unavailable);
         using var session = DesktopSession.On(display);

@@ -19,7 +19,7 @@ public sealed class FullscreenTextTests
     [SkippableFact]
     public void At_1280x800_fullscreen_no_text_is_smaller_than_12_px()
     {
-        using var display = VirtualDisplay.Open($"{ScreenW}x{ScreenH}x24", null);
+        using var display = VirtualDisplay.OpenScreen($"{ScreenW}x{ScreenH}x24", null);
         using var session = DesktopSession.On(display);
         var run = new GameRun(session, "fullscreen-1280x800")
             .WithPrefs(("cash", 10000), ("plinkoEnergy", 0), ("tutorial", 1), ("firstFreeSpin", 1), ("spinAvilable", 0), ("AppLaunchCount", 1))
