@@ -30,16 +30,7 @@ public sealed class SaveProblemNotice : Behaviour
         _ => OtherText,
     };
 
-    protected override void OnCreated()
-    {
-        var kept = Runtime.Scenes.Persistent.Find(Owner.Name);
-        if (kept != null && kept != Owner && !kept.IsDestroyed)
-        {
-            Owner.Destroy();
-            return;
-        }
-        Owner.KeepAcrossScenes();
-    }
+    protected override void OnCreated() => Survivor.KeepFirstCopy(this);
 
     protected override void OnFrame()
     {

@@ -22,16 +22,7 @@ public sealed class DueNotificationToast : Behaviour
     /// <summary>How many notifications it has shown.</summary>
     public int ShownCount { get; private set; }
 
-    protected override void OnCreated()
-    {
-        var kept = Runtime.Scenes.Persistent.Find(Owner.Name);
-        if (kept != null && kept != Owner && !kept.IsDestroyed)
-        {
-            Owner.Destroy();
-            return;
-        }
-        Owner.KeepAcrossScenes();
-    }
+    protected override void OnCreated() => Survivor.KeepFirstCopy(this);
 
     protected override void OnFrame()
     {
