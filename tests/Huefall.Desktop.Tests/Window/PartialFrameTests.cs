@@ -47,9 +47,12 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
         }
     }
 
-    private GameRun Shot(string journey, string name, bool whole)
+    private GameRun Shot(string journey, string name, bool whole, int width, int height)
     {
         var run = Journey(journey, name);
+        // The window opens at the size it remembers.
+        if (width > 0)
+            File.WriteAllText(Path.Combine(run.DataDir, "settings.json"), $"{{\"window\": {{\"width\": {width}, \"height\": {height}}}}}\n");
         var shots = string.Join(",", Enumerable.Range(1, LastShot / ShotEvery).Select(i => (i * ShotEvery).ToString(CultureInfo.InvariantCulture)));
         run.Environment["HUEFALL_WINDOW_SHOTS"] = shots;
         run.Environment["HUEFALL_WINDOW_SHOT_DIR"] = Path.Combine(run.Folder, "window");
@@ -67,12 +70,18 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
             .ToList();
 
     [SkippableTheory]
-    [InlineData("round")]
-    [InlineData("plinko")]
-    public void Frames_drawn_in_part_show_exactly_what_frames_drawn_whole_show(string journey)
+    // journey, window size (0: the size a first window has on the tests' screen)
+    [InlineData("round", 0, 0)]
+    [InlineData("plinko", 0, 0)]
+    // A handheld's first window (scale 0.375) and another size whose scale is no round number.
+    [InlineData("round", 405, 720)]
+    [InlineData("plinko", 405, 720)]
+    [InlineData("round", 433, 770)]
+    public void Frames_drawn_in_part_show_exactly_what_frames_drawn_whole_show(string journey, int width, int height)
     {
-        var inPart = Shot(journey, $"frames-{journey}-in-part", whole: false);
-        var whole = Shot(journey, $"frames-{journey}-whole", whole: true);
+        string size = width > 0 ? $"-{width}x{height}" : "";
+        var inPart = Shot(journey, $"frames-{journey}{size}-in-part", whole: false, width, height);
+        var whole = Shot(journey, $"frames-{journey}{size}-whole", whole: true, width, height);
         inPart.Run();
         whole.Run();
         inPart.AssertSucceeded();
@@ -95,6 +104,7 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
             var x = PngImage.Load(a);
             var y = PngImage.Load(b);
             Assert.Equal((y.Width, y.Height), (x.Width, x.Height));
+            if (width > 0) Assert.Equal((width, height), (x.Width, x.Height));
             int differ = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
             for (int py = 0; py < x.Height; py++)
                 for (int px = 0; px < x.Width; px++)
