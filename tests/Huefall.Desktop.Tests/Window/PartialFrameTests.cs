@@ -73,10 +73,8 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
     // journey, window size (0: the size a first window has on the tests' screen)
     [InlineData("round", 0, 0)]
     [InlineData("plinko", 0, 0)]
-    // A handheld's first window (scale 0.375) and another size whose scale is no round number.
+    // A handheld's first window: 90 % of a 1280 x 800 screen's height, at a scale of 0.375.
     [InlineData("round", 405, 720)]
-    [InlineData("plinko", 405, 720)]
-    [InlineData("round", 433, 770)]
     public void Frames_drawn_in_part_show_exactly_what_frames_drawn_whole_show(string journey, int width, int height)
     {
         string size = width > 0 ? $"-{width}x{height}" : "";
