@@ -39,7 +39,11 @@ public sealed class CoinParticles : Behaviour
     /// <summary>Coins already stored that the flights in the air have not yet shown on the counter.</summary>
     public static long unshownCoins;
 
+    /// <summary>The slot that sent this flight and takes it back when it is over (none for a flight made elsewhere).</summary>
+    internal TriggerZone? pool;
+
     private bool _counted;
+    private bool _started;
     private bool _done;
     private int _owed;
     private Action _endTick = null!;
@@ -52,6 +56,12 @@ public sealed class CoinParticles : Behaviour
         _counted = true;
         _owed = Math.Max(0, credited);
         unshownCoins += _owed;
+        // A flight sent again by its slot starts over; a new one starts when its first frame comes.
+        if (_started)
+        {
+            _done = false;
+            Begin();
+        }
     }
 
     protected override void OnHidden()
@@ -67,11 +77,18 @@ public sealed class CoinParticles : Behaviour
 
     protected override void OnStart()
     {
+        _started = true;
+        Begin();
+    }
+
+    /// <summary>A flight sets off: where the counter is now, and what each coin of this reward brings.</summary>
+    private void Begin()
+    {
         targetPoint = ConvertUIToWorldPoint(uiElement);
         targetPoint.Z = 0;
         particleSystem ??= Owner.GetComponent<ParticleSystem>();
-        int m = particleSystem?.MaxParticles ?? 0;
-        particles = new Particle[Math.Max(m, 0)];
+        int m = Math.Max(particleSystem?.MaxParticles ?? 0, 0);
+        if (particles.Length != m) particles = new Particle[m];
         rewardPerParticle = m > 0 ? reward / m : 0;
         totalCoins = ShownBalance();
     }
@@ -139,7 +156,16 @@ public sealed class CoinParticles : Behaviour
         CatchUp();
         totalCoins = ShownBalance();
         UpdateCoinsText?.Invoke(totalCoins);
-        Owner.Destroy();
+        if (pool != null) pool.ReturnFlight(this);
+        else Owner.Destroy();
+    }
+
+    /// <summary>The flight is over and waits hidden for its slot's next payout: no tick of this one is left to end.</summary>
+    internal void Rest()
+    {
+        CancelInvoke(_endTick);
+        waitForSound = false;
+        Owner.Hide();
     }
 
     private void CatchUp()

@@ -22,8 +22,10 @@ public sealed class PlinkoController : Behaviour
 
     public static event Action<int>? OnEnergyChanged;
 
-    // Balls that have landed, hidden, waiting to be dropped again: a drop takes one before it copies the template.
-    private readonly Stack<Ball> _freeBalls = new();
+    // Balls that have landed, hidden, oldest first, with the frame each landed in: a drop takes one before it copies
+    // the template. One that landed in this very frame waits for the next, so that the ticks reach it in the same order
+    // as a new copy.
+    private readonly Queue<(Ball Ball, long Frame)> _freeBalls = new();
 
     private Action _onCoinAnimationPlay = null!, _playCoinAddSound = null!, _loadScene = null!, _activateScene = null!;
     private Action _instantiateBall = null!, _updateEnergy = null!, _playBallSound = null!, _refillEnergy = null!;
@@ -86,9 +88,9 @@ public sealed class PlinkoController : Behaviour
     /// <summary>A hidden ball in the template's first state: one that has landed, or a new copy of the template.</summary>
     private SceneObject TakeBall()
     {
-        while (_freeBalls.Count > 0)
+        while (_freeBalls.Count > 0 && _freeBalls.Peek().Frame < Time.FrameCount)
         {
-            var b = _freeBalls.Pop();
+            var b = _freeBalls.Dequeue().Ball;
             var o = b.Owner;
             if (o.IsDestroyed || o.ActiveSelf) continue;
             b.IsReached = false;
@@ -109,7 +111,7 @@ public sealed class PlinkoController : Behaviour
         var o = b.Owner;
         if (o.IsDestroyed || !o.ActiveSelf) return;
         o.Hide();
-        _freeBalls.Push(b);
+        _freeBalls.Enqueue((b, Time.FrameCount));
     }
 
     /// <summary>x in [−0.02, 0.02] and never exactly 0; y the template's height.</summary>
