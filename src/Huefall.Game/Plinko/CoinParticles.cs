@@ -9,7 +9,8 @@ namespace Huefall.Game.Plinko;
 /// A slot's payout in flight: a burst of coins that, once each is <see cref="delay"/> seconds old, homes in on the coin
 /// counter. The slot has already stored the coins (<see cref="credited"/>); the flight only shows them: every arrival
 /// counts <see cref="rewardPerParticle"/> of them up on the counter (with a tick at most every 0.1 s), and when the last
-/// coin has arrived the counter has caught up with everything this flight carries and the flight removes itself.
+/// coin has arrived the counter has caught up with everything this flight carries and the flight leaves the screen (a
+/// slot's flight waits hidden for that slot's next payout).
 /// The counter shows the stored balance less the coins that the flights in the air have still to bring
 /// (<see cref="unshownCoins"/>), so overlapping flights count up together and a flight cut short loses nothing.
 /// </summary>
