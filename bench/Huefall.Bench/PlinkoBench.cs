@@ -29,6 +29,7 @@ public static class PlinkoBench
         foreach (var r in step) yield return r;
         yield return Guard("plinko.frame", "Plinko frame at 60 fps, 300 balls", () => Frames(quick ? 300 : 900));
         yield return Guard("alloc.plinko", "allocation per steady frame, Plinko with balls and coin flights", () => Allocation());
+        yield return Guard("alloc.plinko.drops", "allocation per frame, Plinko at a drop every 0.2 s, drops and payouts counted", () => AllocationWithDrops());
     }
 
     private static BenchRow Guard(string id, string what, Func<BenchRow> measure)
@@ -191,8 +192,10 @@ public static class PlinkoBench
         var h = Visit();
         var panel = h.Find("GamePlayPanel")!.GetComponent<Huefall.Game.Plinko.GamePlayPanel>()!;
         var coinTxt = panel.coinTxt;
-        int Live() => h.Runtime.Scenes.Active!.Roots.Count;
+        // Landed balls and ended flights are hidden and kept for the next drop: what is shown is what changes.
+        int Live() => h.Runtime.Scenes.Active!.Roots.Count(o => o.ActiveSelf);
         var flightsRoot = h.Find("coinFlights")!;
+        int Flying() => flightsRoot.Children.Count(o => o.ActiveSelf);
         // A player pressing every fifth of a second: warm up until every path (drop, pegs, slots, flights, arrivals,
         // payouts, removal) has run many times.
         for (int f = 0; f < 60 * 60; f++)
@@ -211,13 +214,13 @@ public static class PlinkoBench
         {
             bool drop = f % 12 == 0;
             if (drop) panel.PlayButton();
-            int roots = Live(), inFlight = CoinParticles.instanceCount, live = flightsRoot.Children.Count;
+            int roots = Live(), inFlight = CoinParticles.instanceCount, live = Flying();
             string text = coinTxt.Value;
             int landed0 = landings;
             long before = GC.GetAllocatedBytesForCurrentThread();
             h.Frames(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool changed = drop || Live() != roots || CoinParticles.instanceCount != inFlight || flightsRoot.Children.Count != live ||
+            bool changed = drop || Live() != roots || CoinParticles.instanceCount != inFlight || Flying() != live ||
                            !ReferenceEquals(text, coinTxt.Value) || landings != landed0;
             balls = Math.Max(balls, h.Runtime.Scenes.Active!.Roots.Count(o => o.Name == "ball" && o.ActiveSelf));
             flights = Math.Max(flights, CoinParticles.instanceCount);
@@ -233,6 +236,50 @@ public static class PlinkoBench
         return BenchRow.AtMost("alloc.plinko", "allocation per steady frame, Plinko with balls and coin flights", Math.Round(mean, 1), "B/frame", 0,
             $"{steady} steady frames (up to {balls} balls and {flights} flights), {allocating} allocated, worst {worst} B; " +
             $"the other {events} frames (a drop, a payout, a removal, a coin landing on the counter) made {eventBytes / Math.Max(1, events)} B each on average");
+    }
+
+    /// <summary>
+    /// Every frame of a visit at a press every fifth of a second, the press itself counted with its frame (as a window's
+    /// frame log counts it): what the drops, payouts, flights and removals cost on top of the steady frame.
+    /// </summary>
+    private static BenchRow AllocationWithDrops()
+    {
+        var h = Visit();
+        var panel = h.Find("GamePlayPanel")!.GetComponent<Huefall.Game.Plinko.GamePlayPanel>()!;
+        for (int f = 0; f < 60 * 60; f++)
+        {
+            if (f % 12 == 0) panel.PlayButton();
+            h.Frames(1);
+        }
+        const int measured = 1200;
+        long total = 0, worst = 0, pressBytes = 0, flightBytes = 0;
+        int presses = 0, flightFrames = 0;
+        for (int f = 0; f < measured; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (f % 12 == 0)
+            {
+                panel.PlayButton();
+                pressBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                presses++;
+            }
+            int inFlight = CoinParticles.instanceCount;
+            long framed = GC.GetAllocatedBytesForCurrentThread();
+            h.Frames(1);
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            if (CoinParticles.instanceCount > inFlight)
+            {
+                flightBytes += after - framed;
+                flightFrames++;
+            }
+            long bytes = after - before;
+            total += bytes;
+            worst = Math.Max(worst, bytes);
+        }
+        double mean = total / (double)measured;
+        return BenchRow.AtMost("alloc.plinko.drops", "allocation per frame, Plinko at a drop every 0.2 s, drops and payouts counted", Math.Round(mean, 1), "B/frame", 100,
+            $"{measured} frames after 60 s at the same pace, worst {worst} B; a press {pressBytes / Math.Max(1, presses)} B on average ({presses}), " +
+            $"a frame in which a flight starts {flightBytes / Math.Max(1, flightFrames)} B ({flightFrames})");
     }
 
     private static double Mean(List<double> v) => v.Count == 0 ? 0 : v.Average();

@@ -15,6 +15,9 @@ public sealed class Ball : Behaviour
     /// <summary>The board's playable area, which knows the slots.</summary>
     public PlayableArea? area;
 
+    /// <summary>The controller that dropped this ball and takes it back when it lands (none for a ball made elsewhere).</summary>
+    internal PlinkoController? pool;
+
     private Action _onQuit = null!;
 
     protected override void OnCreated() => _onQuit = PayBeforeGoing;

@@ -8,7 +8,11 @@ public sealed class BallDestroy : Behaviour, ITriggerListener2D
 {
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.Tag == "Player") other.GameObject.Destroy();
+        if (other.Tag != "Player") return;
+        // A ball the controller dropped goes back to it for the next drop; anything else is destroyed.
+        var ball = other.GameObject.GetComponent<Ball>();
+        if (ball?.pool != null) ball.pool.ReturnBall(ball);
+        else other.GameObject.Destroy();
     }
 
     public void OnTriggerExit2D(Collider2D other) { }

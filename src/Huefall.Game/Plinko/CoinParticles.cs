@@ -9,7 +9,8 @@ namespace Huefall.Game.Plinko;
 /// A slot's payout in flight: a burst of coins that, once each is <see cref="delay"/> seconds old, homes in on the coin
 /// counter. The slot has already stored the coins (<see cref="credited"/>); the flight only shows them: every arrival
 /// counts <see cref="rewardPerParticle"/> of them up on the counter (with a tick at most every 0.1 s), and when the last
-/// coin has arrived the counter has caught up with everything this flight carries and the flight removes itself.
+/// coin has arrived the counter has caught up with everything this flight carries and the flight leaves the screen (a
+/// slot's flight waits hidden for that slot's next payout).
 /// The counter shows the stored balance less the coins that the flights in the air have still to bring
 /// (<see cref="unshownCoins"/>), so overlapping flights count up together and a flight cut short loses nothing.
 /// </summary>
@@ -39,7 +40,11 @@ public sealed class CoinParticles : Behaviour
     /// <summary>Coins already stored that the flights in the air have not yet shown on the counter.</summary>
     public static long unshownCoins;
 
+    /// <summary>The slot that sent this flight and takes it back when it is over (none for a flight made elsewhere).</summary>
+    internal TriggerZone? pool;
+
     private bool _counted;
+    private bool _started;
     private bool _done;
     private int _owed;
     private Action _endTick = null!;
@@ -52,6 +57,12 @@ public sealed class CoinParticles : Behaviour
         _counted = true;
         _owed = Math.Max(0, credited);
         unshownCoins += _owed;
+        // A flight sent again by its slot starts over; a new one starts when its first frame comes.
+        if (_started)
+        {
+            _done = false;
+            Begin();
+        }
     }
 
     protected override void OnHidden()
@@ -67,11 +78,18 @@ public sealed class CoinParticles : Behaviour
 
     protected override void OnStart()
     {
+        _started = true;
+        Begin();
+    }
+
+    /// <summary>A flight sets off: where the counter is now, and what each coin of this reward brings.</summary>
+    private void Begin()
+    {
         targetPoint = ConvertUIToWorldPoint(uiElement);
         targetPoint.Z = 0;
         particleSystem ??= Owner.GetComponent<ParticleSystem>();
-        int m = particleSystem?.MaxParticles ?? 0;
-        particles = new Particle[Math.Max(m, 0)];
+        int m = Math.Max(particleSystem?.MaxParticles ?? 0, 0);
+        if (particles.Length != m) particles = new Particle[m];
         rewardPerParticle = m > 0 ? reward / m : 0;
         totalCoins = ShownBalance();
     }
@@ -139,7 +157,16 @@ public sealed class CoinParticles : Behaviour
         CatchUp();
         totalCoins = ShownBalance();
         UpdateCoinsText?.Invoke(totalCoins);
-        Owner.Destroy();
+        if (pool != null) pool.ReturnFlight(this);
+        else Owner.Destroy();
+    }
+
+    /// <summary>The flight is over and waits hidden for its slot's next payout: no tick of this one is left to end.</summary>
+    internal void Rest()
+    {
+        CancelInvoke(_endTick);
+        waitForSound = false;
+        Owner.Hide();
     }
 
     private void CatchUp()

@@ -22,6 +22,11 @@ public sealed class PlinkoController : Behaviour
 
     public static event Action<int>? OnEnergyChanged;
 
+    // Balls that have landed, hidden, oldest first, with the frame each landed in: a drop takes one before it copies
+    // the template. One that landed in this very frame waits for the next, so that the ticks reach it in the same order
+    // as a new copy.
+    private readonly Queue<(Ball Ball, long Frame)> _freeBalls = new();
+
     private Action _onCoinAnimationPlay = null!, _playCoinAddSound = null!, _loadScene = null!, _activateScene = null!;
     private Action _instantiateBall = null!, _updateEnergy = null!, _playBallSound = null!, _refillEnergy = null!;
     private GetMoreCoinsPanel.CoinAnimationHandler _doCoinAnimation = null!;
@@ -74,11 +79,39 @@ public sealed class PlinkoController : Behaviour
     /// <summary>A new ball at the top of the board, a hair off centre.</summary>
     public void InstantiateBall()
     {
-        // The template sits at the top level of the scene, so its copies do too.
-        var copy = ball.Clone();
+        var copy = TakeBall();
         var at = GetRandomBallPosition();
         copy.Position = new Vector3(at.X, at.Y, 0);
         copy.Show();
+    }
+
+    /// <summary>A hidden ball in the template's first state: one that has landed, or a new copy of the template.</summary>
+    private SceneObject TakeBall()
+    {
+        while (_freeBalls.Count > 0 && _freeBalls.Peek().Frame < Time.FrameCount)
+        {
+            var b = _freeBalls.Dequeue().Ball;
+            var o = b.Owner;
+            if (o.IsDestroyed || o.ActiveSelf) continue;
+            b.IsReached = false;
+            o.LocalRotation = ball.LocalRotation;
+            o.LocalScale = ball.LocalScale;
+            return o;
+        }
+        // The template sits at the top level of the scene, so its copies do too.
+        var copy = ball.Clone();
+        var fresh = copy.GetComponent<Ball>();
+        if (fresh != null) fresh.pool = this;
+        return copy;
+    }
+
+    /// <summary>A ball has landed: it leaves the board (paid, its body out of the world) and waits for the next drop.</summary>
+    internal void ReturnBall(Ball b)
+    {
+        var o = b.Owner;
+        if (o.IsDestroyed || !o.ActiveSelf) return;
+        o.Hide();
+        _freeBalls.Enqueue((b, Time.FrameCount));
     }
 
     /// <summary>x in [−0.02, 0.02] and never exactly 0; y the template's height.</summary>

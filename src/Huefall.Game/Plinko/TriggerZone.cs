@@ -14,6 +14,10 @@ public sealed class TriggerZone : Behaviour, ITriggerListener2D
 
     public static event Action? OnCoinAnimationPlay;
 
+    // This slot's flights that are over, hidden, oldest first, with the frame each ended in (one that ended in this
+    // very frame waits for the next, as the ball's controller does with landed balls).
+    private readonly Queue<(CoinParticles Flight, long Frame)> _freeFlights = new();
+
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (other.Tag != "Player") return;
@@ -43,14 +47,37 @@ public sealed class TriggerZone : Behaviour, ITriggerListener2D
     public void PlayCoinAnimation()
     {
         int credited = Credit();
-        var clone = coinParticles.Owner.Clone();
+        var flight = TakeFlight();
+        var clone = flight.Owner;
         clone.Position = Owner.Position;
-        var flight = clone.GetComponent<CoinParticles>()!;
         flight.reward = reward;
         flight.credited = credited;
         clone.Show();
         flight.particleSystem?.Play();
         OnCoinAnimationPlay?.Invoke();
+    }
+
+    /// <summary>A hidden flight of this slot that is over, or a new copy of the template; the newest flight is drawn last.</summary>
+    private CoinParticles TakeFlight()
+    {
+        while (_freeFlights.Count > 0 && _freeFlights.Peek().Frame < Time.FrameCount)
+        {
+            var f = _freeFlights.Dequeue().Flight;
+            if (f.Owner.IsDestroyed || f.Owner.ActiveSelf) continue;
+            f.Owner.SetSiblingIndex(int.MaxValue);
+            return f;
+        }
+        var flight = coinParticles.Owner.Clone().GetComponent<CoinParticles>()!;
+        flight.pool = this;
+        return flight;
+    }
+
+    /// <summary>A flight has shown all its coins: it waits for this slot's next payout.</summary>
+    internal void ReturnFlight(CoinParticles flight)
+    {
+        if (flight.Owner.IsDestroyed || !flight.Owner.ActiveSelf) return;
+        flight.Rest();
+        _freeFlights.Enqueue((flight, Time.FrameCount));
     }
 
     /// <summary>Stores the reward through the ledger; returns the coins actually added (less at the balance's limit).</summary>

@@ -251,10 +251,11 @@ public sealed class PlinkoBoardTests
             var last = new Dictionary<SceneObject, float>();
             for (int f = 0; f < 60 * 22; f++)
             {
+                // A press and its frame: a ball that landed is seen gone before a later press drops it again.
                 if (f % 45 == 0 && p.PlayShown) p.Drop();
                 else p.Host.Frames(1);
                 foreach (var ball in p.Balls()) last[ball] = ball.Position.X;
-                foreach (var gone in last.Keys.Where(o => o.IsDestroyed).ToList())
+                foreach (var gone in last.Keys.Where(o => o.IsDestroyed || !o.ActiveSelf).ToList())
                 {
                     landed.Add((f, last[gone]));
                     last.Remove(gone);
