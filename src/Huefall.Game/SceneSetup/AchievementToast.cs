@@ -28,10 +28,7 @@ public static class AchievementToast
             TextAlign.Left, bold: true, anchor: new Vector2(0, 0.5f));
         title.ShadowColor = MainMenuWidgets.Shadow;
 
-        var clips = toast.AddComponent<ClipPlayer>();
-        clips.Add(new AnimClip { Id = "Show", Kind = ClipKind.Scale, From = new Vector3(0.6f, 0.6f, 1), To = Vector3.One, Duration = 0.35f, Ease = Ease.OutBack });
-        clips.Add(new AnimClip { Id = "Show", Kind = ClipKind.Alpha, From = Vector3.Zero, To = new Vector3(1, 0, 0), Duration = 0.2f });
-        clips.Add(new AnimClip { Id = "Hide", Kind = ClipKind.Alpha, From = new Vector3(1, 0, 0), To = Vector3.Zero, Duration = 0.3f, HideAtEnd = true });
+        AddToastClips(toast);
 
         var panel = toast.AddComponent<AchievementUnlockPanel>();
         var audio = toast.AddComponent<AudioSource>();
@@ -40,6 +37,15 @@ public static class AchievementToast
         panel.titleTxt = title;
         toast.Hide();
         return panel;
+    }
+
+    /// <summary>A toast's "Show" (it pops in and fades up) and "Hide" (it fades out, then hides) clips.</summary>
+    public static void AddToastClips(SceneObject toast)
+    {
+        var clips = toast.AddComponent<ClipPlayer>();
+        clips.Add(new AnimClip { Id = "Show", Kind = ClipKind.Scale, From = new Vector3(0.6f, 0.6f, 1), To = Vector3.One, Duration = 0.35f, Ease = Ease.OutBack });
+        clips.Add(new AnimClip { Id = "Show", Kind = ClipKind.Alpha, From = Vector3.Zero, To = new Vector3(1, 0, 0), Duration = 0.2f });
+        clips.Add(new AnimClip { Id = "Hide", Kind = ClipKind.Alpha, From = new Vector3(1, 0, 0), To = Vector3.Zero, Duration = 0.3f, HideAtEnd = true });
     }
 
     /// <summary>A listener with its toast for a scene without the achievement panel: it counts on the stored list.</summary>

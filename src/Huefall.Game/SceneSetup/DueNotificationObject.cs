@@ -1,5 +1,4 @@
 using System.Numerics;
-using Huefall.Engine.Animation;
 using Huefall.Engine.Core;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.UI;
@@ -36,10 +35,7 @@ public static class DueNotificationObject
             Theme.TextLight, TextAlign.Left, anchor: new Vector2(0, 0.5f));
         text.Wrap = true;
 
-        var clips = panel.AddComponent<ClipPlayer>();
-        clips.Add(new AnimClip { Id = "Show", Kind = ClipKind.Scale, From = new Vector3(0.7f, 0.7f, 1), To = Vector3.One, Duration = 0.3f, Ease = Ease.OutBack });
-        clips.Add(new AnimClip { Id = "Show", Kind = ClipKind.Alpha, From = Vector3.Zero, To = new Vector3(1, 0, 0), Duration = 0.2f });
-        clips.Add(new AnimClip { Id = "Hide", Kind = ClipKind.Alpha, From = new Vector3(1, 0, 0), To = Vector3.Zero, Duration = 0.3f, HideAtEnd = true });
+        AchievementToast.AddToastClips(panel);
 
         var toast = root.AddComponent<DueNotificationToast>();
         toast.dueNotificationPanel = panel;
