@@ -5,7 +5,8 @@ using System.Text.Json;
 namespace Huefall.Bench;
 
 /// <summary>
-/// huefall-bench [--out FILE] [--quick] [--no-window] [--window-only] [--repo DIR] [--throws N]
+/// huefall-bench [--out FILE] [--quick] [--no-window] [--window-only] [--only GROUPS] [--repo DIR] [--throws N]
+/// --only takes a comma list of the windowed groups (round, plinko, cycles, memory, published) and skips the headless part.
 /// Measures the game's speed and memory goals, prints one table and writes it as JSON (default bench-results.json).
 /// </summary>
 public static class Program
@@ -17,6 +18,7 @@ public static class Program
         bool quick = false, window = true, headless = true;
         string? repo = null;
         int? throws = null;
+        HashSet<string>? only = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -26,12 +28,17 @@ public static class Program
                 case "--quick": quick = true; break;
                 case "--no-window": window = false; break;
                 case "--window-only": headless = false; break;
+                case "--only" when i + 1 < args.Length:
+                    only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet();
+                    if (!only.IsSubsetOf(WindowBench.Groups)) { Console.Error.WriteLine($"--only: groups are {string.Join(", ", WindowBench.Groups)}"); return 2; }
+                    headless = false;
+                    break;
                 case "--throws" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0:
                     throws = n;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: huefall-bench [--out FILE] [--quick] [--no-window] [--window-only] [--repo DIR] [--throws N]");
+                    Console.Error.WriteLine("usage: huefall-bench [--out FILE] [--quick] [--no-window] [--window-only] [--only GROUPS] [--repo DIR] [--throws N]");
                     return 2;
             }
         }
@@ -55,7 +62,7 @@ public static class Program
             if (window && repo != null)
             {
                 Console.Error.WriteLine("windowed: publishing the game and the bare window; frames, minimised, start-up, memory…");
-                rows.AddRange(new WindowBench(repo, work, quick).Run());
+                rows.AddRange(new WindowBench(repo, work, quick, only).Run());
             }
             else if (window) rows.Add(BenchRow.Missing("window", "windowed figures", "", "", "not measured: the repository (Huefall.slnx) was not found; pass --repo"));
         }

@@ -111,7 +111,7 @@ public sealed partial class WindowBench
     private void AsPlayed(string game, string bare, List<BenchRow> rows, List<(double Ms, double P99, double Cpu)> empty)
     {
         var plinko = new List<(string Pace, Scripted S)>();
-        foreach (var (pace, apart) in new[] { ("natural", 12), ("fast", 2) })
+        foreach (var (pace, apart) in Wanted("plinko") ? new[] { ("natural", 12), ("fast", 2) } : [])
         {
             var s = RunScripted(game, $"plinko-{pace}", 1,
                 [.. ToRound, "click OnClickPlinkoButton", "expect-scene Plinko", "wait 2", "mark a", .. Drops(apart, PlinkoSeconds), "mark b"],
@@ -119,7 +119,7 @@ public sealed partial class WindowBench
             plinko.Add((pace, s));
             BareFrames(bare, empty);
         }
-        var seeds = _quick ? CycleSeeds.Take(2).ToArray() : CycleSeeds;
+        var seeds = !Wanted("cycles") ? [] : _quick ? CycleSeeds.Take(2).ToArray() : CycleSeeds;
         var cycles = new List<(int Seed, Scripted S)>();
         foreach (var seed in seeds)
         {
@@ -176,10 +176,11 @@ public sealed partial class WindowBench
                 rows.Add(BenchRow.AtMost("plinko.window.fast.longest", "Plinko in a window, fastest pace: longest frame", Math.Round(longest, 1), "ms", Math.Round(2 * FrameBudgetMs, 1)));
             }
         }
-        rows.Add(BenchRow.Missing("plinko.window.300.median", "Plinko with 300 balls held on the board, in a window", "", "<= 10",
+        if (Wanted("plinko")) rows.Add(BenchRow.Missing("plinko.window.300.median", "Plinko with 300 balls held on the board, in a window", "", "<= 10",
             "not measured: the program has no way to hold balls on the board, and the fastest presses keep about 120 there"));
 
         var done = cycles.Where(c => c.S.Failure == null).ToList();
+        if (cycles.Count == 0) return;
         if (done.Count == 0)
         {
             rows.Add(BenchRow.Missing("round.cycles.median", "round in a window, whole throw cycles", "", "<= 2.5", $"not measured: {cycles.FirstOrDefault().S?.Failure}"));

@@ -18,11 +18,15 @@ public sealed partial class WindowBench
     private readonly string _repo;
     private readonly string _work;
     private readonly bool _quick;
+    private readonly HashSet<string>? _only;
+    /// <summary>The windowed groups --only can pick.</summary>
+    public static readonly string[] Groups = ["round", "plinko", "cycles", "memory", "published"];
     private string _display = "";
     private string _nullAudio = "";
 
-    public WindowBench(string repo, string work, bool quick)
+    public WindowBench(string repo, string work, bool quick, HashSet<string>? only = null)
     {
+        _only = only;
         _repo = repo;
         _work = work;
         _quick = quick;
@@ -51,13 +55,18 @@ public sealed partial class WindowBench
 
         var empty = new List<(double Ms, double P99, double Cpu)>();
         BareFrames(bare, empty);
-        long gamePeakKb = Round(game, bare, rows, empty);
-        AsPlayed(game, bare, rows, empty);
-        long barePeakKb = Startup(game, bare, rows, gamePeakKb);
-        SoundMemory(game, rows, barePeakKb);
-        rows.AddRange(new PublishedStartup(_repo, _work, _display, _nullAudio, _quick ? 3 : 7).Run());
+        long gamePeakKb = Wanted("round") ? Round(game, bare, rows, empty) : 0;
+        if (Wanted("plinko") || Wanted("cycles")) AsPlayed(game, bare, rows, empty);
+        if (Wanted("round") || Wanted("memory"))
+        {
+            long barePeakKb = Startup(game, bare, rows, gamePeakKb);
+            if (Wanted("memory")) SoundMemory(game, rows, barePeakKb);
+        }
+        if (Wanted("published")) rows.AddRange(new PublishedStartup(_repo, _work, _display, _nullAudio, _quick ? 3 : 7).Run());
         return rows;
     }
+
+    private bool Wanted(string group) => _only == null || _only.Contains(group);
 
     /// <summary>The program run with the given arguments: the bench's display, a null ALSA device, sound off.</summary>
     private ProcessStartInfo Program(string dll, IEnumerable<string> args, Dictionary<string, string>? env = null)
