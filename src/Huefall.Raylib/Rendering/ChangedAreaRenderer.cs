@@ -76,10 +76,10 @@ public sealed class ChangedAreaRenderer : IDisposable
         int from = _under.SegmentsFor(_frame, _shown, _changed, at, state, reloaded, out bool filled);
         for (int i = 0; i < _changed.Count; i++)
         {
-            gfx.BeginCulled(_shown, _changed[i], (px, py), from, int.MaxValue);
             // Just filled, the window holds the start of this very frame already.
-            if (from > 0 && !filled) _under.ShowIn(_changed[i], at);
-            else if (from == 0) ClearBackground(clear);
+            if (from > 0 && !filled) _under.ShowIn(_frame, _shown, from, _changed[i], at);
+            gfx.BeginCulled(_shown, _changed[i], (px, py), from, int.MaxValue);
+            if (from == 0) ClearBackground(clear);
             _frame.DrawScene();
             gfx.EndCulled();
         }

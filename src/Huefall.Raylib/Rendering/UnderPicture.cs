@@ -4,10 +4,14 @@ using Raylib_cs;
 namespace Huefall.Backend.Rendering;
 
 /// <summary>
-/// The under-picture: the frame's first segments (the backdrop, the 3D world and what lies flat on it) drawn once
-/// and copied into every frame that starts with the same segments. A panel fading in over a dimmed round changes
-/// every pixel for a third of a second, and drawing the round under it again each frame was most of such a frame's
-/// cost.
+/// The under-picture: the frame's first segments (the backdrop, the 3D world, the round's buttons and whatever else
+/// lies under a panel's dimmed backdrop) drawn once and copied into the frames that start with nearly the same
+/// segments. A panel fading in over the round changes every pixel for a fifth of a second, and drawing the round under
+/// it again each frame was most of such a frame's cost.
+/// The copy holds the frame's start up to its cover (the first piece over the 3D world that spans the picture: a
+/// panel's backdrop, a fade from black), or up to what changed first when there is none. A later frame may differ
+/// from it in a few small pieces under the cover (a button pressed, a stake label gone): those pieces' boxes are drawn
+/// again from scratch over the copy, so every pixel is what the frame would draw whole.
 /// The copy is taken of the window's picture as it stood after that first part was drawn, and copied back into the
 /// frames that draw the same part again. Both copies are framebuffer blits of the same rectangle, pixel for pixel;
 /// the part itself is drawn in the window, so what comes back is exactly what the window would hold. (Drawn into a
@@ -17,58 +21,140 @@ namespace Huefall.Backend.Rendering;
 internal sealed unsafe partial class UnderPicture : IDisposable
 {
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000, GlNearest = 0x2600;
-    /// <summary>A big redraw (this share of the picture or more) over an unchanged start is what fills the under-picture.</summary>
+    /// <summary>A big redraw (this share of the picture or more) is what fills the under-picture.</summary>
     private const float FillShare = 0.5f;
+    /// <summary>A piece covering this share of the picture or more, over the 3D world, is a cover: the copy ends before it.</summary>
+    private const float CoverShare = 0.9f;
+    /// <summary>
+    /// The copy serves a frame whose start differs from it in at most this share of the picture; past it, a frame
+    /// that draws the whole picture takes a fresh copy instead.
+    /// </summary>
+    private const float MostPatched = 0.25f, RefillPatched = 0.1f;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blit;
     private static bool _looked;
     private uint _fbo, _colour;
     private int _width, _height;
     private bool _refused;
-    // What the copy holds: the first _count segments of a frame whose start hashed to _hash, in a window of _state.
-    private int _count, _hash, _state;
+    // What the copy holds: the first segments of a frame (their hashes and boxes), in a window of _state.
+    private readonly Gfx.Frame _held = new(), _start = new();
+    private int _state;
+    // Where this frame's start differs from the copy: drawn again over it.
+    private readonly Gfx.Areas _patch = new();
+
+    /// <summary>The boxes (picture pixels) in which this frame's start differs from the copy, after <see cref="SegmentsFor"/>.</summary>
+    public Gfx.Areas Patch => _patch;
 
     /// <summary>
-    /// How many segments at the start of the frame <paramref name="now"/> the under-picture holds for it (0: none,
-    /// all are drawn). It is filled on a big redraw over an unchanged start (<paramref name="filled"/>: this frame
-    /// filled it, and the window holds those segments already), and kept while frames start with exactly those
-    /// segments. Filling costs one copy of the picture more than drawing the frame.
+    /// How many segments at the start of the frame <paramref name="now"/> the under-picture stands for (0: none,
+    /// all are drawn); <see cref="Patch"/> then names the boxes in which those segments are to be drawn again over
+    /// it. It is filled on a big redraw (<paramref name="filled"/>: this frame filled it, the window holds those
+    /// segments already, and <paramref name="changed"/> is now the whole picture), and kept while frames start with
+    /// nearly the same segments. Filling costs one copy of the picture more than drawing the frame.
     /// </summary>
     public int SegmentsFor(FrameComposer frame, Gfx.Frame now, Gfx.Areas changed, in WindowPicture at, int state, bool reloaded, out bool filled)
     {
         filled = false;
+        _patch.Clear();
         int end = now.UnderEnd;
-        if (reloaded || end <= 0)
-        {
-            _count = 0;
-            return 0;
-        }
-        if (_count >= end && _count <= now.Count && _state == state && now.PrefixHash(_count) == _hash)
-            return _count;
-        _count = 0;
-        int head = changed.Head;
         var picture = new Gfx.Box(0, 0, at.Width, at.Height);
-        if (head < end || changed.Share(picture) < FillShare || !Ensure(at.WindowWidth, at.WindowHeight)) return 0;
-        int hash = now.PrefixHash(head);
-        // The start of the frame, drawn in the window itself, and copied.
+        if (reloaded || end <= 0 || _state != state) _held.Count = 0;
+        int cover = Cover(now, end, picture);
+        if (_held.Count > 0)
+        {
+            // The cut in this frame: before its cover, or as many segments as the copy holds.
+            int cut = Fits(now, cover, end, picture) ? cover : Fits(now, _held.Count, end, picture) ? _held.Count : 0;
+            if (cut > 0)
+            {
+                float patched = _patch.Share(picture);
+                bool whole = changed.Share(picture) >= FillShare;
+                if (!(whole && patched > RefillPatched))
+                    return Covered(changed) ? cut : 0;
+            }
+            _patch.Clear();
+        }
+        if (changed.Share(picture) < FillShare || !Ensure(at.WindowWidth, at.WindowHeight)) return 0;
+        int head = cover > 0 ? cover : changed.Head;
+        if (head < end) return 0;
+        // The start of the frame, drawn in the window itself, and copied; the rest is then drawn over all of it.
         frame.Gfx.BeginCulled(now, picture, (at.X, at.Y), 0, head);
         Raylib.ClearBackground(frame.Clear);
         frame.DrawScene();
         frame.Gfx.EndCulled();
         Take(at.X, at.WindowHeight - (at.Y + at.Height), at.Width, at.Height);
-        _count = head;
-        _hash = hash;
+        Hold(now, head);
         _state = state;
+        changed.Set(picture);
         filled = true;
         return head;
     }
 
-    /// <summary>The under-picture into a changed area of the window (its depth cleared for what follows).</summary>
-    public void ShowIn(in Gfx.Box area, in WindowPicture at)
+    /// <summary>The first segment from <paramref name="end"/> on whose box spans nearly the whole picture, or 0.</summary>
+    private static int Cover(Gfx.Frame now, int end, in Gfx.Box picture)
+    {
+        float least = picture.Area * CoverShare;
+        for (int i = end; i < now.Count; i++)
+            if (now.BoxOf(i).Intersect(picture).Area >= least) return i;
+        return 0;
+    }
+
+    /// <summary>
+    /// Whether the copy serves the first <paramref name="cut"/> segments of <paramref name="now"/>: they hold the
+    /// whole 3D world, and differ from the copy's in at most <see cref="MostPatched"/> of the picture (the boxes
+    /// left in <see cref="Patch"/>).
+    /// </summary>
+    private bool Fits(Gfx.Frame now, int cut, int end, in Gfx.Box picture)
+    {
+        if (cut < end || cut > now.Count) return false;
+        Copy(now, cut, _start);
+        Gfx.Changes(_held, _start, _patch);
+        _patch.Settle(picture);
+        return _patch.Share(picture) <= MostPatched;
+    }
+
+    /// <summary>Whether the copy is worth showing in the changed areas: the patches redraw less than half of them.</summary>
+    private bool Covered(Gfx.Areas changed)
+    {
+        float all = 0, patched = 0;
+        for (int i = 0; i < changed.Count; i++)
+        {
+            all += changed[i].Area;
+            for (int j = 0; j < _patch.Count; j++) patched += changed[i].Intersect(_patch[j]).Area;
+        }
+        return patched < all / 2;
+    }
+
+    private void Hold(Gfx.Frame now, int count) => Copy(now, count, _held);
+
+    private static void Copy(Gfx.Frame from, int count, Gfx.Frame into)
+    {
+        while (into.Hashes.Length < count) into.Grow();
+        Array.Copy(from.Hashes, into.Hashes, count);
+        Array.Copy(from.Boxes, into.Boxes, count);
+        into.Count = count;
+        into.UnderEnd = Math.Min(from.UnderEnd, count);
+    }
+
+    /// <summary>
+    /// The under-picture into a changed area of the window (its depth cleared for what follows), with the frame's
+    /// own start drawn again where it differs from the copy.
+    /// </summary>
+    public void ShowIn(FrameComposer frame, Gfx.Frame now, int count, in Gfx.Box area, in WindowPicture at)
     {
         int x0 = (int)MathF.Floor(area.X0) + at.X, y0 = (int)MathF.Floor(area.Y0) + at.Y;
         int x1 = (int)MathF.Ceiling(area.X1) + at.X, y1 = (int)MathF.Ceiling(area.Y1) + at.Y;
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
         Rlgl.ClearScreenBuffers();
         Show(x0, at.WindowHeight - y1, x1 - x0, y1 - y0);
+        Raylib.EndScissorMode();
+        for (int i = 0; i < _patch.Count; i++)
+        {
+            var part = _patch[i].Intersect(area);
+            if (part.IsEmpty) continue;
+            frame.Gfx.BeginCulled(now, part, (at.X, at.Y), 0, count);
+            Raylib.ClearBackground(frame.Clear);
+            frame.DrawScene();
+            frame.Gfx.EndCulled();
+        }
     }
 
     /// <summary>Makes the copy's target at the window's size (again when that changed); false where the driver cannot.</summary>
@@ -134,5 +220,6 @@ internal sealed unsafe partial class UnderPicture : IDisposable
         if (_fbo != 0) Rlgl.UnloadFramebuffer(_fbo);
         if (_colour != 0) Rlgl.UnloadTexture(_colour);
         (_fbo, _colour, _width, _height) = (0, 0, 0, 0);
+        _held.Count = 0;
     }
 }
