@@ -135,17 +135,15 @@ internal sealed unsafe partial class UnderPicture : IDisposable
     }
 
     /// <summary>
-    /// The under-picture into a changed area of the window (its depth cleared for what follows), with the frame's
-    /// own start drawn again where it differs from the copy.
+    /// The under-picture into a changed area of the window, with the frame's own start drawn again where it differs
+    /// from the copy. Nothing is cleared first: the copy covers the area, and what is drawn over it is flat (no depth
+    /// test); the patches clear their own boxes for the 3D world in them.
     /// </summary>
     public void ShowIn(FrameComposer frame, Gfx.Frame now, int count, in Gfx.Box area, in WindowPicture at)
     {
         int x0 = (int)MathF.Floor(area.X0) + at.X, y0 = (int)MathF.Floor(area.Y0) + at.Y;
         int x1 = (int)MathF.Ceiling(area.X1) + at.X, y1 = (int)MathF.Ceiling(area.Y1) + at.Y;
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-        Rlgl.ClearScreenBuffers();
         Show(x0, at.WindowHeight - y1, x1 - x0, y1 - y0);
-        Raylib.EndScissorMode();
         for (int i = 0; i < _patch.Count; i++)
         {
             var part = _patch[i].Intersect(area);
