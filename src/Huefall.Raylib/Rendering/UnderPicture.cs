@@ -26,10 +26,15 @@ internal sealed unsafe partial class UnderPicture : IDisposable
     /// <summary>A piece covering this share of the picture or more, over the 3D world, is a cover: the copy ends before it.</summary>
     private const float CoverShare = 0.9f;
     /// <summary>
-    /// The copy serves a frame whose start differs from it in at most this share of the picture; past it, a frame
-    /// that draws the whole picture takes a fresh copy instead.
+    /// The copy serves a frame whose start differs from it in at most this share of the picture, and a big redraw
+    /// takes its fresh copy from it, patched, up to the second share; past that the start is drawn whole.
     /// </summary>
-    private const float MostPatched = 0.25f, RefillPatched = 0.1f;
+    private const float MostPatched = 0.25f, MostRefreshed = 0.5f;
+    /// <summary>
+    /// Patches over this share of the picture are taken into the copy on a big redraw, so that the frames after it
+    /// need not draw them again; smaller ones (a button's press, played out over a few frames) are only drawn.
+    /// </summary>
+    private const float Refreshed = 0.1f;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blit;
     private static bool _looked;
     private uint _fbo, _colour;
@@ -49,7 +54,8 @@ internal sealed unsafe partial class UnderPicture : IDisposable
     /// all are drawn); <see cref="Patch"/> then names the boxes in which those segments are to be drawn again over
     /// it. It is filled on a big redraw (<paramref name="filled"/>: this frame filled it, the window holds those
     /// segments already, and <paramref name="changed"/> is now the whole picture), and kept while frames start with
-    /// nearly the same segments. Filling costs one copy of the picture more than drawing the frame.
+    /// nearly the same segments. Filling costs one copy of the picture more than drawing the frame; a big redraw
+    /// that the copy nearly serves fills it from the copy itself, with its patches drawn over it.
     /// </summary>
     public int SegmentsFor(FrameComposer frame, Gfx.Frame now, Gfx.Areas changed, in WindowPicture at, int state, bool reloaded, out bool filled)
     {
@@ -59,20 +65,27 @@ internal sealed unsafe partial class UnderPicture : IDisposable
         var picture = new Gfx.Box(0, 0, at.Width, at.Height);
         if (reloaded || end <= 0 || _state != state) _held.Count = 0;
         int cover = Cover(now, end, picture);
+        bool big = changed.Share(picture) >= FillShare;
         if (_held.Count > 0)
         {
             // The cut in this frame: before its cover, or as many segments as the copy holds.
-            int cut = Fits(now, cover, end, picture) ? cover : Fits(now, _held.Count, end, picture) ? _held.Count : 0;
-            if (cut > 0)
+            float limit = big ? MostRefreshed : MostPatched;
+            int cut = Fits(now, cover, end, picture) <= limit ? cover : Fits(now, _held.Count, end, picture) <= limit ? _held.Count : 0;
+            if (cut > 0 && big && _patch.Share(picture) > Refreshed && Ensure(at.WindowWidth, at.WindowHeight))
             {
-                float patched = _patch.Share(picture);
-                bool whole = changed.Share(picture) >= FillShare;
-                if (!(whole && patched > RefillPatched))
-                    return Covered(changed) ? cut : 0;
+                // The copy with this frame's own pieces drawn over it is this frame's start: copied again.
+                ShowIn(frame, now, cut, picture, at);
+                Take(at.X, at.WindowHeight - (at.Y + at.Height), at.Width, at.Height);
+                Hold(now, cut);
+                _patch.Clear();
+                changed.Set(picture);
+                filled = true;
+                return cut;
             }
+            if (cut > 0) return Covered(changed) ? cut : 0;
             _patch.Clear();
         }
-        if (changed.Share(picture) < FillShare || !Ensure(at.WindowWidth, at.WindowHeight)) return 0;
+        if (!big || !Ensure(at.WindowWidth, at.WindowHeight)) return 0;
         int head = cover > 0 ? cover : changed.Head;
         if (head < end) return 0;
         // The start of the frame, drawn in the window itself, and copied; the rest is then drawn over all of it.
@@ -98,17 +111,16 @@ internal sealed unsafe partial class UnderPicture : IDisposable
     }
 
     /// <summary>
-    /// Whether the copy serves the first <paramref name="cut"/> segments of <paramref name="now"/>: they hold the
-    /// whole 3D world, and differ from the copy's in at most <see cref="MostPatched"/> of the picture (the boxes
-    /// left in <see cref="Patch"/>).
+    /// How much of the picture the first <paramref name="cut"/> segments of <paramref name="now"/> differ in from the
+    /// copy's (the boxes left in <see cref="Patch"/>); infinite when they do not hold the whole 3D world.
     /// </summary>
-    private bool Fits(Gfx.Frame now, int cut, int end, in Gfx.Box picture)
+    private float Fits(Gfx.Frame now, int cut, int end, in Gfx.Box picture)
     {
-        if (cut < end || cut > now.Count) return false;
+        if (cut < end || cut > now.Count) return float.PositiveInfinity;
         Copy(now, cut, _start);
         Gfx.Changes(_held, _start, _patch);
         _patch.Settle(picture);
-        return _patch.Share(picture) <= MostPatched;
+        return _patch.Share(picture);
     }
 
     /// <summary>Whether the copy is worth showing in the changed areas: the patches redraw less than half of them.</summary>
