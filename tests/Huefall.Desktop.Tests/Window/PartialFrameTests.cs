@@ -37,6 +37,12 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
             case "round":
                 // The throw, the toast and the results table; then back to the board.
                 return Throw(name).Frames(420).Click("BetsTablePanelBack").Frames(200);
+            case "cycle":
+                // A whole throw and the next one's start: every panel's backdrop fades in and out over the round
+                // (the stake panel, the results table, the table going with Reset), each with a button pressed
+                // under it, and the cubes put back between two of them.
+                return Throw(name).Frames(540).Click("BetsTablePanelBack").Wait(0.5).Click("resetBtn").Wait(1.5)
+                    .Click("greenBtn").Wait(0.3).Click("btn500").Click("DoneBtn").Frames(60);
             default:
             {
                 // Balls through the pegs (sprites, particles, coins flying), then Escape and whatever it leads to.
@@ -47,13 +53,17 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
         }
     }
 
+    /// <summary>Which drawn frames a journey is shot at: every few frames where its fades are a fifth of a second long.</summary>
+    private static (int Every, int Last) Shots(string journey) => journey == "cycle" ? (3, 1080) : (ShotEvery, LastShot);
+
     private GameRun Shot(string journey, string name, bool whole, int width, int height)
     {
         var run = Journey(journey, name);
         // The window opens at the size it remembers.
         if (width > 0)
             File.WriteAllText(Path.Combine(run.DataDir, "settings.json"), $"{{\"window\": {{\"width\": {width}, \"height\": {height}}}}}\n");
-        var shots = string.Join(",", Enumerable.Range(1, LastShot / ShotEvery).Select(i => (i * ShotEvery).ToString(CultureInfo.InvariantCulture)));
+        var (every, last) = Shots(journey);
+        var shots = string.Join(",", Enumerable.Range(1, last / every).Select(i => (i * every).ToString(CultureInfo.InvariantCulture)));
         run.Environment["HUEFALL_WINDOW_SHOTS"] = shots;
         run.Environment["HUEFALL_WINDOW_SHOT_DIR"] = Path.Combine(run.Folder, "window");
         run.Environment["HUEFALL_FRAME_LOG"] = Path.Combine(run.Folder, "frames.log");
@@ -73,6 +83,7 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
     // journey, window size (0: the size a first window has on the tests' screen)
     [InlineData("round", 0, 0)]
     [InlineData("plinko", 0, 0)]
+    [InlineData("cycle", 0, 0)]
     // A handheld's first window: 90 % of a 1280 x 800 screen's height, at a scale of 0.375.
     [InlineData("round", 405, 720)]
     public void Frames_drawn_in_part_show_exactly_what_frames_drawn_whole_show(string journey, int width, int height)
@@ -86,15 +97,16 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
         whole.AssertSucceeded();
 
         // The journey was really drawn in part: most frames redraw less than half the window.
+        var (every, last) = Shots(journey);
         var part = Redrawn(inPart);
-        Assert.True(part.Count >= LastShot, $"the frame log holds {part.Count} frames, fewer than the {LastShot} shot");
+        Assert.True(part.Count >= last, $"the frame log holds {part.Count} frames, fewer than the {last} shot");
         Assert.True(part.Count(r => r < 0.5) > part.Count / 2, $"only {part.Count(r => r < 0.5)} of {part.Count} frames drew less than half the window");
         // The results table waits for the player: frames in which nothing at all changed.
         if (journey == "round") Assert.Contains(part, r => r == 0);
         Assert.All(Redrawn(whole), r => Assert.Equal(1, r));
 
         int compared = 0;
-        for (int frame = ShotEvery; frame <= LastShot; frame += ShotEvery)
+        for (int frame = every; frame <= last; frame += every)
         {
             string a = Path.Combine(inPart.Folder, "window", $"window-{frame}.png"), b = Path.Combine(whole.Folder, "window", $"window-{frame}.png");
             if (!File.Exists(a) && !File.Exists(b)) continue;
@@ -114,7 +126,7 @@ public sealed class PartialFrameTests : IClassFixture<DesktopSession>
             Assert.True(differ == 0, $"frame {frame}: {differ} pixels differ from the frame drawn whole, within ({x0}, {y0})–({x1}, {y1}); see {a} and {b}");
             compared++;
         }
-        Assert.True(compared >= LastShot / ShotEvery - 2, $"only {compared} frames could be compared");
+        Assert.True(compared >= last / every - 2, $"only {compared} frames could be compared");
     }
 
     [SkippableFact]
