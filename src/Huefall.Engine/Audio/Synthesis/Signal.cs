@@ -24,7 +24,14 @@ public sealed unsafe class Signal : IDisposable
     ~Signal() => Free();
 
     public int Rate { get; }
-    public Span<double> Data => _data != null ? new Span<double>(_data, Length) : throw new ObjectDisposedException(nameof(Signal));
+    public Span<double> Data
+    {
+        get
+        {
+            if (_data == null) Disposed();
+            return new Span<double>(_data, Length);
+        }
+    }
     public bool Circular { get; }
     public int Length { get; }
     public double Duration => Length / (double)Rate;
@@ -42,7 +49,7 @@ public sealed unsafe class Signal : IDisposable
         {
             return;
         }
-        if (_data == null) throw new ObjectDisposedException(nameof(Signal));
+        if (_data == null) Disposed();
         _data[index] += value;
     }
 
@@ -61,6 +68,9 @@ public sealed unsafe class Signal : IDisposable
         Free();
         GC.SuppressFinalize(this);
     }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static void Disposed() => throw new ObjectDisposedException(nameof(Signal));
 
     private void Free()
     {
