@@ -124,7 +124,7 @@ public sealed class SoundSynthTests
             short[] samples = SoundSynth.Create(name)!.Samples;
             var bytes = new byte[samples.Length * 2];
             for (int i = 0; i < samples.Length; i++) System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), samples[i]);
-            Assert.Equal((Recorded[name].Sha256, Recorded[name].Samples), (Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)), samples.Length));
+            Assert.Equal((name, Recorded[name].Sha256, Recorded[name].Samples), (name, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)), samples.Length));
         }
     }
 
