@@ -98,7 +98,7 @@ public static class DesktopApp
         using var console = QuietConsole.Install();
         using var signals = QuitSignals.Listen();
         int seed = options.Seed ?? Environment.TickCount;
-        var hold = HeldBalls(script);
+        var hold = HeldBalls(Switches.PlinkoHold, script != null, Console.Error);
         Prefs? prefs = null;
         int code = options.Headless
             ? HeadlessRun.Run(boot, script!, prefs = new Prefs(options.DataDirectory, log), seed, log, settings.Services, options.DataDirectory,
@@ -112,18 +112,18 @@ public static class DesktopApp
     /// measuring a full board), or none: a run without a script, or a number that is not a count of balls, holds none
     /// and says so.
     /// </summary>
-    private static PlinkoHold? HeldBalls(string[]? script)
+    internal static PlinkoHold? HeldBalls(string? text, bool scripted, TextWriter errors)
     {
-        if (Switches.PlinkoHold is not { } text) return null;
-        if (script == null)
+        if (text == null) return null;
+        if (!scripted)
         {
-            Console.Error.WriteLine($"huefall: {Switches.PlinkoHoldName} holds balls only in a scripted run (--script); ignored");
+            errors.WriteLine($"huefall: {Switches.PlinkoHoldName} holds balls only in a scripted run (--script); ignored");
             return null;
         }
         if (!int.TryParse(text.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int balls)
             || balls < 1 || balls > PlinkoHold.Most)
         {
-            Console.Error.WriteLine($"huefall: {Switches.PlinkoHoldName} wants a whole number of balls from 1 to {PlinkoHold.Most}, got '{text}'; ignored");
+            errors.WriteLine($"huefall: {Switches.PlinkoHoldName} wants a whole number of balls from 1 to {PlinkoHold.Most}, got '{text}'; ignored");
             return null;
         }
         return new PlinkoHold(balls);
