@@ -16,8 +16,9 @@ public sealed class RoundSprites : IDisposable
 {
     /// <summary>Positions across one pixel, each way, that get a picture of their own.</summary>
     public const int Steps = 8;
-    // Sizes and colours kept at most; beyond them the fans are drawn (the pictures are small, a window's resizes few).
-    private const int MostAtlases = 48;
+    // Sizes and colours kept at most (a frame uses two or three: the balls, the pegs); a window resized again and
+    // again makes new sizes, and then the old ones go.
+    private const int MostAtlases = 8;
 
     private readonly record struct Key(float Radius, float Rim, int Fill, int Edge, int Glow);
 
@@ -39,7 +40,7 @@ public sealed class RoundSprites : IDisposable
         var key = new Key(r, t, Gfx.Packed(fill), rim > 0 ? Gfx.Packed(edge) : 0, Gfx.Packed(glow));
         if (!_atlases.TryGetValue(key, out var atlas))
         {
-            if (_atlases.Count >= MostAtlases) return false;
+            if (_atlases.Count >= MostAtlases) Forget();
             atlas = Make(r, t, fill, rim > 0 ? edge : (Color?)null, glow);
             _atlases[key] = atlas;
         }
@@ -112,9 +113,18 @@ public sealed class RoundSprites : IDisposable
         return new Color(Mix(top.R, under.R), Mix(top.G, under.G), Mix(top.B, under.B), (byte)255);
     }
 
-    public void Dispose()
+    /// <summary>Every picture unloaded, once what raylib has queued (which may use them) is drawn.</summary>
+    private void Forget()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Unload();
+    }
+
+    private void Unload()
     {
         foreach (var a in _atlases.Values) UnloadTexture(a.Texture);
         _atlases.Clear();
     }
+
+    public void Dispose() => Unload();
 }
