@@ -3,6 +3,7 @@ using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Services;
 using Huefall.Engine.Storage;
+using Huefall.Game.Plinko;
 
 namespace Huefall.Desktop.App;
 
@@ -10,8 +11,9 @@ namespace Huefall.Desktop.App;
 public static class HeadlessRun
 {
     /// <param name="stop">Asked before every frame: true ends the run as the script's quit does (a quit signal).</param>
+    /// <param name="hold">Balls kept on the Plinko board between frames, when the run asks for them.</param>
     public static int Run(Action<Runtime> boot, string[] script, Prefs prefs, int seed, ILog log, ServiceSettings services, string dataDirectory,
-        Func<bool> stop)
+        Func<bool> stop, PlinkoHold? hold = null)
     {
         var host = new HeadlessHost(boot, seed: seed, log: log, prefs: prefs, wallClockStart: DateTime.Now,
             services: l => GameServices.Create(services, dataDirectory, l));
@@ -20,6 +22,7 @@ public static class HeadlessRun
         {
             while (true)
             {
+                hold?.Frame(host.Runtime);
                 runner.BeforeFrame();
                 if (runner.Finished || host.Platform.QuitRequested || stop()) break;
                 host.Frames(1);
