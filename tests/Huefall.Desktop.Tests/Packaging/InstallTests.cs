@@ -32,8 +32,9 @@ public sealed class InstallTests : IClassFixture<InstalledGame>
         Assert.Contains("home/.local/bin/huefall", files);
         Assert.Contains("data/applications/huefall.desktop", files);
         foreach (int n in IconSizes) Assert.Contains($"data/icons/hicolor/{n}x{n}/apps/huefall.png", files);
-        // Self-contained: the runtime travels with the program.
-        Assert.Contains("home/.local/lib/huefall/libcoreclr.so", files);
+        // Self-contained and compiled to native code: no .NET runtime is needed beside the program, and none is shipped.
+        Assert.DoesNotContain("home/.local/lib/huefall/huefall.dll", files);
+        Assert.DoesNotContain(files, f => f.EndsWith("/libcoreclr.so", StringComparison.Ordinal));
         Assert.DoesNotContain(files, f => f.StartsWith("data/huefall/"));
     }
 
