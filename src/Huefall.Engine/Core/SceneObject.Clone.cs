@@ -132,8 +132,12 @@ public sealed partial class SceneObject
         return v;
     }
 
-    /// <summary>An empty list of the same type as <paramref name="list"/> (a List of something).</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A List's parameterless constructor is public and always kept where the List type is made.")]
+    /// <summary>
+    /// An empty list of the same type as <paramref name="list"/> (a List of something). A natively compiled build keeps
+    /// List's parameterless constructor for every List it has (the dependency below); without it this throws there.
+    /// </summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List's parameterless constructor is kept by the DynamicDependency.")]
     private static IList NewListLike(object list) => (IList)Activator.CreateInstance(list.GetType())!;
 
     private static Delegate? RemapDelegate(Delegate d, CloneMap map)
