@@ -39,6 +39,21 @@ public sealed class InstallTests : IClassFixture<InstalledGame>
     }
 
     [SkippableFact]
+    public void The_published_program_reads_its_settings_and_plays_a_throw_and_plinko_into_the_save()
+    {
+        var played = Game.Played;
+        Assert.True(played is { ExitCode: 0, TimedOut: false }, "the published program did not play its script: " + played?.Describe());
+        // Each bad field reported on its own, the section's fields read (one kept, one brought into range).
+        Assert.Contains("\"windowWidth\" holds \"wide\", not a valid whole number; using defaults for this field", played!.Stderr);
+        Assert.Contains("\"ads.fillRate\" = 7 is out of range; using 1", played.Stderr);
+        Assert.DoesNotContain("ads.loadSeconds", played.Stderr);
+        using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Game.PlayedData, "prefs.json")));
+        var root = save.RootElement;
+        // The throw's stake and winnings and the balls' payouts reached the save.
+        Assert.NotEqual(InstalledGame.PlayedStartCash, root.GetProperty("cash").GetProperty("value").GetInt64());
+    }
+
+    [SkippableFact]
     public void The_desktop_entry_validates_and_its_command_starts_the_game_to_the_main_menu()
     {
         var g = Game;
