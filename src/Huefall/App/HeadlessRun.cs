@@ -7,7 +7,11 @@ using Huefall.Game.Plinko;
 
 namespace Huefall.Desktop.App;
 
-/// <summary>Runs a script with no window: 1/60 s frames on a manual clock, as fast as they compute.</summary>
+/// <summary>
+/// Runs a script with no window: 1/60 s frames on a manual clock, as fast as they compute. Such a run has no sound
+/// output, so the game's clips are silent ones and the synthesiser is never started (it would take more of the
+/// machine than the run itself).
+/// </summary>
 public static class HeadlessRun
 {
     /// <param name="stop">Asked before every frame: true ends the run as the script's quit does (a quit signal).</param>
@@ -16,7 +20,7 @@ public static class HeadlessRun
         Func<bool> stop, PlinkoHold? hold = null)
     {
         var host = new HeadlessHost(boot, seed: seed, log: log, prefs: prefs, wallClockStart: DateTime.Now,
-            services: l => GameServices.Create(services, dataDirectory, l));
+            services: l => GameServices.Create(services, dataDirectory, l), silent: true);
         var runner = new ScriptRunner(script, host);
         try
         {
