@@ -14,6 +14,10 @@ namespace Huefall.Engine.Physics2D;
 public abstract class Collider2D : Behaviour
 {
     internal Fixture? Fixture;
+    /// <summary>The fixture out of the world while the shape is hidden, kept for its next time there.</summary>
+    internal Fixture? ParkedFixture;
+    /// <summary>The shape (its size, centre, density or kind) changed since its fixture was made.</summary>
+    internal bool ShapeChanged;
     internal Body? OwnBody;
     internal PhysicsScene2D? Physics;
     internal Vector3 SyncedPosition;
@@ -79,6 +83,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>A changed shape takes its place in the world again (at once, or after the step under way).</summary>
     protected void Rebuild()
     {
+        ShapeChanged = true;
         if (Physics == null || !IsActiveAndEnabled) return;
         Physics.Request(this, add: false);
         Physics.Request(this, add: true);
@@ -162,6 +167,8 @@ public abstract class Collider2D : Behaviour
     protected internal override void OnCloned(CloneMap map)
     {
         Fixture = null;
+        ParkedFixture = null;
+        ShapeChanged = false;
         OwnBody = null;
         Physics = null;
         TriggerJoined = false;

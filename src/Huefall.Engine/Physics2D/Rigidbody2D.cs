@@ -13,6 +13,8 @@ namespace Huefall.Engine.Physics2D;
 public sealed class Rigidbody2D : Behaviour
 {
     internal Body? Body;
+    /// <summary>The body out of the world while the object is hidden, kept for when it is shown again.</summary>
+    internal Body? Parked;
     internal PhysicsScene2D? Physics;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
@@ -144,6 +146,7 @@ public sealed class Rigidbody2D : Behaviour
     protected internal override void OnCloned(CloneMap map)
     {
         Body = null;
+        Parked = null;
         Physics = null;
         Shapes = new List<Collider2D>(1);
     }

@@ -27,9 +27,13 @@ public sealed class PlinkoController : Behaviour
     // as a new copy.
     private readonly Queue<(Ball Ball, long Frame)> _freeBalls = new();
 
+    // This controller's balls on the board, in the order they were dropped: paid in that order if the game quits.
+    private readonly List<Ball> _falling = new();
+
     private Action _onCoinAnimationPlay = null!, _playCoinAddSound = null!, _loadScene = null!, _activateScene = null!;
     private Action _instantiateBall = null!, _updateEnergy = null!, _playBallSound = null!, _refillEnergy = null!;
     private GetMoreCoinsPanel.CoinAnimationHandler _doCoinAnimation = null!;
+    private Action _payFalling = null!;
 
     protected override void OnCreated()
     {
@@ -42,6 +46,7 @@ public sealed class PlinkoController : Behaviour
         _playBallSound = PlayBallSound;
         _refillEnergy = RefillEnergy;
         _doCoinAnimation = DoCoinAnimation;
+        _payFalling = PayFalling;
     }
 
     protected override void OnShown()
@@ -55,10 +60,12 @@ public sealed class PlinkoController : Behaviour
         GamePlayPanel.OnPlayButtonClicked += _updateEnergy;
         StaticBalls.PlayStaticBallSound += _playBallSound;
         GetMoreCoinsPanel.DoCoinAnimation += _doCoinAnimation;
+        Runtime.Quitting += _payFalling;
     }
 
     protected override void OnHidden()
     {
+        Runtime.Quitting -= _payFalling;
         TriggerZone.OnCoinAnimationPlay -= _onCoinAnimationPlay;
         CoinParticles.PlayCoinAddSound -= _playCoinAddSound;
         OutOfEnergyPanel.OnClickNoThanks -= _loadScene;
@@ -112,6 +119,16 @@ public sealed class PlinkoController : Behaviour
         if (o.IsDestroyed || !o.ActiveSelf) return;
         o.Hide();
         _freeBalls.Enqueue((b, Time.FrameCount));
+    }
+
+    internal void Falling(Ball b) => _falling.Add(b);
+
+    internal void Gone(Ball b) => _falling.Remove(b);
+
+    /// <summary>The game quits: every ball still falling is paid by the slot nearest below it, before the last save.</summary>
+    private void PayFalling()
+    {
+        for (int i = 0; i < _falling.Count; i++) _falling[i].PayBeforeGoing();
     }
 
     /// <summary>x in [−0.02, 0.02] and never exactly 0; y the template's height.</summary>
