@@ -99,6 +99,14 @@ public abstract class Collider2D : Behaviour
 
     internal abstract Shape CreateShape(float density);
 
+    /// <summary>The fixture of a solid shape made ahead, out of the world, for its object's first time there (see <see cref="Rigidbody2D.PrepareBody"/>).</summary>
+    internal void PrepareFixture()
+    {
+        if (IsTrigger || Fixture != null || ParkedFixture != null) return;
+        ParkedFixture = new Fixture(CreateShape(Math.Max(Density, 0.0001f)));
+        ShapeChanged = false;
+    }
+
     /// <summary>Whether the shape, with its centre and turn at <paramref name="pose"/>, overlaps a circle (world units).</summary>
     internal abstract bool Overlaps((Vector2 Centre, float Angle) pose, Vector2 centre, float radius);
 

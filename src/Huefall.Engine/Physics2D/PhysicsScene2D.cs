@@ -71,9 +71,31 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
         {
             if (_world != null) return _world;
             _world = new World(new AVector2(_gravity.X, _gravity.Y));
+            WarmUp(_world);
             _world.ContactManager.BeginContact = OnBeginContact;
             return _world;
         }
+    }
+
+    /// <summary>Balls heaped up by <see cref="WarmUp"/>; their contacts (one for every two) are what a busy board has at once.</summary>
+    private const int WarmUpBodies = 24;
+
+    /// <summary>
+    /// Gives a new world room for a busy scene before play starts: a heap of throwaway balls, far from anything, is
+    /// stepped once and taken out again, leaving the world empty, with its pool of contacts, its broad-phase tree and its
+    /// solver grown. Without it every new most of balls and contacts (the first seconds of a Plinko visit) grew them,
+    /// making garbage in the middle of play.
+    /// </summary>
+    private static void WarmUp(World world)
+    {
+        var heap = new Body[WarmUpBodies];
+        for (int i = 0; i < heap.Length; i++)
+        {
+            heap[i] = world.CreateBody(new AVector2(10_000 + i * 0.01f, 10_000 + i * 0.007f), 0, BodyType.Dynamic);
+            heap[i].CreateFixture(new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(1f, 1f));
+        }
+        world.Step(0.01f);
+        for (int i = heap.Length - 1; i >= 0; i--) world.Remove(heap[i]);
     }
 
     protected internal override void OnAttached()
@@ -144,7 +166,7 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
     private void Join(Rigidbody2D rb)
     {
         if (rb.Body != null || !rb.IsActiveAndEnabled || rb.Owner.IsDestroyed) return;
-        var type = rb.Kind switch { BodyKind2D.Static => BodyType.Static, BodyKind2D.Kinematic => BodyType.Kinematic, _ => BodyType.Dynamic };
+        var type = TypeOf(rb.Kind);
         var p = rb.Owner.Position;
         var body = Unpark(rb, type, new AVector2(p.X, p.Y), ZAngle(rb.Owner.Rotation))
                    ?? World.CreateBody(new AVector2(p.X, p.Y), ZAngle(rb.Owner.Rotation), type);
@@ -191,6 +213,9 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
         _world.Remove(body);
         rb.Parked = body;
     }
+
+    internal static BodyType TypeOf(BodyKind2D kind) =>
+        kind switch { BodyKind2D.Static => BodyType.Static, BodyKind2D.Kinematic => BodyType.Kinematic, _ => BodyType.Dynamic };
 
     /// <summary>
     /// The body a shown-again object had before (a landed ball dropped anew), made exactly a new body at the pose and

@@ -116,6 +116,20 @@ public sealed class Rigidbody2D : Behaviour
         Body.ApplyLinearImpulse(new nkast.Aether.Physics2D.Common.Vector2(impulse.X, impulse.Y));
     }
 
+    /// <summary>
+    /// Makes the body and the solid shapes this hidden object will bring into the world when shown, without putting
+    /// them there: a copy made ready ahead of time (a ball for a later drop) then joins the world without making them
+    /// in the middle of play. It joins exactly as it would have otherwise.
+    /// </summary>
+    public void PrepareBody()
+    {
+        if (Body != null || Parked != null) return;
+        Parked = new Body { BodyType = PhysicsScene2D.TypeOf(Kind) };
+        var comps = Owner.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D c) c.PrepareFixture();
+    }
+
     internal void ApplySettings(Body body)
     {
         body.FixedRotation = FixedRotation;

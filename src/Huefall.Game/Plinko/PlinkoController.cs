@@ -77,8 +77,27 @@ public sealed class PlinkoController : Behaviour
         GetMoreCoinsPanel.DoCoinAnimation -= _doCoinAnimation;
     }
 
+    /// <summary>
+    /// Copies of the ball made as the board opens, hidden, for the first drops: a player pressing at a natural pace
+    /// keeps about 30 balls on the board, and copying the ball during play made garbage at every drop until landed
+    /// balls came back to be dropped again.
+    /// </summary>
+    public const int ReadyBalls = 32;
+
     /// <summary>The visit begins: a spent (or damaged, negative) energy is stored as 0, which the display shows.</summary>
-    protected override void OnStart() => Energy.EnterPlinko(Runtime);
+    protected override void OnStart()
+    {
+        Energy.EnterPlinko(Runtime);
+        for (int i = 0; i < ReadyBalls; i++)
+        {
+            var copy = NewCopy();
+            copy.GetComponent<Huefall.Engine.Physics2D.Rigidbody2D>()?.PrepareBody();
+            if (copy.GetComponent<Ball>() is { } b) _ready.Push(b);
+        }
+    }
+
+    // The copies made as the board opened and not dropped yet; a landed ball is taken before them.
+    private readonly Stack<Ball> _ready = new(ReadyBalls);
 
     /// <summary>The out-of-energy ad paid out: the energy refilled (the display shows the same number).</summary>
     public void RefillEnergy() => Energy.RefillFromAd(Runtime);
@@ -92,7 +111,7 @@ public sealed class PlinkoController : Behaviour
         copy.Show();
     }
 
-    /// <summary>A hidden ball in the template's first state: one that has landed, or a new copy of the template.</summary>
+    /// <summary>A hidden ball in the template's first state: one that has landed, one made ready, or a new copy of the template.</summary>
     private SceneObject TakeBall()
     {
         while (_freeBalls.Count > 0 && _freeBalls.Peek().Frame < Time.FrameCount)
@@ -105,6 +124,17 @@ public sealed class PlinkoController : Behaviour
             o.LocalScale = ball.LocalScale;
             return o;
         }
+        while (_ready.Count > 0)
+        {
+            var o = _ready.Pop().Owner;
+            if (!o.IsDestroyed && !o.ActiveSelf) return o;
+        }
+        return NewCopy();
+    }
+
+    /// <summary>A hidden copy of the template, taken back by this controller when it lands.</summary>
+    private SceneObject NewCopy()
+    {
         // The template sits at the top level of the scene, so its copies do too.
         var copy = ball.Clone();
         var fresh = copy.GetComponent<Ball>();
