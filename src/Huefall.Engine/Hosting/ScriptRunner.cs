@@ -185,18 +185,8 @@ public sealed class ScriptRunner
                 File.WriteAllText(arg, SceneDump.ToJson(Rt));
                 break;
             case "expect-scene":
-            {
-                var want = arg;
-                double deadline = Rt.Time.RealTime + ExpectTimeout;
-                _waitingFor = () =>
-                {
-                    if (Rt.Scenes.ActiveSceneName == want) return true;
-                    if (Rt.Time.RealTime < deadline) return false;
-                    Fail(line, $"expected scene '{want}', found '{Rt.Scenes.ActiveSceneName}'");
-                    return true;
-                };
+                ExpectScene(line, arg);
                 break;
-            }
             case "app-pause":
                 Rt.Services.App.SetWindowHidden(true);
                 WaitFrames(1);
@@ -209,6 +199,19 @@ public sealed class ScriptRunner
                 Finished = true;
                 break;
         }
+    }
+
+    // A method of its own: a lambda capturing the step's line in Execute made every step pay for the capture.
+    private void ExpectScene(int line, string want)
+    {
+        double deadline = Rt.Time.RealTime + ExpectTimeout;
+        _waitingFor = () =>
+        {
+            if (Rt.Scenes.ActiveSceneName == want) return true;
+            if (Rt.Time.RealTime < deadline) return false;
+            Fail(line, $"expected scene '{want}', found '{Rt.Scenes.ActiveSceneName}'");
+            return true;
+        };
     }
 
     private void WaitFrames(int n)
