@@ -83,7 +83,7 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
     /// <summary>
     /// Gives a new world room for a busy scene before play starts: a heap of throwaway balls, far from anything, is
     /// stepped once and taken out again, leaving the world empty, with its pool of contacts, its broad-phase tree and its
-    /// solver grown. Without it every new most of balls and contacts (the first seconds of a Plinko visit) grew them,
+    /// solver grown. Without it every new high of balls and contacts (the first seconds of a Plinko visit) grew them,
     /// making garbage in the middle of play.
     /// </summary>
     private static void WarmUp(World world)
