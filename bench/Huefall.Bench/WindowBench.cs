@@ -53,11 +53,9 @@ public sealed partial class WindowBench
             return rows;
         }
 
-        // The player's build (packaging/publish.sh: natively compiled on Linux) for the rows that claim it: the round's
-        // session with its memory, start-up, memory with sound on, and the published program's own rows.
-        string? player = null, playerError = "";
-        if (Wanted("round") || Wanted("memory") || Wanted("published"))
-            player = PublishPlayer(_repo, Path.Combine(_work, "published"), out playerError);
+        // Every windowed row runs the player's build (packaging/publish.sh: natively compiled on Linux), as players
+        // get it; the framework-dependent build stands in only where that build cannot be made.
+        string? player = PublishPlayer(_repo, Path.Combine(_work, "published"), out var playerError);
 
         var empty = new List<(double Ms, double P99, double Cpu)>();
         BareFrames(bare, empty);
@@ -67,7 +65,7 @@ public sealed partial class WindowBench
             if (player != null) gamePeakKb = Round(player, bare, rows, empty);
             else rows.Add(BenchRow.Missing("frame.ratio.median", "round in a window", "", "", $"not measured: {playerError}"));
         }
-        if (Wanted("plinko") || Wanted("cycles")) AsPlayed(game, bare, rows, empty);
+        if (Wanted("plinko") || Wanted("cycles")) AsPlayed(player ?? game, bare, rows, empty);
         if ((Wanted("round") || Wanted("memory")) && player != null)
         {
             long barePeakKb = Startup(player, bare, rows, gamePeakKb);
