@@ -42,15 +42,23 @@ public sealed partial class WindowBench
         public Dictionary<string, (int Line, double CpuMs, double Ms)> Marks = new();
         public long PeakKb;
 
-        /// <summary>The frames after marker a's own frame up to marker b's (whose frame is the bench's work, left out).</summary>
+        /// <summary>
+        /// The frames after marker a's own frame up to marker b's (whose frame is the bench's work, left out). A
+        /// marker's line is the frame log's length when the bench saw its dump, which can be a few frames after the
+        /// dump's own frame: the frames just before a marker's line are left out too (the dump's frame allocates the
+        /// scene's whole description, megabytes).
+        /// </summary>
         public List<(string Scene, double Share, double Ms, long Bytes)> Between(string a, string b)
         {
             if (!Marks.TryGetValue(a, out var x) || !Marks.TryGetValue(b, out var y)) return new();
-            int from = x.Line + 1, to = Math.Min(Frames.Count, y.Line);
+            int from = x.Line + 1, to = Math.Min(Frames.Count, y.Line - SeenLate);
             // Markers in between are frames of the bench's own work too.
-            var inside = Marks.Values.Select(m => m.Line).Where(l => l > x.Line && l < y.Line).ToHashSet();
-            return Enumerable.Range(from, Math.Max(0, to - from)).Where(i => !inside.Contains(i)).Select(i => Frames[i]).ToList();
+            var inside = Marks.Values.Select(m => m.Line).Where(l => l > x.Line && l < y.Line).ToList();
+            return Enumerable.Range(from, Math.Max(0, to - from)).Where(i => !inside.Any(l => i >= l - SeenLate && i <= l)).Select(i => Frames[i]).ToList();
         }
+
+        /// <summary>How many frames late the bench may see a dump (it looks every few milliseconds).</summary>
+        private const int SeenLate = 4;
 
         /// <summary>Process CPU per frame presented between two markers.</summary>
         public double CpuPerFrame(string a, string b)
