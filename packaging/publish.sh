@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Publishes the game as a self-contained, ReadyToRun build, one folder per runtime identifier:
+# Publishes the game as a self-contained build, one folder per runtime identifier: compiled to native code ahead of
+# time for linux-x64 (needs clang or gcc), ReadyToRun for the others (see src/Huefall/Huefall.csproj):
 #   packaging/publish.sh [--out DIR] [--icons DIR] [RID...|all]   (default: linux-x64; --out default: artifacts/publish)
 # "all" is every runtime the native raylib package ships. Every build gets the icon the game draws (icons/):
 # --icons names a folder already written by `huefall --write-icons DIR`, else the game draws it here first.
@@ -40,7 +41,7 @@ project="$repo/src/Huefall/Huefall.csproj"
 publish() { # RID DEST [MSBUILD-PROPERTY...]
   local rid="$1" dest="$2"; shift 2
   echo "publishing $rid -> $dest"
-  dotnet publish "$project" -c Release -r "$rid" --self-contained -p:PublishReadyToRun=true "$@" -o "$dest" --nologo -v quiet
+  dotnet publish "$project" -c Release -r "$rid" --self-contained "$@" -o "$dest" --nologo -v quiet
 }
 
 # The icon first: a Linux build on this machine draws it (the one asked for, else the game run from its sources).

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Huefall.Bench.Bare;
+using Huefall.Game.Plinko;
 
 // Steps the bare board with 300 balls and prints the mean step time; the benchmark program runs the same board in
 // process beside the game's (see PlinkoBench), this entry point is for looking at the yardstick on its own.

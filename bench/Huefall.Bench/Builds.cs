@@ -18,6 +18,20 @@ public static class Builds
         return error.Length == 0 ? path : null;
     }
 
+    /// <summary>
+    /// The player's Linux build, as packaging/publish.sh makes it (self-contained, natively compiled), into
+    /// <paramref name="outDir"/>: the path of its program, or null with the reason.
+    /// </summary>
+    public static string? PublishPlayer(string repo, string outDir, out string error)
+    {
+        var script = new ProcessStartInfo(Path.Combine(repo, "packaging", "publish.sh")) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--out", outDir, "linux-x64" }) script.ArgumentList.Add(a);
+        var built = new WatchedProcess(script).Run(TimeSpan.FromMinutes(10));
+        var program = Path.Combine(outDir, "linux-x64", "huefall");
+        error = built.ExitCode == 0 && File.Exists(program) ? "" : $"publish.sh failed (exit {built.ExitCode}): {Tail(built.Stderr)}";
+        return error.Length == 0 ? program : null;
+    }
+
     public static string Tail(string s)
     {
         s = s.Trim().Replace('\n', ' ');

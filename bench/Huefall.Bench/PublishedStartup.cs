@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Huefall.Bench;
 
 /// <summary>
-/// Start-up as players meet it: the installed build (packaging/publish.sh: self-contained, ReadyToRun, started by
-/// its own launcher) beside `dotnet run` from a source checkout, each from process start to the first presented
+/// Start-up as players meet it: the installed build (packaging/publish.sh: self-contained, natively compiled on
+/// Linux) beside `dotnet run` from a source checkout, each from process start to the first presented
 /// frame, timed from outside by the arrival of the program's "first-frame" line.
 /// </summary>
 public sealed class PublishedStartup
@@ -21,20 +21,10 @@ public sealed class PublishedStartup
         _runs = runs;
     }
 
-    public List<BenchRow> Run()
+    /// <param name="program">The player's build, published by <see cref="Builds.PublishPlayer"/>.</param>
+    public List<BenchRow> Run(string program)
     {
         var rows = new List<BenchRow>();
-        var publish = Path.Combine(_work, "published");
-        var script = new ProcessStartInfo(Path.Combine(_repo, "packaging", "publish.sh")) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "--out", publish, "linux-x64" }) script.ArgumentList.Add(a);
-        var built = new WatchedProcess(script).Run(TimeSpan.FromMinutes(10));
-        var program = Path.Combine(publish, "linux-x64", "huefall");
-        if (built.ExitCode != 0 || !File.Exists(program))
-        {
-            rows.Add(BenchRow.Missing("startup.published", "start-up to first presented frame, published build", "ms", "",
-                $"not measured: publish.sh failed (exit {built.ExitCode}): {built.Stderr.Trim()}"));
-            return rows;
-        }
         // `dotnet run` builds first; the build is done once here so that the runs time the start, not the compiler.
         var prebuild = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "build", Path.Combine(_repo, "src", "Huefall", "Huefall.csproj"), "-c", "Release", "-nologo", "-v", "q" })
@@ -61,7 +51,7 @@ public sealed class PublishedStartup
         }
         double pm = Median(published), rm = Median(run);
         rows.Add(BenchRow.Info("startup.published", "start-up to first presented frame, published build (packaging/publish.sh)", Math.Round(pm, 0), "ms",
-            $"median of {published.Count}; self-contained, ReadyToRun, its own launcher"));
+            $"median of {published.Count}; self-contained, natively compiled"));
         rows.Add(BenchRow.Info("startup.dotnet-run", "start-up to first presented frame, `dotnet run` (already built)", Math.Round(rm, 0), "ms",
             $"median of {run.Count}; the SDK's start included"));
         rows.AddRange(new PublishedHeadless(program, _work, _runs < 7 ? 1 : 3).Run());

@@ -15,6 +15,10 @@ public sealed partial class WindowBench
     /// <summary>Game seconds from Roll until the bets table is surely up (the slowest of the eight seeds needs about 8.5).</summary>
     private const double RollToTable = 10;
     private const int PlinkoSeconds = 15;
+    /// <summary>Balls the full board's session keeps on the Plinko board (as the headless frame row does).</summary>
+    private const int HeldBalls = PlinkoBench.Balls;
+    /// <summary>Game seconds the full board runs before its frames count: the balls all dropped in at once have spread out.</summary>
+    private const int HeldSettle = 4;
 
     /// <summary>One throw as a player makes it: colour, stake, Roll, the bets table, back, Reset.</summary>
     private static IEnumerable<string> Cycle() =>
@@ -72,7 +76,8 @@ public sealed partial class WindowBench
     }
 
     /// <summary>Runs the game on a script whose lines name markers as "mark NAME" (turned into dumps).</summary>
-    private Scripted RunScripted(string game, string name, int seed, IEnumerable<string> lines, bool mute = true, Dictionary<string, long>? prefs = null)
+    private Scripted RunScripted(string game, string name, int seed, IEnumerable<string> lines, bool mute = true, Dictionary<string, long>? prefs = null,
+        Dictionary<string, string>? env = null)
     {
         var result = new Scripted();
         var dir = DataFolder($"{name}-data", prefs);
@@ -92,7 +97,8 @@ public sealed partial class WindowBench
         File.WriteAllLines(script, scriptLines);
         var args = GameArgs(script, dir, seed).Where(a => mute || a != "--mute").ToArray();
         var lineAt = new Dictionary<string, int>();
-        var watched = new WatchedProcess(Program(game, args, new() { ["HUEFALL_FRAME_LOG"] = frameLog }), marks.ToArray())
+        var environment = new Dictionary<string, string>(env ?? new()) { ["HUEFALL_FRAME_LOG"] = frameLog };
+        var watched = new WatchedProcess(Program(game, args, environment), marks.ToArray())
         {
             FileSeen = (path, _) => lineAt[path] = CountLines(frameLog),
         };
@@ -125,6 +131,15 @@ public sealed partial class WindowBench
                 [.. ToRound, "click OnClickPlinkoButton", "expect-scene Plinko", "wait 2", "mark a", .. Drops(apart, PlinkoSeconds), "mark b"],
                 prefs: new() { ["plinkoEnergy"] = 1_000_000 });
             plinko.Add((pace, s));
+            BareFrames(bare, empty);
+        }
+        // The full board: the game keeps 300 balls there (each dropped again at its start once the remover takes it).
+        Scripted? held = null;
+        if (Wanted("plinko"))
+        {
+            held = RunScripted(game, "plinko-300", 1,
+                [.. ToRound, "click OnClickPlinkoButton", "expect-scene Plinko", $"wait {HeldSettle}", "mark a", $"wait {PlinkoSeconds}", "mark b"],
+                prefs: new() { ["plinkoEnergy"] = 1_000_000 }, env: new() { ["HUEFALL_PLINKO_HOLD"] = HeldBalls.ToString(CultureInfo.InvariantCulture) });
             BareFrames(bare, empty);
         }
         var seeds = !Wanted("cycles") ? [] : _quick ? CycleSeeds.Take(2).ToArray() : CycleSeeds;
@@ -184,8 +199,22 @@ public sealed partial class WindowBench
                 rows.Add(BenchRow.AtMost("plinko.window.fast.longest", "Plinko in a window, fastest pace: longest frame", Math.Round(longest, 1), "ms", Math.Round(2 * FrameBudgetMs, 1)));
             }
         }
-        if (Wanted("plinko")) rows.Add(BenchRow.Missing("plinko.window.300.median", "Plinko with 300 balls held on the board, in a window", "", "<= 10",
-            "not measured: the program has no way to hold balls on the board, and the fastest presses keep about 120 there"));
+        if (held != null)
+        {
+            var frames = held.Between("a", "b");
+            if (held.Failure != null || frames.Count == 0)
+                rows.Add(BenchRow.Missing("plinko.window.300.median", "Plinko with 300 balls held on the board, in a window", "", "<= 10",
+                    $"not measured: {held.Failure ?? "no frames between the markers"}"));
+            else
+            {
+                var ms = frames.Select(f => f.Ms).OrderBy(x => x).ToList();
+                double med = Percentile(ms, 0.5);
+                rows.Add(BenchRow.AtMost("plinko.window.300.median", "Plinko with 300 balls held on the board, in a window: frame median / bare window", Math.Round(med / bareMs, 2), "", 10,
+                    $"{frames.Count} frames, {HeldBalls} balls kept on the board (HUEFALL_PLINKO_HOLD) for {PlinkoSeconds} s after {HeldSettle} s: median {med:0.00} ms, " +
+                    $"p99 {Percentile(ms, 0.99):0.00} ms, longest {ms[^1]:0.0} ms, {held.CoresBetween("a", "b"):0.00} cores, " +
+                    $"{frames.Average(f => f.Share) * 100:0}% of the window redrawn on average, {frames.Average(f => (double)f.Bytes):0} B allocated a frame; {bareNote}"));
+            }
+        }
 
         var done = cycles.Where(c => c.S.Failure == null).ToList();
         if (cycles.Count == 0) return;

@@ -53,26 +53,44 @@ public sealed partial class WindowBench
             return rows;
         }
 
+        // Every windowed row runs the player's build (packaging/publish.sh: natively compiled on Linux), as players
+        // get it; the framework-dependent build stands in only where that build cannot be made.
+        string? player = PublishPlayer(_repo, Path.Combine(_work, "published"), out var playerError);
+
         var empty = new List<(double Ms, double P99, double Cpu)>();
         BareFrames(bare, empty);
-        long gamePeakKb = Wanted("round") ? Round(game, bare, rows, empty) : 0;
-        if (Wanted("plinko") || Wanted("cycles")) AsPlayed(game, bare, rows, empty);
-        if (Wanted("round") || Wanted("memory"))
+        long gamePeakKb = 0;
+        if (Wanted("round"))
         {
-            long barePeakKb = Startup(game, bare, rows, gamePeakKb);
-            if (Wanted("memory")) SoundMemory(game, rows, barePeakKb);
+            if (player != null) gamePeakKb = Round(player, bare, rows, empty);
+            else rows.Add(BenchRow.Missing("frame.ratio.median", "round in a window", "", "", $"not measured: {playerError}"));
         }
-        if (Wanted("published")) rows.AddRange(new PublishedStartup(_repo, _work, _display, _nullAudio, _quick ? 3 : 7).Run());
+        if (Wanted("plinko") || Wanted("cycles")) AsPlayed(player ?? game, bare, rows, empty);
+        if ((Wanted("round") || Wanted("memory")) && player != null)
+        {
+            long barePeakKb = Startup(player, bare, rows, gamePeakKb);
+            if (Wanted("memory")) SoundMemory(player, rows, barePeakKb);
+        }
+        else if (Wanted("memory")) rows.Add(BenchRow.Missing("memory.sound.ratio", "peak memory with sound on / bare window", "", "<= 1.6", $"not measured: {playerError}"));
+        if (Wanted("published"))
+        {
+            if (player != null) rows.AddRange(new PublishedStartup(_repo, _work, _display, _nullAudio, _quick ? 3 : 7).Run(player));
+            else rows.Add(BenchRow.Missing("startup.published", "start-up to first presented frame, published build", "ms", "", $"not measured: {playerError}"));
+        }
         return rows;
     }
 
     private bool Wanted(string group) => _only == null || _only.Contains(group);
 
-    /// <summary>The program run with the given arguments: the bench's display, a null ALSA device, sound off.</summary>
+    /// <summary>
+    /// The program run with the given arguments: the bench's display, a null ALSA device, sound off. A .dll is run by
+    /// `dotnet`, anything else (the player's build) as it is.
+    /// </summary>
     private ProcessStartInfo Program(string dll, IEnumerable<string> args, Dictionary<string, string>? env = null)
     {
-        var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = _work };
-        psi.ArgumentList.Add(dll);
+        bool managed = dll.EndsWith(".dll", StringComparison.Ordinal);
+        var psi = new ProcessStartInfo(managed ? "dotnet" : dll) { WorkingDirectory = _work };
+        if (managed) psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = _display;
         psi.Environment["ALSA_CONFIG_PATH"] = _nullAudio;

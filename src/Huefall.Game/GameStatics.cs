@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Huefall.Game;
 
 /// <summary>The game's run-wide static state, put back to its start when a new run begins (each test is a new run).</summary>
@@ -24,8 +26,11 @@ public static class GameStatics
     /// <summary>
     /// Drops every handler of every static event of the game. A handler left from an earlier run would still act
     /// on that run's objects and its save (an offer's coins credited twice, once into a save nobody writes).
-    /// Found by reflection, so a new event cannot be forgotten.
+    /// Found by reflection, so a new event cannot be forgotten (a trimmed build keeps the game's assembly whole, see Huefall.csproj).
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assembly is kept whole in a trimmed build (Huefall.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assembly is kept whole in a trimmed build (Huefall.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The game's assembly is kept whole in a trimmed build (Huefall.csproj).")]
     private static void ClearStaticEvents()
     {
         const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Static |

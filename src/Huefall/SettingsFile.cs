@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Huefall.Engine.Storage;
 
 namespace Huefall.Desktop;
@@ -24,14 +26,9 @@ public static class SettingsFile
     /// <summary>A settings file is a short text; a larger one is refused unread.</summary>
     public const long MaxBytes = 1024 * 1024;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-    };
+    /// <summary>A record's fields and sections, and how a field's type is read: both kept in a trimmed build.</summary>
+    private const DynamicallyAccessedMemberTypes RecordMembers =
+        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -99,7 +96,9 @@ public static class SettingsFile
         return normalised;
     }
 
-    private static object Bind(Type type, JsonElement obj, string prefix, TextWriter error, string source, HashSet<string> given)
+    // A section's type is one of our own classes (IsSection): the program's assemblies are kept whole in a trimmed build.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Sections are the program's own classes, kept whole (Huefall.csproj).")]
+    private static object Bind([DynamicallyAccessedMembers(RecordMembers)] Type type, JsonElement obj, string prefix, TextWriter error, string source, HashSet<string> given)
     {
         object target = Activator.CreateInstance(type)!;
         var fields = Fields(type);
@@ -127,7 +126,7 @@ public static class SettingsFile
             }
             try
             {
-                object? value = entry.Value.Deserialize(field.PropertyType, Options);
+                object? value = entry.Value.Deserialize(TypeInfo(field.PropertyType));
                 if (value == null && !AllowsNull(field))
                 {
                     error.WriteLine($"settings: {source}: \"{name}\" cannot be null; using defaults for this field");
@@ -151,7 +150,8 @@ public static class SettingsFile
     }
 
     /// <summary>Reports each given field that the range rules changed.</summary>
-    private static void ReportAdjusted(Type type, object read, object normalised, string prefix, TextWriter error, string source, HashSet<string> given)
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Sections are the program's own classes, kept whole (Huefall.csproj).")]
+    private static void ReportAdjusted([DynamicallyAccessedMembers(RecordMembers)] Type type, object read, object normalised, string prefix, TextWriter error, string source, HashSet<string> given)
     {
         foreach (var field in Fields(type))
         {
@@ -163,11 +163,15 @@ public static class SettingsFile
                 continue;
             }
             if (!given.Contains(name) || Equals(before, after)) continue;
-            error.WriteLine($"settings: {source}: \"{name}\" = {Shorten(JsonSerializer.Serialize(before, field.PropertyType, Options))} is out of range; using {Shorten(JsonSerializer.Serialize(after, field.PropertyType, Options))}");
+            error.WriteLine($"settings: {source}: \"{name}\" = {Shorten(JsonSerializer.Serialize(before, TypeInfo(field.PropertyType)))} is out of range; using {Shorten(JsonSerializer.Serialize(after, TypeInfo(field.PropertyType)))}");
         }
     }
 
-    private static PropertyInfo[] Fields(Type type) =>
+    /// <summary>How a field's value is read and written: made when the program is built (see <see cref="SettingsJson"/>).</summary>
+    private static JsonTypeInfo TypeInfo(Type type) =>
+        SettingsJson.Default.GetTypeInfo(type) ?? throw new NotSupportedException($"no JSON reader for {type.Name}");
+
+    private static PropertyInfo[] Fields([DynamicallyAccessedMembers(RecordMembers)] Type type) =>
         type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => p.CanWrite && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)
             .ToArray();
@@ -176,6 +180,7 @@ public static class SettingsFile
         p.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? JsonNamingPolicy.CamelCase.ConvertName(p.Name);
 
     /// <summary>A settings record of its own (the ads, …): one of our classes with defaults of its own, read field by field.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "A type asked about is a field's type of the program's own records, kept whole (Huefall.csproj).")]
     private static bool IsSection(Type t) =>
         t.IsClass && t != typeof(string) && !typeof(IEnumerable).IsAssignableFrom(t)
         && t.GetConstructor(Type.EmptyTypes) != null && t.Namespace?.StartsWith("Huefall", StringComparison.Ordinal) == true;
@@ -216,3 +221,16 @@ public static class SettingsFile
         return sb.ToString();
     }
 }
+
+/// <summary>
+/// The settings' JSON readers, made when the program is built: every type a field of the settings or of their sections
+/// has, read with the file's rules (camelCase names in any case, comments and trailing commas allowed).
+/// </summary>
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    PropertyNameCaseInsensitive = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip)]
+[JsonSerializable(typeof(Settings))]
+internal sealed partial class SettingsJson : JsonSerializerContext;

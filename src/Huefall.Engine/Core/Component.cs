@@ -1,6 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Huefall.Engine.Core;
 
-/// <summary>Data or behaviour attached to a scene object.</summary>
+/// <summary>
+/// Data or behaviour attached to a scene object. Every component type keeps its fields readable by reflection, even in
+/// a trimmed or natively compiled build: a clone walks them to point references at the copies (SceneObject.Clone).
+/// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     public SceneObject Owner { get; internal set; } = null!;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Huefall.Engine.Core;
@@ -70,7 +71,12 @@ public sealed partial class SceneObject
         return o;
     }
 
-    private static FieldInfo[] FieldsOf(Type t)
+    private const DynamicallyAccessedMemberTypes AllFields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
+    // The walk goes up from a component's own type to Component: every class on the way derives from Component, whose
+    // annotation keeps the fields of every class derived from it.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base class walked derives from Component, which keeps its fields.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(AllFields)] Type t)
     {
         lock (FieldCache)
         {
@@ -118,13 +124,21 @@ public sealed partial class SceneObject
             }
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
+                var copy = NewListLike(v);
                 foreach (var e in list) copy.Add(e == null ? null : RemapValue(e, map));
                 return copy;
             }
         }
         return v;
     }
+
+    /// <summary>
+    /// An empty list of the same type as <paramref name="list"/> (a List of something). A natively compiled build keeps
+    /// List's parameterless constructor for every List it has (the dependency below); without it this throws there.
+    /// </summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List's parameterless constructor is kept by the DynamicDependency.")]
+    private static IList NewListLike(object list) => (IList)Activator.CreateInstance(list.GetType())!;
 
     private static Delegate? RemapDelegate(Delegate d, CloneMap map)
     {

@@ -17,7 +17,15 @@ public static class Automation
     /// <summary>The first object with this name or path of names (see <see cref="FindShown"/>), shown or not.</summary>
     public static SceneObject? Find(Runtime runtime, string name, bool shownOnly = false)
     {
-        var path = name.Split('/', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        // A plain name (the usual case, a script's every click) is looked up without splitting it into a new array.
+        string[] path;
+        if (name.Contains('/')) path = name.Split('/', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        else
+        {
+            path = _oneName ??= new string[1];
+            path[0] = name.Trim();
+            if (path[0].Length == 0) return null;
+        }
         if (path.Length == 0) return null;
         SceneObject? found;
         if (runtime.Scenes.Active != null)
@@ -28,6 +36,8 @@ public static class Automation
         return null;
     }
 
+    [ThreadStatic] private static string[]? _oneName;
+
     /// <summary>Depth first; <paramref name="matched"/> names of the path have been met on the way down.</summary>
     private static SceneObject? FindIn(SceneObject o, string[] path, int matched, bool shownOnly)
     {
@@ -37,9 +47,10 @@ public static class Automation
             if (matched == path.Length - 1) return o;
             matched++;
         }
-        foreach (var c in o.Children)
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindIn(c, path, matched, shownOnly);
+            var f = FindIn(children[i], path, matched, shownOnly);
             if (f != null) return f;
         }
         return null;

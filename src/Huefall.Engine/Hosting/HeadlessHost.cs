@@ -13,8 +13,11 @@ namespace Huefall.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IAutomationTarget
 {
+    /// <param name="silent">Nothing of the run will be heard (see <see cref="RuntimeOptions.Silent"/>): the program's own
+    /// headless run says so; tests leave it off, so that the sounds they check are made as a player's are.</param>
     public HeadlessHost(Action<Runtime> boot, string? dataDirectory = null, int seed = 1, ILog? log = null, Prefs? prefs = null,
-        DateTime? wallClockStart = null, AppLinks? links = null, Func<ILog, GameServices>? services = null, string? systemLanguage = null)
+        DateTime? wallClockStart = null, AppLinks? links = null, Func<ILog, GameServices>? services = null, string? systemLanguage = null,
+        bool silent = false)
     {
         Clock = new ManualClock(wallClockStart);
         Log = new MemoryLog(log);
@@ -33,6 +36,7 @@ public sealed class HeadlessHost : IAutomationTarget
             Notifications = Notifications,
             Links = links ?? DefaultLinks,
             SystemLanguage = systemLanguage,
+            Silent = silent,
         });
         boot(Runtime);
     }

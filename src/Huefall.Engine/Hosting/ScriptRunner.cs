@@ -16,6 +16,11 @@ public sealed class ScriptRunner
     private int _next;
 
     private Func<bool>? _waitingFor;
+    // The two waits nearly every step makes, held as numbers (a closure each was garbage in the frames measured):
+    // until a frame count, or until game seconds (real seconds while the game is stopped or in the background).
+    private long _untilFrame = -1;
+    private float _waitSeconds = -1;
+    private double _waitGame0, _waitReal0;
 
     /// <summary>The longest wait a script may ask for, in seconds (a day of game time).</summary>
     public const float MaxWaitSeconds = 86_400f;
@@ -104,6 +109,16 @@ public sealed class ScriptRunner
     {
         while (!Finished)
         {
+            if (_untilFrame >= 0)
+            {
+                if (Rt.Time.FrameCount < _untilFrame) return;
+                _untilFrame = -1;
+            }
+            if (_waitSeconds >= 0)
+            {
+                if (!GameSecondsPassed()) return;
+                _waitSeconds = -1;
+            }
             if (_waitingFor != null)
             {
                 if (!_waitingFor()) return;
@@ -137,8 +152,7 @@ public sealed class ScriptRunner
                 break;
             case "frames":
                 TryParseFrames(arg, out var frames);
-                long until = Rt.Time.FrameCount + frames;
-                _waitingFor = () => Rt.Time.FrameCount >= until;
+                _untilFrame = Rt.Time.FrameCount + frames;
                 break;
             case "click":
                 if (!Automation.Tap(Rt, arg, out var err)) { Fail(line, $"click {arg}: {err}"); return; }
@@ -171,18 +185,8 @@ public sealed class ScriptRunner
                 File.WriteAllText(arg, SceneDump.ToJson(Rt));
                 break;
             case "expect-scene":
-            {
-                var want = arg;
-                double deadline = Rt.Time.RealTime + ExpectTimeout;
-                _waitingFor = () =>
-                {
-                    if (Rt.Scenes.ActiveSceneName == want) return true;
-                    if (Rt.Time.RealTime < deadline) return false;
-                    Fail(line, $"expected scene '{want}', found '{Rt.Scenes.ActiveSceneName}'");
-                    return true;
-                };
+                ExpectScene(line, arg);
                 break;
-            }
             case "app-pause":
                 Rt.Services.App.SetWindowHidden(true);
                 WaitFrames(1);
@@ -197,10 +201,22 @@ public sealed class ScriptRunner
         }
     }
 
+    // A method of its own: a lambda capturing the step's line in Execute made every step pay for the capture.
+    private void ExpectScene(int line, string want)
+    {
+        double deadline = Rt.Time.RealTime + ExpectTimeout;
+        _waitingFor = () =>
+        {
+            if (Rt.Scenes.ActiveSceneName == want) return true;
+            if (Rt.Time.RealTime < deadline) return false;
+            Fail(line, $"expected scene '{want}', found '{Rt.Scenes.ActiveSceneName}'");
+            return true;
+        };
+    }
+
     private void WaitFrames(int n)
     {
-        long until = Rt.Time.FrameCount + n;
-        _waitingFor = () => Rt.Time.FrameCount >= until;
+        _untilFrame = Rt.Time.FrameCount + n;
     }
 
     /// <summary>
@@ -209,10 +225,13 @@ public sealed class ScriptRunner
     /// </summary>
     private void WaitGameSeconds(float secs)
     {
-        double game0 = Rt.Time.Time, real0 = Rt.Time.RealTime;
-        _waitingFor = () => Rt.Time.Time - game0 + 1e-6 >= secs
-            || ((Rt.Time.TimeScale == 0 || Rt.Services.App.InBackground) && Rt.Time.RealTime - real0 >= secs);
+        _waitGame0 = Rt.Time.Time;
+        _waitReal0 = Rt.Time.RealTime;
+        _waitSeconds = secs;
     }
+
+    private bool GameSecondsPassed() => Rt.Time.Time - _waitGame0 + 1e-6 >= _waitSeconds
+        || ((Rt.Time.TimeScale == 0 || Rt.Services.App.InBackground) && Rt.Time.RealTime - _waitReal0 >= _waitSeconds);
 
     private void Fail(int line, string message)
     {

@@ -14,6 +14,10 @@ namespace Huefall.Engine.Physics2D;
 public abstract class Collider2D : Behaviour
 {
     internal Fixture? Fixture;
+    /// <summary>The fixture out of the world while the shape is hidden, kept for its next time there.</summary>
+    internal Fixture? ParkedFixture;
+    /// <summary>The shape (its size, centre, density or kind) changed since its fixture was made.</summary>
+    internal bool ShapeChanged;
     internal Body? OwnBody;
     internal PhysicsScene2D? Physics;
     internal Vector3 SyncedPosition;
@@ -79,6 +83,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>A changed shape takes its place in the world again (at once, or after the step under way).</summary>
     protected void Rebuild()
     {
+        ShapeChanged = true;
         if (Physics == null || !IsActiveAndEnabled) return;
         Physics.Request(this, add: false);
         Physics.Request(this, add: true);
@@ -93,6 +98,14 @@ public abstract class Collider2D : Behaviour
     public Rigidbody2D? AttachedRigidbody => Owner.GetComponent<Rigidbody2D>();
 
     internal abstract Shape CreateShape(float density);
+
+    /// <summary>The fixture of a solid shape made ahead, out of the world, for its object's first time there (see <see cref="Rigidbody2D.PrepareBody"/>).</summary>
+    internal void PrepareFixture()
+    {
+        if (IsTrigger || Fixture != null || ParkedFixture != null) return;
+        ParkedFixture = new Fixture(CreateShape(Math.Max(Density, 0.0001f)));
+        ShapeChanged = false;
+    }
 
     /// <summary>Whether the shape, with its centre and turn at <paramref name="pose"/>, overlaps a circle (world units).</summary>
     internal abstract bool Overlaps((Vector2 Centre, float Angle) pose, Vector2 centre, float radius);
@@ -162,6 +175,8 @@ public abstract class Collider2D : Behaviour
     protected internal override void OnCloned(CloneMap map)
     {
         Fixture = null;
+        ParkedFixture = null;
+        ShapeChanged = false;
         OwnBody = null;
         Physics = null;
         TriggerJoined = false;

@@ -71,9 +71,31 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
         {
             if (_world != null) return _world;
             _world = new World(new AVector2(_gravity.X, _gravity.Y));
+            WarmUp(_world);
             _world.ContactManager.BeginContact = OnBeginContact;
             return _world;
         }
+    }
+
+    /// <summary>Balls heaped up by <see cref="WarmUp"/>; their contacts (one for every two) are what a busy board has at once.</summary>
+    private const int WarmUpBodies = 24;
+
+    /// <summary>
+    /// Gives a new world room for a busy scene before play starts: a heap of throwaway balls, far from anything, is
+    /// stepped once and taken out again, leaving the world empty, with its pool of contacts, its broad-phase tree and its
+    /// solver grown. Without it every new high of balls and contacts (the first seconds of a Plinko visit) grew them,
+    /// making garbage in the middle of play.
+    /// </summary>
+    private static void WarmUp(World world)
+    {
+        var heap = new Body[WarmUpBodies];
+        for (int i = 0; i < heap.Length; i++)
+        {
+            heap[i] = world.CreateBody(new AVector2(10_000 + i * 0.01f, 10_000 + i * 0.007f), 0, BodyType.Dynamic);
+            heap[i].CreateFixture(new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(1f, 1f));
+        }
+        world.Step(0.01f);
+        for (int i = heap.Length - 1; i >= 0; i--) world.Remove(heap[i]);
     }
 
     protected internal override void OnAttached()
@@ -144,9 +166,10 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
     private void Join(Rigidbody2D rb)
     {
         if (rb.Body != null || !rb.IsActiveAndEnabled || rb.Owner.IsDestroyed) return;
-        var type = rb.Kind switch { BodyKind2D.Static => BodyType.Static, BodyKind2D.Kinematic => BodyType.Kinematic, _ => BodyType.Dynamic };
+        var type = TypeOf(rb.Kind);
         var p = rb.Owner.Position;
-        var body = World.CreateBody(new AVector2(p.X, p.Y), ZAngle(rb.Owner.Rotation), type);
+        var body = Unpark(rb, type, new AVector2(p.X, p.Y), ZAngle(rb.Owner.Rotation))
+                   ?? World.CreateBody(new AVector2(p.X, p.Y), ZAngle(rb.Owner.Rotation), type);
         body.Tag = rb;
         rb.ApplySettings(body);
         rb.Body = body;
@@ -174,11 +197,45 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
             if (comps[i] is Collider2D c && c.Fixture != null && c.Fixture.Body == body)
             {
                 LeaveTriggers(c);
+                var f = c.Fixture;
                 c.Fixture = null;
                 rb.Shapes.Remove(c);
+                // Taken off the body while it is still in the world (ending its contacts as the body's removal would),
+                // and kept for the shape's next time in the world.
+                if (_world != null && body.World == _world)
+                {
+                    body.Remove(f);
+                    c.ParkedFixture = f;
+                }
             }
+        if (_world == null || body.World != _world) return;
         // Removing reports the end of every touching contact at once (the ball leaves its areas).
-        _world?.Remove(body);
+        _world.Remove(body);
+        rb.Parked = body;
+    }
+
+    internal static BodyType TypeOf(BodyKind2D kind) =>
+        kind switch { BodyKind2D.Static => BodyType.Static, BodyKind2D.Kinematic => BodyType.Kinematic, _ => BodyType.Dynamic };
+
+    /// <summary>
+    /// The body a shown-again object had before (a landed ball dropped anew), made exactly a new body at the pose and
+    /// put into the world the way <see cref="World.CreateBody"/> puts a new one: without shapes (they follow, as for a
+    /// new body), so the world finds its contacts at the same moment and in the same order, and the balls' paths do
+    /// not change. Null when there is none to take, or it no longer fits.
+    /// </summary>
+    private Body? Unpark(Rigidbody2D rb, BodyType type, AVector2 position, float angle)
+    {
+        var body = rb.Parked;
+        rb.Parked = null;
+        if (body == null || body.World != null || body.BodyType != type || body.FixtureList.Count != 0 || body.JointList != null) return null;
+        // Out of any world these set only the origin and the angle, as on a new body; the world's Add then makes the rest
+        // of its pose from them. Sleeping and waking again clears the speeds, the forces and the time spent still.
+        body.Position = position;
+        body.Rotation = angle;
+        body.Awake = false;
+        body.Awake = true;
+        World.Add(body);
+        return body;
     }
 
     private void Join(Collider2D c)
@@ -239,12 +296,24 @@ public sealed class PhysicsScene2D : Behaviour, IPhysicsStep
             c.OwnBody = null;
             _world?.Remove(own);
         }
-        else if (fixture.Body != null && fixture.Body.World != null) fixture.Body.Remove(fixture);
+        else if (fixture.Body != null && fixture.Body.World != null)
+        {
+            fixture.Body.Remove(fixture);
+            c.ParkedFixture = fixture;
+        }
     }
 
     private void AddShape(Collider2D c, Body body)
     {
-        var f = body.CreateFixture(c.CreateShape(Math.Max(c.Density, 0.0001f)));
+        // The shape's fixture from its last time in the world, unless the shape has changed since.
+        var f = c.ParkedFixture;
+        c.ParkedFixture = null;
+        if (f != null && !c.ShapeChanged && f.Body == null) body.Add(f);
+        else
+        {
+            f = body.CreateFixture(c.CreateShape(Math.Max(c.Density, 0.0001f)));
+            c.ShapeChanged = false;
+        }
         f.IsSensor = c.IsTrigger;
         f.Friction = Math.Max(0, c.Friction);
         f.Restitution = Math.Clamp(c.Restitution, 0, 1);

@@ -13,6 +13,8 @@ namespace Huefall.Engine.Physics2D;
 public sealed class Rigidbody2D : Behaviour
 {
     internal Body? Body;
+    /// <summary>The body out of the world while the object is hidden, kept for when it is shown again.</summary>
+    internal Body? Parked;
     internal PhysicsScene2D? Physics;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
@@ -114,6 +116,20 @@ public sealed class Rigidbody2D : Behaviour
         Body.ApplyLinearImpulse(new nkast.Aether.Physics2D.Common.Vector2(impulse.X, impulse.Y));
     }
 
+    /// <summary>
+    /// Makes the body and the solid shapes this hidden object will bring into the world when shown, without putting
+    /// them there: a copy made ready ahead of time (a ball for a later drop) then joins the world without making them
+    /// in the middle of play. It joins exactly as it would have otherwise.
+    /// </summary>
+    public void PrepareBody()
+    {
+        if (Body != null || Parked != null) return;
+        Parked = new Body { BodyType = PhysicsScene2D.TypeOf(Kind) };
+        var comps = Owner.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D c) c.PrepareFixture();
+    }
+
     internal void ApplySettings(Body body)
     {
         body.FixedRotation = FixedRotation;
@@ -144,6 +160,7 @@ public sealed class Rigidbody2D : Behaviour
     protected internal override void OnCloned(CloneMap map)
     {
         Body = null;
+        Parked = null;
         Physics = null;
         Shapes = new List<Collider2D>(1);
     }

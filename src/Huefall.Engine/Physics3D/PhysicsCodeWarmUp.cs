@@ -14,9 +14,13 @@ public static class PhysicsCodeWarmUp
     private static Task? _running;
     [ThreadStatic] private static bool _inside;
 
-    /// <summary>Starts the warm-up, once per process.</summary>
+    /// <summary>
+    /// Starts the warm-up, once per process. A natively compiled program has all its machine code from the start:
+    /// there it does nothing.
+    /// </summary>
     public static void Start()
     {
+        if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled) return;
         lock (Gate) _running ??= Task.Run(Run);
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
@@ -11,8 +12,13 @@ namespace Huefall.Engine.Physics3D;
 /// allocates. Left alone, the solver grows its pools, lists and per-body contact sets a few hundred bytes at a time
 /// whenever a throw brings a new peak (a wall touched for the first time, one more island, one more contact pair),
 /// over the first dozen throws and now and then after. None of that storage is public: it is found by name, and
-/// whatever is not found (another version of the library) is simply left to grow as before.
+/// whatever is not found (another version of the library) is simply left to grow as before. A trimmed or natively
+/// compiled build keeps the fields of the library's types named here (on World); a collection method the compiler left out
+/// leaves that store to grow as well.
 /// </summary>
+[UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The types looked up by name are kept with their fields (the DynamicDependency attributes).")]
+[UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The library's types are kept with their fields; a collection's method not found leaves the store to grow.")]
+[UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The library's types are kept with their fields; a collection's method not found leaves the store to grow.")]
 internal static class SolverReserve
 {
     /// <summary>Room for contacts, islands and pairs: well above what a board with a few cubes ever holds at once.</summary>
@@ -49,6 +55,11 @@ internal static class SolverReserve
     }
 
     /// <summary>Call on a new world before its first body.</summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields, typeof(World))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields, typeof(RigidBody))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields, typeof(Island))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.Collision.IslandHelper", "Jitter2")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.DataStructures.ShardedDictionary`2", "Jitter2")]
     public static void World(World world)
     {
         try
@@ -69,7 +80,7 @@ internal static class SolverReserve
                     }
             }
         }
-        catch (Exception e) when (e is TargetException or ArgumentException or InvalidOperationException or MemberAccessException)
+        catch (Exception e) when (e is TargetException or ArgumentException or InvalidOperationException or MemberAccessException or NotSupportedException)
         {
             // Only allocation is at stake: the solver grows its storage itself.
         }
@@ -84,7 +95,7 @@ internal static class SolverReserve
             Grow(BodyConnections?.GetValue(body), BodyRoom);
             Grow(BodyConstraints?.GetValue(body), 4);
         }
-        catch (Exception e) when (e is TargetException or ArgumentException or InvalidOperationException or MemberAccessException)
+        catch (Exception e) when (e is TargetException or ArgumentException or InvalidOperationException or MemberAccessException or NotSupportedException)
         {
         }
     }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Huefall.Engine.Storage;
 
@@ -42,7 +41,7 @@ internal static unsafe class DirectorySync
     public static void TrySync(string directory)
     {
         if (!Available) return;
-        byte[] path = Encoding.UTF8.GetBytes(directory + "\0");
+        Span<byte> path = CPath.Encode(directory, stackalloc byte[CPath.StackBytes]);
         fixed (byte* p = path)
         {
             int fd = Open(p, ReadOnly);

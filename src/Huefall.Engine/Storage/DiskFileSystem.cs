@@ -21,9 +21,37 @@ internal sealed class DiskFileSystem : IStoreFileSystem
     public IStoreFileWriter CreateNew(string path, out string actualPath)
     {
         // A name no other process or earlier run can hold, created with O_EXCL: a file or a link planted
-        // under the name makes the creation fail instead of being written through.
-        actualPath = $"{path}-{Environment.ProcessId}-{Interlocked.Increment(ref _counter)}-{Guid.NewGuid():N}";
-        return new DiskFileWriter(new FileStream(actualPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 4096));
+        // under the name makes the creation fail instead of being written through. The name is kept for the
+        // next file of the same path (the last one has been renamed away by then), and a new one is made when
+        // something stands at it.
+        actualPath = UniqueName(path, fresh: false);
+        if (!NativeFiles.Available)
+            return new DiskFileWriter(new FileStream(actualPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0));
+        int fd = NativeFiles.CreateExclusive(actualPath, out int errno);
+        if (fd < 0 && errno == NativeFiles.AlreadyExists)
+        {
+            actualPath = UniqueName(path, fresh: true);
+            fd = NativeFiles.CreateExclusive(actualPath, out errno);
+        }
+        if (fd < 0) throw NativeFiles.Failure(errno, actualPath);
+        var writer = Interlocked.Exchange(ref _spareWriter, null) ?? new DescriptorWriter(this);
+        writer.Begin(fd, actualPath);
+        return writer;
+    }
+
+    // The unique name last used for each path a new file was asked for (the save's two, the settings').
+    private readonly Dictionary<string, string> _uniqueNames = new(StringComparer.Ordinal);
+    private DescriptorWriter? _spareWriter;
+
+    private string UniqueName(string path, bool fresh)
+    {
+        lock (_uniqueNames)
+        {
+            if (!fresh && _uniqueNames.TryGetValue(path, out var known)) return known;
+            string name = $"{path}-{Environment.ProcessId}-{Interlocked.Increment(ref _counter)}-{Guid.NewGuid():N}";
+            _uniqueNames[path] = name;
+            return name;
+        }
     }
 
     public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
@@ -69,6 +97,36 @@ internal sealed class DiskFileSystem : IStoreFileSystem
     }
 
     public void SyncDirectory(string path) => DirectorySync.TrySync(path);
+
+    /// <summary>A new file written by its descriptor; closed, it waits to write the next one.</summary>
+    private sealed class DescriptorWriter : IStoreFileWriter
+    {
+        private readonly DiskFileSystem _owner;
+        private int _fd = -1;
+        private string _path = "";
+
+        public DescriptorWriter(DiskFileSystem owner) => _owner = owner;
+
+        public void Begin(int fd, string path)
+        {
+            _fd = fd;
+            _path = path;
+        }
+
+        public void Write(ReadOnlySpan<byte> data) => NativeFiles.WriteAll(Descriptor, data, _path);
+        public void FlushToDisk() => NativeFiles.FlushToDisk(Descriptor, _path);
+
+        private int Descriptor => _fd >= 0 ? _fd : throw new ObjectDisposedException(nameof(DescriptorWriter));
+
+        public void Dispose()
+        {
+            if (_fd < 0) return;
+            NativeFiles.CloseFile(_fd);
+            _fd = -1;
+            _path = "";
+            Interlocked.CompareExchange(ref _owner._spareWriter, this, null);
+        }
+    }
 
     private sealed class DiskFileWriter : IStoreFileWriter
     {

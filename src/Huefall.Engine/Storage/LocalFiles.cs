@@ -43,7 +43,7 @@ public static unsafe class LocalFiles
     {
         if (!Available) return KindByDotNet(path);
         byte* buffer = stackalloc byte[StatxBytes];
-        byte[] name = Encoding.UTF8.GetBytes(path + "\0");
+        Span<byte> name = CPath.Encode(path, stackalloc byte[CPath.StackBytes]);
         int result;
         fixed (byte* p = name) result = Statx(AtFdCwd, p, AtSymlinkNoFollow, StatxTypeModeSize, buffer);
         if (result != 0)

@@ -24,9 +24,19 @@ internal static class PrefsFile
         CommentHandling = JsonCommentHandling.Disallow,
     };
 
+    // One JSON writer a thread, pointed at each save's buffer in turn (a save every few frames would make one each time).
+    [ThreadStatic] private static Utf8JsonWriter? _json;
+
     public static void Write(Dictionary<string, PrefValue> values, ArrayBufferWriter<byte> output)
     {
-        using var json = new Utf8JsonWriter(output, WriterOptions);
+        var json = _json ??= new Utf8JsonWriter(output, WriterOptions);
+        json.Reset(output);
+        try { WriteValues(json, values); }
+        finally { json.Reset(); } // lets go of the buffer; what was written has been flushed into it (or is dropped on failure)
+    }
+
+    private static void WriteValues(Utf8JsonWriter json, Dictionary<string, PrefValue> values)
+    {
         json.WriteStartObject();
         foreach (var (key, value) in values)
         {
@@ -50,6 +60,7 @@ internal static class PrefsFile
             json.WriteEndObject();
         }
         json.WriteEndObject();
+        json.Flush();
     }
 
     /// <summary>

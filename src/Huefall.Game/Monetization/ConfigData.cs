@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Huefall.Game;
 
@@ -10,15 +9,6 @@ public sealed class ConfigData
 
     public AdIds adIds = null!;
     public Configuration configuration = null!;
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-    };
 
     /// <summary>
     /// Reads a record; null with the reason when the text is empty, not JSON, or lacks <c>adIds</c> or
@@ -35,7 +25,7 @@ public sealed class ConfigData
         ConfigData? data;
         try
         {
-            data = JsonSerializer.Deserialize<ConfigData>(text, Options);
+            data = JsonSerializer.Deserialize(text, GameJson.Default.ConfigData);
         }
         catch (JsonException e)
         {

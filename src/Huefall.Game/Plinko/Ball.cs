@@ -22,15 +22,22 @@ public sealed class Ball : Behaviour
 
     protected override void OnCreated() => _onQuit = PayBeforeGoing;
 
-    protected override void OnShown() => Runtime.Quitting += _onQuit;
+    // The controller's balls are paid on quit by the controller, which hears of it once for all of them (a ball of
+    // its own subscribing at every drop made garbage each time); a ball made elsewhere listens itself.
+    protected override void OnShown()
+    {
+        if (pool != null) pool.Falling(this);
+        else Runtime.Quitting += _onQuit;
+    }
 
     protected override void OnHidden()
     {
-        Runtime.Quitting -= _onQuit;
+        if (pool != null) pool.Gone(this);
+        else Runtime.Quitting -= _onQuit;
         PayBeforeGoing();
     }
 
-    private void PayBeforeGoing()
+    internal void PayBeforeGoing()
     {
         if (!IsReached) area?.PayNearest(this, show: false);
     }

@@ -82,6 +82,14 @@ public sealed class CoinParticles : Behaviour
         Begin();
     }
 
+    /// <summary>Makes this flight's coin buffer ahead of its first payout (a flight made ready as the board opens).</summary>
+    internal void Prepare()
+    {
+        particleSystem ??= Owner.GetComponent<ParticleSystem>();
+        int m = Math.Max(particleSystem?.MaxParticles ?? 0, 0);
+        if (particles.Length != m) particles = new Particle[m];
+    }
+
     /// <summary>A flight sets off: where the counter is now, and what each coin of this reward brings.</summary>
     private void Begin()
     {

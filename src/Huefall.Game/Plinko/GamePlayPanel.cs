@@ -51,14 +51,14 @@ public sealed class GamePlayPanel : Behaviour
     /// <summary>The play button: one ball.</summary>
     public void PlayButton() => OnPlayButtonClicked?.Invoke();
 
-    public void UpdateCoinText(int coins) => coinTxt.Value = Utility.FormatNumber(coins);
+    // Both counters change with every drop and payout: their texts are written as characters, not new strings.
+    public void UpdateCoinText(int coins) => Utility.ShowNumber(coinTxt, coins);
 
     /// <summary>Shows the energy (the controller stores it; at 0 the play button goes).</summary>
     public void UpdateEnergySlider(int energy)
     {
         energySlider.Value = Math.Max(0, energy);
-        enegryTxt.Value = Math.Max(0, energy).ToString(CultureInfo.InvariantCulture) + "/" +
-                          ((int)energySlider.MaxValue).ToString(CultureInfo.InvariantCulture);
+        ShowEnergy(Math.Max(0, energy), (int)energySlider.MaxValue);
         if (energy <= 0) playBtn.Hide();
     }
 
@@ -67,9 +67,18 @@ public sealed class GamePlayPanel : Behaviour
     {
         energySlider.MaxValue = Energy.Refill;
         energySlider.Value = Energy.Refill;
-        string refill = Energy.Refill.ToString(CultureInfo.InvariantCulture);
-        enegryTxt.Value = refill + "/" + refill;
+        ShowEnergy(Energy.Refill, Energy.Refill);
         playBtn.Show();
+    }
+
+    /// <summary>"energy/max", in plain digits.</summary>
+    private void ShowEnergy(int energy, int max)
+    {
+        Span<char> text = stackalloc char[24];
+        energy.TryFormat(text, out int n, provider: CultureInfo.InvariantCulture);
+        text[n++] = '/';
+        max.TryFormat(text[n..], out int m, provider: CultureInfo.InvariantCulture);
+        enegryTxt.SetChars(text[..(n + m)]);
     }
 
     internal static void ResetEvents() => OnPlayButtonClicked = null;

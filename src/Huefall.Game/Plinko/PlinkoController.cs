@@ -27,9 +27,13 @@ public sealed class PlinkoController : Behaviour
     // as a new copy.
     private readonly Queue<(Ball Ball, long Frame)> _freeBalls = new();
 
+    // This controller's balls on the board, in the order they were dropped: paid in that order if the game quits.
+    private readonly List<Ball> _falling = new();
+
     private Action _onCoinAnimationPlay = null!, _playCoinAddSound = null!, _loadScene = null!, _activateScene = null!;
     private Action _instantiateBall = null!, _updateEnergy = null!, _playBallSound = null!, _refillEnergy = null!;
     private GetMoreCoinsPanel.CoinAnimationHandler _doCoinAnimation = null!;
+    private Action _payFalling = null!;
 
     protected override void OnCreated()
     {
@@ -42,6 +46,7 @@ public sealed class PlinkoController : Behaviour
         _playBallSound = PlayBallSound;
         _refillEnergy = RefillEnergy;
         _doCoinAnimation = DoCoinAnimation;
+        _payFalling = PayFalling;
     }
 
     protected override void OnShown()
@@ -55,10 +60,12 @@ public sealed class PlinkoController : Behaviour
         GamePlayPanel.OnPlayButtonClicked += _updateEnergy;
         StaticBalls.PlayStaticBallSound += _playBallSound;
         GetMoreCoinsPanel.DoCoinAnimation += _doCoinAnimation;
+        Runtime.Quitting += _payFalling;
     }
 
     protected override void OnHidden()
     {
+        Runtime.Quitting -= _payFalling;
         TriggerZone.OnCoinAnimationPlay -= _onCoinAnimationPlay;
         CoinParticles.PlayCoinAddSound -= _playCoinAddSound;
         OutOfEnergyPanel.OnClickNoThanks -= _loadScene;
@@ -70,8 +77,27 @@ public sealed class PlinkoController : Behaviour
         GetMoreCoinsPanel.DoCoinAnimation -= _doCoinAnimation;
     }
 
+    /// <summary>
+    /// Copies of the ball made as the board opens, hidden, for the first drops: a player pressing at a natural pace
+    /// keeps about 30 balls on the board, and copying the ball during play made garbage at every drop until landed
+    /// balls came back to be dropped again.
+    /// </summary>
+    public const int ReadyBalls = 32;
+
     /// <summary>The visit begins: a spent (or damaged, negative) energy is stored as 0, which the display shows.</summary>
-    protected override void OnStart() => Energy.EnterPlinko(Runtime);
+    protected override void OnStart()
+    {
+        Energy.EnterPlinko(Runtime);
+        for (int i = 0; i < ReadyBalls; i++)
+        {
+            var copy = NewCopy();
+            copy.GetComponent<Huefall.Engine.Physics2D.Rigidbody2D>()?.PrepareBody();
+            if (copy.GetComponent<Ball>() is { } b) _ready.Push(b);
+        }
+    }
+
+    // The copies made as the board opened and not dropped yet; a landed ball is taken before them.
+    private readonly Stack<Ball> _ready = new(ReadyBalls);
 
     /// <summary>The out-of-energy ad paid out: the energy refilled (the display shows the same number).</summary>
     public void RefillEnergy() => Energy.RefillFromAd(Runtime);
@@ -85,7 +111,7 @@ public sealed class PlinkoController : Behaviour
         copy.Show();
     }
 
-    /// <summary>A hidden ball in the template's first state: one that has landed, or a new copy of the template.</summary>
+    /// <summary>A hidden ball in the template's first state: one that has landed, one made ready, or a new copy of the template.</summary>
     private SceneObject TakeBall()
     {
         while (_freeBalls.Count > 0 && _freeBalls.Peek().Frame < Time.FrameCount)
@@ -98,6 +124,17 @@ public sealed class PlinkoController : Behaviour
             o.LocalScale = ball.LocalScale;
             return o;
         }
+        while (_ready.Count > 0)
+        {
+            var o = _ready.Pop().Owner;
+            if (!o.IsDestroyed && !o.ActiveSelf) return o;
+        }
+        return NewCopy();
+    }
+
+    /// <summary>A hidden copy of the template, taken back by this controller when it lands.</summary>
+    private SceneObject NewCopy()
+    {
         // The template sits at the top level of the scene, so its copies do too.
         var copy = ball.Clone();
         var fresh = copy.GetComponent<Ball>();
@@ -112,6 +149,16 @@ public sealed class PlinkoController : Behaviour
         if (o.IsDestroyed || !o.ActiveSelf) return;
         o.Hide();
         _freeBalls.Enqueue((b, Time.FrameCount));
+    }
+
+    internal void Falling(Ball b) => _falling.Add(b);
+
+    internal void Gone(Ball b) => _falling.Remove(b);
+
+    /// <summary>The game quits: every ball still falling is paid by the slot nearest below it, before the last save.</summary>
+    private void PayFalling()
+    {
+        for (int i = 0; i < _falling.Count; i++) _falling[i].PayBeforeGoing();
     }
 
     /// <summary>x in [−0.02, 0.02] and never exactly 0; y the template's height.</summary>

@@ -91,7 +91,7 @@ public sealed class PlinkoOdds
         static string List(IReadOnlyList<int> v) => string.Join(", ", v.Select(n => n.ToString(CultureInfo.InvariantCulture)));
         return "{\n" +
             "  \"balls\": " + balls.ToString(CultureInfo.InvariantCulture) + ",\n" +
-            "  \"board\": " + JsonSerializer.Serialize(board) + ",\n" +
+            "  \"board\": " + JsonSerializer.Serialize(board, GameJson.Default.String) + ",\n" +
             "  \"rewards\": [" + List(rewards) + "],\n" +
             "  \"counts\": [" + List(counts) + "]\n" +
             "}\n";

@@ -14,9 +14,31 @@ public sealed class TriggerZone : Behaviour, ITriggerListener2D
 
     public static event Action? OnCoinAnimationPlay;
 
-    // This slot's flights that are over, hidden, oldest first, with the frame each ended in (one that ended in this
-    // very frame waits for the next, as the ball's controller does with landed balls).
-    private readonly Queue<(CoinParticles Flight, long Frame)> _freeFlights = new();
+    /// <summary>
+    /// Flights made as the board opens, hidden, for the first payouts (at a natural pace about a dozen are in the air
+    /// at once): copying a flight during play made garbage at every payout until finished flights came back.
+    /// </summary>
+    public const int ReadyFlights = 16;
+
+    // The flights that are over (or made ready), hidden, oldest first, with the frame each ended in, shared by the
+    // slots of one template: a flight is the same whichever slot paid it. One that ended in this very frame waits for
+    // the next, as the ball's controller does with landed balls.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<CoinParticles, Queue<(CoinParticles Flight, long Frame)>> Free = new();
+
+    protected override void OnStart()
+    {
+        if (coinParticles == null || Free.TryGetValue(coinParticles, out _)) return;
+        var free = new Queue<(CoinParticles, long)>(ReadyFlights);
+        for (int i = 0; i < ReadyFlights; i++)
+        {
+            var flight = NewFlight();
+            flight.Prepare();
+            free.Enqueue((flight, long.MinValue));
+        }
+        Free.AddOrUpdate(coinParticles, free);
+    }
+
+    private Queue<(CoinParticles Flight, long Frame)> FreeFlights => Free.GetValue(coinParticles, _ => new Queue<(CoinParticles, long)>());
 
     public void OnTriggerEnter2D(Collider2D other)
     {
@@ -57,16 +79,23 @@ public sealed class TriggerZone : Behaviour, ITriggerListener2D
         OnCoinAnimationPlay?.Invoke();
     }
 
-    /// <summary>A hidden flight of this slot that is over, or a new copy of the template; the newest flight is drawn last.</summary>
+    /// <summary>A hidden flight of this slot that is over, one made ready, or a new copy of the template; the newest flight is drawn last.</summary>
     private CoinParticles TakeFlight()
     {
-        while (_freeFlights.Count > 0 && _freeFlights.Peek().Frame < Time.FrameCount)
+        var free = FreeFlights;
+        while (free.Count > 0 && free.Peek().Frame < Time.FrameCount)
         {
-            var f = _freeFlights.Dequeue().Flight;
+            var f = free.Dequeue().Flight;
             if (f.Owner.IsDestroyed || f.Owner.ActiveSelf) continue;
+            f.pool = this;
             f.Owner.SetSiblingIndex(int.MaxValue);
             return f;
         }
+        return NewFlight();
+    }
+
+    private CoinParticles NewFlight()
+    {
         var flight = coinParticles.Owner.Clone().GetComponent<CoinParticles>()!;
         flight.pool = this;
         return flight;
@@ -77,7 +106,7 @@ public sealed class TriggerZone : Behaviour, ITriggerListener2D
     {
         if (flight.Owner.IsDestroyed || !flight.Owner.ActiveSelf) return;
         flight.Rest();
-        _freeFlights.Enqueue((flight, Time.FrameCount));
+        FreeFlights.Enqueue((flight, Time.FrameCount));
     }
 
     /// <summary>Stores the reward through the ledger; returns the coins actually added (less at the balance's limit).</summary>

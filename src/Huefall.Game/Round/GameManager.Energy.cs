@@ -14,8 +14,13 @@ public sealed partial class GameManager
         if (Energy.OpensPlinko(e)) UnlockPlinkoButton();
     }
 
-    public void UpdatePlinkoEnergyText(int energy) =>
-        plinkoButtonData.valueTxt.Value = energy.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The energy in plain digits; written as characters, since every settled throw changes it.</summary>
+    public void UpdatePlinkoEnergyText(int energy)
+    {
+        Span<char> digits = stackalloc char[16];
+        energy.TryFormat(digits, out int n, provider: System.Globalization.CultureInfo.InvariantCulture);
+        plinkoButtonData.valueTxt.SetChars(digits[..n]);
+    }
 
     public void PlayPlinkoEnergyAddAnim()
     {

@@ -115,10 +115,32 @@ public sealed partial class GameManager
             _restRotations[i] = CubeOf(i).Rotation;
         }
         _haveThrow = true;
-        throwSeedTxt.Value = Tr.F("table.throw_seed", throwSeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ShowThrowSeed();
         replayBtn.Interactable = true;
         // The first game's guide leads through the table step by step; the replay waits until it is done.
         replayBtn.Owner.SetActive(HasDoneTutorial());
+    }
+
+    /// <summary>
+    /// The table's "throw N" line, as <see cref="Tr.F"/> makes it, written as characters: every throw has a seed of its
+    /// own, and a new string each time was garbage in the middle of a throw.
+    /// </summary>
+    private void ShowThrowSeed()
+    {
+        string template = Tr.T("table.throw_seed");
+        int at = template.IndexOf("{0}", StringComparison.Ordinal);
+        Span<char> digits = stackalloc char[16];
+        throwSeed.TryFormat(digits, out int n, provider: System.Globalization.CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[256];
+        if (at < 0 || template.IndexOf("{0}", at + 3, StringComparison.Ordinal) >= 0 || template.Length - 3 + n > text.Length)
+        {
+            throwSeedTxt.Value = Tr.F("table.throw_seed", throwSeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+        template.AsSpan(0, at).CopyTo(text);
+        digits[..n].CopyTo(text[at..]);
+        template.AsSpan(at + 3).CopyTo(text[(at + n)..]);
+        throwSeedTxt.SetChars(text[..(template.Length - 3 + n)]);
     }
 
     /// <summary>The throw has been cleared by the reset: nothing left to replay.</summary>

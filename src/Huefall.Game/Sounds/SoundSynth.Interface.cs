@@ -9,7 +9,7 @@ public static partial class SoundSynth
     /// <summary>A short, soft tick for every button press.</summary>
     public static AudioClip Click()
     {
-        var s = NewSignal(0.045);
+        using var s = NewSignal(0.045);
         new Note { Length = 0.045, Freq = 1500, Amp = 0.6, Attack = 0.0006, Decay = 0.006, Release = 0.004 }.RenderInto(s);
         new Note { Length = 0.03, Freq = 3100, Amp = 0.22, Attack = 0.0004, Decay = 0.0025, Release = 0.004 }.RenderInto(s);
         new NoiseBurst { Length = 0.012, Amp = 0.35, Attack = 0.0003, Decay = 0.0015, Mode = FilterMode.Band, Q = 0.8, Cutoff = _ => 4200 }
@@ -20,7 +20,7 @@ public static partial class SoundSynth
     /// <summary>A bright rising blip for picking a colour or an item.</summary>
     public static AudioClip Select()
     {
-        var s = NewSignal(0.16);
+        using var s = NewSignal(0.16);
         var bright = new[] { new Partial(2, 0.28, 1.6), new Partial(3, 0.1, 2.4) };
         new Note
         {
@@ -34,7 +34,7 @@ public static partial class SoundSynth
     public static AudioClip Transition()
     {
         const double length = 0.45;
-        var s = NewSignal(length);
+        using var s = NewSignal(length);
         new NoiseBurst
         {
             Length = length, Amp = 1.0, Attack = 0, Release = 0.05, Mode = FilterMode.Band, Q = 1.1,
@@ -48,7 +48,7 @@ public static partial class SoundSynth
     /// <summary>A two-note coin chime, the second note a fourth above and ringing longer.</summary>
     public static AudioClip CoinAdd()
     {
-        var s = NewSignal(0.6);
+        using var s = NewSignal(0.6);
         var bell = new[] { new Partial(2, 0.22, 1.8), new Partial(3, 0.06, 2.5), new Partial(4.16, 0.04, 3.5) };
         new Note { Start = 0, Length = 0.09, Freq = 987.77, Amp = 0.7, Attack = 0.0015, Decay = 0.09, Release = 0.015, Partials = bell }.RenderInto(s);
         new Note { Start = 0.075, Length = 0.525, Freq = 1318.51, Amp = 0.75, Attack = 0.0015, Decay = 0.16, Release = 0.08, Partials = bell }.RenderInto(s);

@@ -40,18 +40,22 @@ public static partial class SoundSynth
     public static AudioClip Music()
     {
         double length = Bars * BeatsPerBar * Beat;
-        var mix = new Signal(SampleRate, length, circular: true);
-        var echoed = new Signal(SampleRate, length, circular: true);
+        // Two buffers of the whole loop: the echoed voices (plucks and melody), and one that first holds their
+        // echo's repeats and then the dry voices (pad and bass) they are mixed into.
+        using var echoed = new Signal(SampleRate, length, circular: true);
+        using var mix = new Signal(SampleRate, length, circular: true);
+        for (int bar = 0; bar < Bars; bar++)
+            AddPlucks(echoed, Chords[bar / 2], PluckPatterns[bar % 2], bar * BeatsPerBar * Beat);
+        foreach (var (beat, beats, note) in Melody) AddBell(echoed, beat * Beat, beats * Beat, note);
+        Echo.ApplyCircular(echoed, mix, 0.75 * Beat, 0.3, 0.35);
+        mix.Clear();
         for (int bar = 0; bar < Bars; bar++)
         {
             int chord = bar / 2;
             double barStart = bar * BeatsPerBar * Beat;
             if (bar % 2 == 0) AddPad(mix, Chords[chord], barStart);
             AddBass(mix, BassRoots[chord], barStart);
-            AddPlucks(echoed, Chords[chord], PluckPatterns[bar % 2], barStart);
         }
-        foreach (var (beat, beats, note) in Melody) AddBell(echoed, beat * Beat, beats * Beat, note);
-        Echo.ApplyCircular(echoed, 0.75 * Beat, 0.3, 0.35);
         mix.Mix(echoed, 1.0);
         return ClipFinisher.Loop(SoundNames.Music, mix, MusicPeakDb);
     }

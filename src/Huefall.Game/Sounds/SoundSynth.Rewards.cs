@@ -10,7 +10,7 @@ public static partial class SoundSynth
     public static AudioClip Chest()
     {
         const double length = 1.6;
-        var s = NewSignal(length);
+        using var s = NewSignal(length);
         var noise = new Noise(53);
         new Note { Length = 0.2, Freq = 110, GlideFrom = 150, GlideTime = 0.02, Amp = 0.45, Attack = 0.002, Decay = 0.05, Release = 0.05 }.RenderInto(s);
         new NoiseBurst { Length = 0.05, Amp = 0.25, Attack = 0.001, Decay = 0.01, Mode = FilterMode.Low, Cutoff = _ => 1200 }.RenderInto(s, noise);
@@ -41,7 +41,7 @@ public static partial class SoundSynth
     public static AudioClip Confetti()
     {
         const double length = 0.85;
-        var s = NewSignal(length);
+        using var s = NewSignal(length);
         var noise = new Noise(67);
         new Note { Length = 0.25, Freq = 55, GlideFrom = 190, GlideTime = 0.015, Amp = 0.8, Attack = 0.0008, Decay = 0.04, Release = 0.05 }.RenderInto(s);
         new NoiseBurst { Length = 0.12, Amp = 1.0, Attack = 0.0005, Decay = 0.014, Mode = FilterMode.Band, Q = 0.7, Cutoff = u => 1600 - 600 * u }.RenderInto(s, noise);

@@ -10,7 +10,7 @@ public static partial class SoundSynth
     public static AudioClip Drop()
     {
         const double length = 0.2;
-        var s = NewSignal(length);
+        using var s = NewSignal(length);
         (double f, double a, double tau)[] modes =
         {
             (190, 1.0, 0.045), (412, 0.6, 0.03), (723, 0.35, 0.02), (1134, 0.2, 0.013), (1790, 0.1, 0.008),
@@ -27,7 +27,7 @@ public static partial class SoundSynth
     public static AudioClip Roll()
     {
         const double length = 0.6;
-        var s = NewSignal(length);
+        using var s = NewSignal(length);
         var noise = new Noise(41);
         double phase = 0;
         double dt = 1.0 / SampleRate;
@@ -54,7 +54,7 @@ public static partial class SoundSynth
     /// <summary>A cheerful rising C-major arpeggio with a ringing top note.</summary>
     public static AudioClip Win()
     {
-        var s = NewSignal(1.15);
+        using var s = NewSignal(1.15);
         int[] notes = { 72, 76, 79, 84, 88 };
         var sparkle = new[] { new Partial(2, 0.2, 2), new Partial(3, 0.05, 3) };
         for (int i = 0; i < notes.Length; i++)
@@ -74,7 +74,7 @@ public static partial class SoundSynth
     /// <summary>A soft falling minor third, the second note sagging a little.</summary>
     public static AudioClip Lose()
     {
-        var s = NewSignal(0.95);
+        using var s = NewSignal(0.95);
         var warm = new[] { new Partial(2, 0.15, 1.5) };
         new Note { Start = 0, Length = 0.34, Freq = Midi(67), Amp = 0.5, Shape = Waveform.Triangle, Attack = 0.015, Decay = 0.35, Release = 0.08, Partials = warm }.RenderInto(s);
         new Note

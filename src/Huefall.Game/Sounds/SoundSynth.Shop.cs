@@ -10,7 +10,7 @@ public static partial class SoundSynth
     public static AudioClip Purchase()
     {
         const double length = 0.7;
-        var s = NewSignal(length);
+        using var s = NewSignal(length);
         var noise = new Noise(71);
         var bell = new[] { new Partial(2, 0.25, 1.8), new Partial(3.01, 0.08, 2.6), new Partial(5.4, 0.03, 4) };
         for (int i = 0; i < 5; i++)
@@ -28,7 +28,7 @@ public static partial class SoundSynth
     public static AudioClip Achievement()
     {
         const double length = 1.1;
-        var s = NewSignal(length);
+        using var s = NewSignal(length);
         var brass = new[] { new Partial(2, 0.35, 1.2), new Partial(3, 0.15, 1.6), new Partial(4, 0.06, 2) };
         int[] run = { 72, 76, 79, 84 };
         for (int i = 0; i < run.Length; i++)
@@ -47,7 +47,7 @@ public static partial class SoundSynth
     public static AudioClip EntryLeave()
     {
         const double length = 0.4;
-        var s = NewSignal(length);
+        using var s = NewSignal(length);
         new NoiseBurst
         {
             Length = 0.3, Amp = 0.9, Attack = 0, Release = 0.04, Mode = FilterMode.Band, Q = 1.3,

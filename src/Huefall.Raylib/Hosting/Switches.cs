@@ -24,16 +24,21 @@ public static class Switches
     /// <summary><c>HUEFALL_FRAME_ALLOC=1</c>: the drawing's and the whole frame's allocations on standard error at the end.</summary>
     public const string FrameAllocName = "HUEFALL_FRAME_ALLOC";
 
+    /// <summary><c>HUEFALL_PLINKO_HOLD=N</c>: in a scripted run, N balls kept on the Plinko board while it is shown.</summary>
+    public const string PlinkoHoldName = "HUEFALL_PLINKO_HOLD";
+
     public static string? FrameLog => Text(FrameLogName);
     public static string? WindowShots => Text(WindowShotsName);
     public static string? WindowShotDir => Text(WindowShotDirName);
     public static bool WholeFrames => On(WholeFramesName);
     public static bool ReportFirstFrame => On(ReportFirstFrameName);
     public static bool FrameAlloc => On(FrameAllocName);
+    /// <summary>The switch's text when it is set (the program checks the number).</summary>
+    public static string? PlinkoHold => Text(PlinkoHoldName);
 
     /// <summary>Every switch's name, for the check that the README lists them all.</summary>
     public static IReadOnlyList<string> All { get; } =
-        new[] { FrameLogName, WindowShotsName, WindowShotDirName, WholeFramesName, ReportFirstFrameName, FrameAllocName };
+        new[] { FrameLogName, WindowShotsName, WindowShotDirName, WholeFramesName, ReportFirstFrameName, FrameAllocName, PlinkoHoldName };
 
     private static string? Text(string name) => Environment.GetEnvironmentVariable(name) is { } v && !string.IsNullOrWhiteSpace(v) ? v : null;
 

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Huefall.Backend.Rendering;
 
 /// <summary>Draws the world's flat sprites as 2D shapes, projected through the camera, lowest sorting order first.</summary>
-public sealed class SpritePainter
+public sealed class SpritePainter : IDisposable
 {
     public struct Item
     {
@@ -17,6 +17,7 @@ public sealed class SpritePainter
     private readonly List<Item> _items = new();
     private readonly Gfx _gfx;
     private readonly Shapes _shapes;
+    private readonly RoundSprites _round = new();
 
     public SpritePainter(Shapes shapes)
     {
@@ -57,11 +58,14 @@ public sealed class SpritePainter
             {
                 case SpriteShape.Circle:
                 {
-                    float r = size.X / 2;
-                    _shapes.Circle(at, r, fill);
-                    if (sp.Outline.A > 0) _shapes.Ring(new RectF(at.X - r, at.Y - r, r * 2, r * 2), Math.Max(1.5f, r * 0.18f), edge);
+                    float r = size.X / 2, rim = sp.Outline.A > 0 ? Math.Max(1.5f, r * 0.18f) : 0;
                     // A soft highlight, so pegs and balls read as round.
-                    _shapes.Circle(at - new Vector2(r * 0.3f, r * 0.3f), r * 0.32f, Paint.Fade(new Color(255, 255, 255, 150), sp.Color.Alpha));
+                    var glow = Paint.Fade(new Color(255, 255, 255, 150), sp.Color.Alpha);
+                    // An opaque one is one quad of its picture; a see-through one (a peg's flash) its three fans.
+                    if (_round.Draw(_gfx, at, r, rim, fill, edge, glow, _shapes.PixelScale)) break;
+                    _shapes.Circle(at, r, fill);
+                    if (rim > 0) _shapes.Ring(new RectF(at.X - r, at.Y - r, r * 2, r * 2), rim, edge);
+                    _shapes.Circle(at - new Vector2(r * 0.3f, r * 0.3f), r * 0.32f, glow);
                     break;
                 }
                 case SpriteShape.Box:
@@ -78,4 +82,6 @@ public sealed class SpritePainter
             }
         }
     }
+
+    public void Dispose() => _round.Dispose();
 }

@@ -244,6 +244,7 @@ public sealed partial class WorldPainter : IDisposable
 
     public void Dispose()
     {
+        _sprites.Dispose();
         _textures.Dispose();
         _shader.Dispose();
         _meshes.Dispose();

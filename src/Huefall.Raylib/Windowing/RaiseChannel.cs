@@ -1,6 +1,5 @@
 using System.IO.Pipes;
 using System.Net.Sockets;
-using System.Security.Cryptography;
 using System.Text;
 using Huefall.Engine.Diagnostics;
 
@@ -41,11 +40,20 @@ public sealed class RaiseChannel : IDisposable
     /// <summary>The channel this system uses.</summary>
     public static Kind Here => OperatingSystem.IsLinux() ? Kind.AbstractSocket : Kind.Pipe;
 
-    /// <summary>The channel's name for <paramref name="dataDirectory"/>: the same for every start on that folder.</summary>
+    /// <summary>
+    /// The channel's name for <paramref name="dataDirectory"/>: the same for every start on that folder. The folder's
+    /// full path hashed with 64-bit FNV-1a: a name needs no secret (anyone can work out the name of a path they know),
+    /// and a cryptographic hash would load the system's crypto library, megabytes of memory, for this alone.
+    /// </summary>
     public static string Name(string dataDirectory)
     {
-        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(dataDirectory)));
-        return "huefall-" + Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
+        ulong hash = 14695981039346656037UL;
+        foreach (byte b in Encoding.UTF8.GetBytes(Path.GetFullPath(dataDirectory)))
+        {
+            hash ^= b;
+            hash *= 1099511628211UL;
+        }
+        return "huefall-" + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The abstract socket's address for <paramref name="dataDirectory"/>.</summary>

@@ -11,6 +11,7 @@ using Huefall.Engine.Services;
 using Huefall.Engine.Storage;
 using Huefall.Backend.Audio;
 using Huefall.Game;
+using Huefall.Game.Plinko;
 
 namespace Huefall.Desktop.App;
 
@@ -97,12 +98,35 @@ public static class DesktopApp
         using var console = QuietConsole.Install();
         using var signals = QuitSignals.Listen();
         int seed = options.Seed ?? Environment.TickCount;
+        var hold = HeldBalls(Switches.PlinkoHold, script != null, Console.Error);
         Prefs? prefs = null;
         int code = options.Headless
             ? HeadlessRun.Run(boot, script!, prefs = new Prefs(options.DataDirectory, log), seed, log, settings.Services, options.DataDirectory,
-                () => signals.Requested)
-            : RunWindow(boot, script, options, settings, seed, log, signals, p => prefs = p);
+                () => signals.Requested, hold)
+            : RunWindow(boot, script, options, settings, seed, log, signals, p => prefs = p, hold);
         return RunEnd.ExitCode(code, signals, prefs, log);
+    }
+
+    /// <summary>
+    /// The balls a scripted run keeps on the Plinko board (the switch <see cref="Switches.PlinkoHoldName"/>, for
+    /// measuring a full board), or none: a run without a script, or a number that is not a count of balls, holds none
+    /// and says so.
+    /// </summary>
+    internal static PlinkoHold? HeldBalls(string? text, bool scripted, TextWriter errors)
+    {
+        if (text == null) return null;
+        if (!scripted)
+        {
+            errors.WriteLine($"huefall: {Switches.PlinkoHoldName} holds balls only in a scripted run (--script); ignored");
+            return null;
+        }
+        if (!int.TryParse(text.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int balls)
+            || balls < 1 || balls > PlinkoHold.Most)
+        {
+            errors.WriteLine($"huefall: {Switches.PlinkoHoldName} wants a whole number of balls from 1 to {PlinkoHold.Most}, got '{text}'; ignored");
+            return null;
+        }
+        return new PlinkoHold(balls);
     }
 
     /// <summary>The screen kept awake the system's own way.</summary>
@@ -144,7 +168,7 @@ public static class DesktopApp
     }
 
     private static int RunWindow(Action<Runtime> boot, string[]? script, LaunchOptions options, Settings settings, int seed, ILog log,
-        QuitSignals signals, Action<Prefs> opened)
+        QuitSignals signals, Action<Prefs> opened, PlinkoHold? hold)
     {
         bool sound = settings.AudioEnabled && !options.Mute;
         RasteriserThreads.Choose();
@@ -186,7 +210,11 @@ public static class DesktopApp
         {
             if (!host.Run(boot,
                 quitRequested: _ => platform.QuitRequested || signals.Requested,
-                beforeFrame: runner == null ? null : _ => runner.BeforeFrame(),
+                beforeFrame: runner == null ? null : rt =>
+                {
+                    hold?.Frame(rt);
+                    runner.BeforeFrame();
+                },
                 finished: runner == null ? null : () => runner.Finished,
                 fontFiles: () =>
                 {

@@ -32,9 +32,25 @@ public sealed class InstallTests : IClassFixture<InstalledGame>
         Assert.Contains("home/.local/bin/huefall", files);
         Assert.Contains("data/applications/huefall.desktop", files);
         foreach (int n in IconSizes) Assert.Contains($"data/icons/hicolor/{n}x{n}/apps/huefall.png", files);
-        // Self-contained: the runtime travels with the program.
-        Assert.Contains("home/.local/lib/huefall/libcoreclr.so", files);
+        // Self-contained and compiled to native code: no .NET runtime is needed beside the program, and none is shipped.
+        Assert.DoesNotContain("home/.local/lib/huefall/huefall.dll", files);
+        Assert.DoesNotContain(files, f => f.EndsWith("/libcoreclr.so", StringComparison.Ordinal));
         Assert.DoesNotContain(files, f => f.StartsWith("data/huefall/"));
+    }
+
+    [SkippableFact]
+    public void The_published_program_reads_its_settings_and_plays_a_throw_and_plinko_into_the_save()
+    {
+        var played = Game.Played;
+        Assert.True(played is { ExitCode: 0, TimedOut: false }, "the published program did not play its script: " + played?.Describe());
+        // Each bad field reported on its own, the section's fields read (one kept, one brought into range).
+        Assert.Contains("\"windowWidth\" holds \"wide\", not a valid whole number; using defaults for this field", played!.Stderr);
+        Assert.Contains("\"ads.fillRate\" = 7 is out of range; using 1", played.Stderr);
+        Assert.DoesNotContain("ads.loadSeconds", played.Stderr);
+        using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Game.PlayedData, "prefs.json")));
+        var root = save.RootElement;
+        // The throw's stake and winnings and the balls' payouts reached the save.
+        Assert.NotEqual(InstalledGame.PlayedStartCash, root.GetProperty("cash").GetProperty("value").GetInt64());
     }
 
     [SkippableFact]

@@ -41,6 +41,10 @@ public sealed class InstalledGame : IDisposable
     public (string Instance, string Class)? WindowClass { get; private set; }
     public (List<int> Sizes, uint MiddleArgb)? WindowIcon { get; private set; }
     public string MenuDump => Path.Combine(TestFiles, "menu.json");
+    /// <summary>The built program played headless before the install: a throw and Plinko drops, with a settings file.</summary>
+    public ProgramResult? Played { get; private set; }
+    public string PlayedData => Path.Combine(TestFiles, "played");
+    public const long PlayedStartCash = 50_000;
 
     /// <summary>Runs the whole trip once; the tests all read the same outcome.</summary>
     public InstalledGame Done() => _done.Value;
@@ -56,6 +60,7 @@ public sealed class InstalledGame : IDisposable
         // Published with the machine's own environment (its package cache), once for the whole run.
         Publish = PublishLock.Hold(() => Run(Path.Combine(repo, "packaging", "publish.sh"), ["--out", Path.Combine(Root, "build"), "linux-x64"], null, 600));
         if (Publish.ExitCode != 0) return this;
+        Played = PlayHeadless();
 
         var env = new Dictionary<string, string?>
         {
@@ -115,6 +120,30 @@ public sealed class InstalledGame : IDisposable
         if (Left.Where(f => f.StartsWith("config/")).All(f => f == "config/" || f.StartsWith("config/pulse")))
             Left = Left.Where(f => !f.StartsWith("config/")).ToList();
         return this;
+    }
+
+    /// <summary>
+    /// The published program (compiled to native code) through what it finds by reflection or reads as JSON: the
+    /// settings file with a section and a bad field, the remote record, a throw (the cubes and the table's rows are
+    /// clones) and Plinko's balls and coin flights (clones too).
+    /// </summary>
+    private ProgramResult PlayHeadless()
+    {
+        Directory.CreateDirectory(PlayedData);
+        File.WriteAllText(Path.Combine(PlayedData, "prefs.json"),
+            $"{{\"cash\": {{\"type\": \"int\", \"value\": {PlayedStartCash}}}, \"tutorial\": {{\"type\": \"int\", \"value\": 1}}, " +
+            "\"firstFreeSpin\": {\"type\": \"int\", \"value\": 1}, \"spinAvilable\": {\"type\": \"int\", \"value\": 0}, " +
+            "\"plinkoEnergy\": {\"type\": \"int\", \"value\": 15}, \"RemoveAds\": {\"type\": \"int\", \"value\": 1}}");
+        File.WriteAllText(Path.Combine(PlayedData, "consent.json"), "{\"tailored\": true}");
+        var settings = Path.Combine(TestFiles, "played-settings.json");
+        File.WriteAllText(settings, "{ \"ads\": { \"fillRate\": 7, \"loadSeconds\": 0.1 }, \"windowWidth\": \"wide\" }");
+        var script = Path.Combine(TestFiles, "played.txt");
+        File.WriteAllLines(script, ["expect-scene 2.MainMenu", "wait 1", "click OnClickPlay", "expect-scene 4.GamePlay", "wait 2",
+            "click redBtn", "wait 0.3", "click btn500", "click DoneBtn", "wait 0.3", "click rollBtn", "wait 10", "click BetsTablePanelBack",
+            "wait 0.5", "click OnClickPlinkoButton", "wait 2", "expect-scene Plinko", "click playBtn", "frames 6", "click playBtn", "frames 6",
+            "click playBtn", "wait 6", "quit"]);
+        return Run(Path.Combine(Build, "huefall"), ["--headless", "--script", script, "--data-dir", PlayedData, "--settings", settings, "--seed", "5"],
+            new Dictionary<string, string?> { ["XDG_STATE_HOME"] = Path.Combine(Root, "state") }, 120);
     }
 
     public static string RepoRoot()

@@ -91,4 +91,46 @@ public sealed class SoundSynthTests
         Assert.Null(SoundSynth.Create(null));
         Assert.Null(SoundSynth.Create("Click"));
     }
+
+    /// <summary>
+    /// Every clip's samples as the synthesiser made them when the game's sound was settled (SHA-256 of the 16-bit
+    /// samples, little-endian, and their count; recorded on x64 Linux). A change to how clips are made must leave
+    /// what the player hears exactly as it was.
+    /// </summary>
+    private static readonly Dictionary<string, (string Sha256, int Samples)> Recorded = new()
+    {
+        ["click"] = ("688E3207CA3CF216D74B23C19322F20A963CF0F9D4AB79D10CB3E2CFA39722C7", 1984),
+        ["select"] = ("B34D6CE13F69A2F954995D16456F7DF8471A0779FE915AE3938118EE7E9A9C15", 7056),
+        ["transition"] = ("92DF9F42DE6EA91DC46E91A3D3DE854AEEAD97E0E3E035EBBF81E15FF32302C7", 19845),
+        ["coinAdd"] = ("E974C48CE12F768DC38B7AC47F262CEE257B3771E52EABB1B9ABBAF6A2780273", 26460),
+        ["drop"] = ("CE04D3494F7369A997C5C53E479A7440DDA44F8C06674FB2251A2BAFD6E19A5E", 8820),
+        ["roll"] = ("B6AD3EE3779968BEB856D904800D8DA6E8F6A095F882AB31B386357A92CB1A7D", 26460),
+        ["win"] = ("6E30F5D0F69DE180B474E6DB8603E7D195EF0AD1107A1AF3FE65D2C8463BF373", 50715),
+        ["lose"] = ("1C8D42AB5F64654BFD0274B72CD9604A465BD3DE4313475FA8262EAF70ECA76F", 41895),
+        ["chest"] = ("4CA0E62663C6FA53E35A416E7843F73E6DABA76479264310239206022133D7D7", 70560),
+        ["confetti"] = ("446D1F8D1E7FF07C2A7FF241DA760984E56D6A6BDCCE020B3DC2E9494F02E443", 37485),
+        ["purchase"] = ("A068FA7A5D51A203484D28B299D3D19ED290A9B535BECCDA5E684B89482FC014", 30870),
+        ["achievement"] = ("63089AD5BE36459423CCB9C46BC8B642C202D600DF05128A5F7D1E4635F2D42C", 48510),
+        ["entryLeave"] = ("93800D3D1AF3E889139DEA4B1B6EFFC6762D31919BE6B064D94D48D226196A66", 17640),
+        ["music"] = ("59DD675D97D341D20946B7F5DF14E2AD1DD2CA0B8A005FA38548087CBC0DF6A1", 882000),
+    };
+
+    [Fact]
+    public void Every_clip_sounds_exactly_as_recorded()
+    {
+        Assert.Equal(SoundNames.All.OrderBy(n => n), Recorded.Keys.OrderBy(n => n));
+        foreach (string name in SoundNames.All)
+        {
+            short[] samples = SoundSynth.Create(name)!.Samples;
+            var bytes = new byte[samples.Length * 2];
+            for (int i = 0; i < samples.Length; i++) System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), samples[i]);
+            Assert.Equal((name, Recorded[name].Sha256, Recorded[name].Samples), (name, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)), samples.Length));
+        }
+    }
+
+    [Fact]
+    public void The_background_queue_makes_every_effect()
+    {
+        Assert.Equal(SoundNames.Effects.OrderBy(n => n), GameSounds.EffectOrder.OrderBy(n => n));
+    }
 }

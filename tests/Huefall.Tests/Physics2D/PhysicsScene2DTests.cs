@@ -49,6 +49,37 @@ public sealed class PhysicsScene2DTests
         return counter;
     }
 
+    /// <summary>
+    /// A hidden body keeps what it was made of for its next time in the world (a landed ball dropped again), but comes
+    /// back as a new one would: still, at the pose it is shown at, and with a shape changed while it was hidden.
+    /// </summary>
+    [Fact]
+    public void A_body_shown_again_starts_still_at_its_pose_with_the_shape_it_has_now()
+    {
+        var (w, _) = World();
+        var floor = w.Scene.Create("floor");
+        floor.Hide();
+        floor.Position = new Vector3(0, -1, 0);
+        floor.AddComponent<BoxCollider2D>().Size = new Vector2(20, 0.2f); // its top at y = -0.9
+        floor.Show();
+        var ball = Ball(w.Scene, new Vector2(0, 4));
+        var body = ball.GetComponent<Rigidbody2D>()!;
+        w.Seconds(0.5f);
+        Assert.True(body.Velocity.Y < -4, $"falling at {body.Velocity.Y}");
+
+        ball.Hide();
+        ball.GetComponent<CircleCollider2D>()!.Radius = 0.5f;
+        ball.Position = new Vector3(2, 4, 0);
+        ball.Show();
+        w.Frames(1);
+        Assert.InRange(body.Velocity.Y, -0.5f, 0f); // one frame of gravity, not the speed it had
+        Assert.InRange(ball.Position.X, 1.99f, 2.01f);
+        Assert.InRange(ball.Position.Y, 3.9f, 4f);
+
+        w.Seconds(4f);
+        Assert.InRange(ball.Position.Y, -0.9f + 0.5f - 0.02f, -0.9f + 0.5f + 0.02f); // resting on its new radius
+    }
+
     [Fact]
     public void Showing_hiding_cloning_and_destroying_an_object_put_its_body_in_and_out_and_report_the_area_it_leaves()
     {

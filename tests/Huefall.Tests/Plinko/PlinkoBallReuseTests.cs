@@ -80,6 +80,47 @@ public sealed class PlinkoBallReuseTests
         return (frames, reused, p.Cash);
     }
 
+    /// <summary>
+    /// A visit as a player meets it, a press of DROP every fifth of a second, its progress saved to the disk at every
+    /// drop and payout: once the board has filled, drops, bounces, payouts, coin flights and landings make no garbage,
+    /// so the game never stops to collect it.
+    /// </summary>
+    [Fact]
+    public void Drops_at_a_natural_pace_make_no_garbage_once_the_board_has_filled()
+    {
+        using var folder = new Huefall.Tests.Storage.TempFolder();
+        var prefs = new Huefall.Engine.Storage.Prefs(folder.Path, new Huefall.Engine.Diagnostics.MemoryLog());
+        prefs.SetInt(Helper.PlayerPerfs.plinkoEnergy, 100_000);
+        prefs.SetInt(Helper.PlayerPerfs.Cash, 500); // plain digits on the counter: a new text at every landing
+        var h = new Huefall.Engine.Hosting.HeadlessHost(rt =>
+        {
+            GameApp.Register(rt);
+            rt.Scenes.LoadNow(Helper.Scenes.Plinko);
+        }, seed: 4, prefs: prefs);
+        h.Advance(2f);
+        int cash0 = prefs.GetInt(Helper.PlayerPerfs.Cash);
+        void Press() => Assert.True(Huefall.Engine.Hosting.Automation.Tap(h.Runtime, "playBtn", out var error), error);
+        for (int f = 0; f < 60 * 20; f++)
+        {
+            if (f % 12 == 0) Press();
+            h.Frames(1);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 60 * 10; f++)
+        {
+            if (f % 12 == 0) Press();
+            h.Frames(1);
+        }
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.True(h.Runtime.Scenes.Active!.Roots.Count(o => o.Name == "ball" && o.ActiveSelf) > 10, "the board never filled");
+        var saved = new Huefall.Engine.Storage.Prefs(folder.Path, new Huefall.Engine.Diagnostics.MemoryLog());
+        Assert.Equal(100_000 - 150, saved.GetInt(Helper.PlayerPerfs.plinkoEnergy));
+        Assert.True(saved.GetInt(Helper.PlayerPerfs.Cash) > cash0, "nothing was paid");
+    }
+
     [Theory]
     [InlineData(3, 12, 60)] // a ball a second
     [InlineData(5, 40, 6)] // ten a second: balls land and are dropped again while others fall

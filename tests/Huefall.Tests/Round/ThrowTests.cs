@@ -188,15 +188,16 @@ public class ThrowTests
         var plusMinus = t.Gm.plusMinusPanel.Owner;
         long allocated = 0;
         int frames = 0;
-        while (!plusMinus.ActiveSelf && frames < 3000)
+        // Up to the bets table: the settling frame writes the result, the energy and the throw's number, as characters.
+        while (!t.Host.IsShown("betsTablePanel") && frames < 3000)
         {
             long start = GC.GetAllocatedBytesForCurrentThread();
             host.Frames(1);
-            long used = GC.GetAllocatedBytesForCurrentThread() - start;
-            if (!plusMinus.ActiveSelf) allocated += used; // the settling frame itself writes new texts
+            allocated += GC.GetAllocatedBytesForCurrentThread() - start;
             frames++;
         }
-        Assert.True(plusMinus.ActiveSelf, "the throw never settled");
+        Assert.True(t.Host.IsShown("betsTablePanel"), "the throw never settled");
+        Assert.False(plusMinus.ActiveSelf);
         Assert.True(frames > 60);
         Assert.Equal(0, allocated);
     }

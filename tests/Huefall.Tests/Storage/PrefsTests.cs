@@ -110,6 +110,43 @@ public class PrefsTests
         Assert.Equal("now text", prefs.GetString("cash"));
     }
 
+    /// <summary>
+    /// The game saves at the end of every frame that changed something (a Plinko drop, a payout, a settled throw), so
+    /// a save on the real disk must make no garbage once the first has been made; and it still leaves exactly the
+    /// file and its backup, each whole.
+    /// </summary>
+    [Fact]
+    public void Saves_on_the_disk_make_no_garbage_after_the_first_and_leave_the_file_and_its_backup()
+    {
+        if (!OperatingSystem.IsLinux()) return; // elsewhere .NET's own file streams do the writing
+        using var folder = new TempFolder();
+        var prefs = new Prefs(folder.Path, new MemoryLog());
+        for (int k = 0; k < 60; k++) prefs.SetString("key" + k, new string('v', k * 3)); // a save larger than a file buffer
+        for (int i = 0; i < 3; i++)
+        {
+            prefs.SetInt("cash", i);
+            prefs.Save();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            prefs.SetInt("cash", 1000 + i);
+            prefs.Save();
+        }
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.False(prefs.IsDirty);
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+        Assert.Equal(1049, new Prefs(folder.Path, new MemoryLog()).GetInt("cash"));
+        using var backup = new TempFolder();
+        File.Copy(folder.File("prefs.json.bak"), backup.File("prefs.json"));
+        var old = new Prefs(backup.Path, new MemoryLog());
+        Assert.Equal(1048, old.GetInt("cash"));
+        Assert.Equal(new string('v', 59 * 3), old.GetString("key59"));
+    }
+
     [Fact]
     public void Only_real_changes_make_the_store_dirty_and_a_clean_save_touches_nothing()
     {

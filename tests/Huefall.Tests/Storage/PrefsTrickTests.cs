@@ -42,6 +42,49 @@ public class PrefsTrickTests
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    /// <summary>
+    /// A save's new file keeps the unique name of the one before it (renamed away by then), so that saving makes no
+    /// garbage; whatever is planted under that name is never opened, and the file takes a new name instead.
+    /// </summary>
+    [Fact]
+    public void A_link_planted_at_the_name_the_last_save_wrote_under_is_never_written_through()
+    {
+        using var folder = new TempFolder();
+        using var elsewhere = new TempFolder();
+        string victim = elsewhere.File("victim.txt");
+        File.WriteAllText(victim, Victim);
+        var fs = DiskFileSystem.Instance;
+        string wanted = folder.File("prefs.json.tmp");
+        using (var first = fs.CreateNew(wanted, out string firstName))
+        {
+            first.Write("one"u8);
+            first.FlushToDisk();
+            File.Move(firstName, folder.File("prefs.json"));
+            // The same name again while nothing stands there.
+            using (fs.CreateNew(wanted, out string again)) Assert.Equal(firstName, again);
+            File.Delete(firstName);
+            File.CreateSymbolicLink(firstName, victim);
+
+            using (var second = fs.CreateNew(wanted, out string secondName))
+            {
+                Assert.NotEqual(firstName, secondName);
+                Assert.StartsWith(wanted + "-", secondName);
+                second.Write("two"u8);
+                second.FlushToDisk();
+            }
+        }
+        Assert.Equal(Victim, File.ReadAllText(victim));
+        Assert.Equal(victim, new FileInfo(Directory.GetFiles(folder.Path).Single(f => new FileInfo(f).LinkTarget != null)).LinkTarget);
+
+        // A store saving into the folder goes on past it.
+        var log = new MemoryLog();
+        var prefs = SavedOnce(folder, log, 100);
+        prefs.SetInt("cash", 200);
+        prefs.Save();
+        Assert.Equal(Victim, File.ReadAllText(victim));
+        Assert.Equal(200, new Prefs(folder.Path, new MemoryLog()).GetInt("cash"));
+    }
+
     [Theory]
     [InlineData("prefs.json")]
     [InlineData("prefs.json.bak")]

@@ -6,7 +6,7 @@ public static class ClipFinisher
     /// <summary>A one-shot effect: high-passed against DC, faded in and out so it never clicks, peak-normalised.</summary>
     public static AudioClip Effect(string name, Signal signal, double peakDb, double fadeInSeconds = 0.0005, double fadeOutSeconds = 0.006)
     {
-        double[] x = signal.Data;
+        Span<double> x = signal.Data;
         BlockDc(x, signal.Rate, 18.0);
         Fade(x, signal.Rate, fadeInSeconds, fadeOutSeconds);
         return Quantise(name, x, signal.Rate, peakDb);
@@ -15,7 +15,7 @@ public static class ClipFinisher
     /// <summary>A seamless loop: only a constant offset is removed, so the join stays untouched.</summary>
     public static AudioClip Loop(string name, Signal signal, double peakDb)
     {
-        double[] x = signal.Data;
+        Span<double> x = signal.Data;
         double mean = 0;
         foreach (double v in x) mean += v;
         mean /= x.Length;
@@ -23,7 +23,7 @@ public static class ClipFinisher
         return Quantise(name, x, signal.Rate, peakDb);
     }
 
-    private static void BlockDc(double[] x, int rate, double cutoff)
+    private static void BlockDc(Span<double> x, int rate, double cutoff)
     {
         double r = Math.Exp(-2 * Math.PI * cutoff / rate);
         double prevIn = 0, prevOut = 0;
@@ -36,7 +36,7 @@ public static class ClipFinisher
         }
     }
 
-    private static void Fade(double[] x, int rate, double inSeconds, double outSeconds)
+    private static void Fade(Span<double> x, int rate, double inSeconds, double outSeconds)
     {
         int fadeIn = Math.Min(x.Length, Math.Max(1, (int)(inSeconds * rate)));
         int fadeOut = Math.Min(x.Length, Math.Max(1, (int)(outSeconds * rate)));
@@ -44,7 +44,7 @@ public static class ClipFinisher
         for (int i = 0; i < fadeOut; i++) x[x.Length - 1 - i] *= 0.5 - 0.5 * Math.Cos(Math.PI * i / fadeOut);
     }
 
-    private static AudioClip Quantise(string name, double[] x, int rate, double peakDb)
+    private static AudioClip Quantise(string name, ReadOnlySpan<double> x, int rate, double peakDb)
     {
         double peak = 0;
         foreach (double v in x) peak = Math.Max(peak, Math.Abs(v));

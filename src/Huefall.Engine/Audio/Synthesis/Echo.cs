@@ -3,12 +3,18 @@ namespace Huefall.Engine.Audio.Synthesis;
 /// <summary>A feedback echo on a circular signal: the repeats run on across the loop's join.</summary>
 public static class Echo
 {
-    public static void ApplyCircular(Signal signal, double delaySeconds, double feedback, double wet)
+    /// <summary>
+    /// Adds the echo to <paramref name="signal"/>. <paramref name="wetLine"/> (at least as long) holds the repeats
+    /// while they are worked out: whatever it held is overwritten, and afterwards it is free for other use.
+    /// </summary>
+    public static void ApplyCircular(Signal signal, Signal wetLine, double delaySeconds, double feedback, double wet)
     {
-        double[] dry = signal.Data;
+        Span<double> dry = signal.Data;
         int n = dry.Length;
+        if (wetLine.Length < n) throw new ArgumentException("The wet line is shorter than the signal.", nameof(wetLine));
         int delay = Math.Clamp(signal.Index(delaySeconds), 1, n - 1);
-        var wetLine = new double[n];
+        Span<double> repeats = wetLine.Data[..n];
+        repeats.Clear();
         // Two passes: the second sees the repeats that the first carried past the end.
         for (int pass = 0; pass < 2; pass++)
         {
@@ -16,9 +22,9 @@ public static class Echo
             {
                 int j = i - delay;
                 if (j < 0) j += n;
-                wetLine[i] = feedback * (dry[j] + wetLine[j]);
+                repeats[i] = feedback * (dry[j] + repeats[j]);
             }
         }
-        for (int i = 0; i < n; i++) dry[i] += wet * wetLine[i];
+        for (int i = 0; i < n; i++) dry[i] += wet * repeats[i];
     }
 }

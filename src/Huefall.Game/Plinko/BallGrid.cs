@@ -1,10 +1,11 @@
 using Huefall.Game.SceneSetup;
 
-namespace Huefall.Bench.Bare;
+namespace Huefall.Game.Plinko;
 
 /// <summary>
-/// Where the benchmark's balls start: every free place among the pegs (the gaps of each row and the places under each
-/// peg), then a column above the funnel that streams in as the board drains; a little jitter on each.
+/// Where the balls of a board kept full start (the benchmark's, and a run holding balls on the board): every free
+/// place among the pegs (the gaps of each row and the places under each peg), then a column above the funnel that
+/// streams in as the board drains; a little jitter on each, the same for the same seed.
 /// </summary>
 public static class BallGrid
 {
