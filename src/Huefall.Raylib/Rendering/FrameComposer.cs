@@ -82,6 +82,7 @@ public sealed class FrameComposer : IDisposable
         bool reloaded = Fonts.ReloadIfNeeded();
         if (reloaded) Text.Invalidate();
         _world.Collect(_runtime);
+        if (WorldLoaded) _particles.Prepare(_world.Particles);
         return reloaded;
     }
 
@@ -201,6 +202,7 @@ public sealed class FrameComposer : IDisposable
     public void Dispose()
     {
         if (WorldLoaded) _world.Dispose();
+        _particles.Dispose();
         Fonts.Dispose();
     }
 }

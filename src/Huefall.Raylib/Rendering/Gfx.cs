@@ -114,8 +114,10 @@ public sealed class Gfx
     /// <summary>The segments of one measured frame.</summary>
     public sealed class Frame
     {
-        internal int[] Hashes = new int[256];
-        internal Box[] Boxes = new Box[256];
+        // Room for Plinko's busiest frames from the start (each ball, peg and flying coin a segment), so that they do
+        // not grow the arrays in the middle of a visit.
+        internal int[] Hashes = new int[1024];
+        internal Box[] Boxes = new Box[1024];
         public int Count { get; internal set; }
         /// <summary>How many segments come before the 3D world's end (see <see cref="MarkUnderEnd"/>).</summary>
         public int UnderEnd { get; internal set; }

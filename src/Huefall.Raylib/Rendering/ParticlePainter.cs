@@ -16,6 +16,7 @@ public sealed class ParticlePainter
     private readonly TextPainter _text;
     private readonly Icons _icons;
     private readonly ArtLibrary _art;
+    private readonly FigureSprites _sprites;
 
     public ParticlePainter(Shapes shapes, TextPainter text, Icons icons, ArtLibrary art)
     {
@@ -24,7 +25,13 @@ public sealed class ParticlePainter
         _text = text;
         _icons = icons;
         _art = art;
+        _sprites = new FigureSprites(shapes);
     }
+
+    /// <summary>Before a frame: the textures of the world's particle figures that are drawn from one (see <see cref="FigureSprites"/>).</summary>
+    public void Prepare(IReadOnlyList<ParticleSystem> world) => _sprites.Prepare(world, _art);
+
+    public void Dispose() => _sprites.Dispose();
 
     /// <summary>Draws a canvas-space system; <paramref name="alpha"/> is the canvas groups' alpha above it.</summary>
     public void DrawCanvas(ParticleSystem ps, float alpha)
@@ -42,9 +49,13 @@ public sealed class ParticlePainter
     {
         _gfx.Segment();
         var span = ps.Particles;
+        bool sprite = _sprites.TryGet(ps.Shape.Id, out var texture);
         for (int i = 0; i < span.Length; i++)
         {
             ref readonly var p = ref span[i];
+            // Each particle a piece of its own: a flight's coins spread from the slot to the counter, and their
+            // boxes apart redraw far less of the picture than the box round all of them.
+            if (i > 0) _gfx.Segment();
             var clip = Vector4.Transform(new Vector4(p.Position, 1), viewProj);
             if (clip.W <= 1e-3f) continue;
             var s = new Vector2((clip.X / clip.W + 1) / 2 * canvas.X, (1 - clip.Y / clip.W) / 2 * canvas.Y);
@@ -53,8 +64,21 @@ public sealed class ParticlePainter
             var v = ahead.W > 1e-3f
                 ? (new Vector2((ahead.X / ahead.W + 1) / 2 * canvas.X, (1 - ahead.Y / ahead.W) / 2 * canvas.Y) - s) * 20f
                 : Vector2.Zero;
-            Draw(ps, in p, s, size, 1, v);
+            if (sprite) DrawSprite(ps, in p, s, size, texture);
+            else Draw(ps, in p, s, size, 1, v);
         }
+    }
+
+    /// <summary>A figure drawn from its texture (see <see cref="FigureSprites"/>): one quad, narrowed by the turn.</summary>
+    private void DrawSprite(ParticleSystem ps, in Particle p, Vector2 at, float size, Texture2D texture)
+    {
+        float a = ps.AlphaOf(in p);
+        if (a <= 0.004f || size <= 0.2f || !_art.TryParticleFigure(ps.Shape.Id, out var figure)) return;
+        byte alpha = (byte)Math.Clamp(a * 255, 0, 255);
+        var tint = figure.Colouring == FigureColouring.Tinted ? new Color(p.Color.R, p.Color.G, p.Color.B, alpha) : new Color((byte)255, (byte)255, (byte)255, alpha);
+        float turn = figure.Turn is { } t ? t.WidthAt(p.Age, p.Variant) : 1;
+        float w = size * turn;
+        _gfx.Texture(texture, FigureSprites.Source, new Rectangle(at.X - w / 2, at.Y - size / 2, w, size), tint);
     }
 
     private void Draw(ParticleSystem ps, in Particle p, Vector2 at, float size, float alpha, Vector2 velocity)
