@@ -83,7 +83,35 @@ public sealed class FrameComposer : IDisposable
         if (reloaded) Text.Invalidate();
         _world.Collect(_runtime);
         if (WorldLoaded) _particles.Prepare(_world.Particles);
+        AdoptNewCanvases();
         return reloaded;
+    }
+
+    // The canvases seen last frame, and a list reused to gather their texts.
+    private readonly List<Canvas> _seenCanvases = new();
+    private readonly List<Huefall.Engine.UI.Text> _gathered = new();
+
+    /// <summary>
+    /// When a canvas comes (a scene loads, a panel is made), every text under it gets its layout now, hidden ones
+    /// too: a label that first shows in the middle of play (a result line, a panel's second page) then costs its
+    /// frame no memory.
+    /// </summary>
+    private void AdoptNewCanvases()
+    {
+        var canvases = _runtime.Ui.Canvases;
+        bool same = canvases.Count == _seenCanvases.Count;
+        for (int i = 0; same && i < canvases.Count; i++) same = ReferenceEquals(canvases[i], _seenCanvases[i]);
+        if (same) return;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            if (_seenCanvases.Contains(canvases[i])) continue;
+            _gathered.Clear();
+            canvases[i].Owner.GetComponentsInChildren(_gathered);
+            for (int k = 0; k < _gathered.Count; k++) Text.Adopt(_gathered[k]);
+        }
+        _gathered.Clear();
+        _seenCanvases.Clear();
+        for (int i = 0; i < canvases.Count; i++) _seenCanvases.Add(canvases[i]);
     }
 
     /// <summary>The frame's scale, in pixels per canvas unit: curves, clips and text atlases follow it.</summary>

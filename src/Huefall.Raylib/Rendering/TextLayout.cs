@@ -3,9 +3,11 @@ namespace Huefall.Backend.Rendering;
 /// <summary>The measured lines of one text at one size in one box, kept until the text, size or box changes.</summary>
 public sealed class TextLayout
 {
-    public readonly List<int> Starts = new();
-    public readonly List<int> Lengths = new();
-    public readonly List<float> Widths = new();
+    // Room for a few lines from the start: most texts are one or two lines, and a layout laid out again (its text
+    // changed) reuses these.
+    public readonly List<int> Starts = new(4);
+    public readonly List<int> Lengths = new(4);
+    public readonly List<float> Widths = new(4);
 
     // What the layout was made for: the text (by its change count) and the box.
     public Huefall.Engine.UI.Text? Source;

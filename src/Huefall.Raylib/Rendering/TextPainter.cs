@@ -86,6 +86,12 @@ public sealed class TextPainter
 
     public float SizeOf(Text t, RectF box, float scale = 1) => LayoutFor(t, box, scale).Size;
 
+    /// <summary>Makes the text's layout ahead of its first draw (laid out then, into lists already made).</summary>
+    public void Adopt(Text t)
+    {
+        if (!_cache.TryGetValue(t, out _)) _cache.Add(t, new TextLayout());
+    }
+
     private TextLayout LayoutFor(Text t, RectF box, float scale)
     {
         if (!_cache.TryGetValue(t, out var layout))
