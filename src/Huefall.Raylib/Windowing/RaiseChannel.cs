@@ -209,6 +209,12 @@ public sealed class RaiseChannel : IDisposable
                 pipe.WaitForConnectionAsync(_stop.Token).GetAwaiter().GetResult();
                 Serve(pipe);
             }
+            // Closing while a wait is on can fail inside the runtime's pipe in any way (a null reference among
+            // them): once the channel is stopped, whatever the wait threw only means it is over.
+            catch when (_stop.IsCancellationRequested)
+            {
+                return;
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException or ObjectDisposedException)
             {
                 if (_stop.IsCancellationRequested) return;

@@ -98,6 +98,27 @@ public sealed class RaiseChannelTests : IDisposable
         Assert.True(channel.TakeRequest());
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_game_that_closes_its_channel_at_any_moment_stays_up(RaiseChannel.Kind kind)
+    {
+        // The channel's own thread is still waiting for a caller when the game quits; whatever that wait does as it
+        // is cut (the pipe's wait has thrown a null reference from inside the runtime) must not end the process.
+        var log = new MemoryLog();
+        for (int i = 0; i < 150; i++)
+        {
+            var channel = RaiseChannel.Listen(_folder, log, kind);
+            Assert.NotNull(channel);
+            if (i % 4 == 1) Thread.Sleep(i % 7);
+            channel.Dispose();
+        }
+        // The threads of the closed channels come to their ends meanwhile; a crash there would take this run down.
+        Thread.Sleep(300);
+        using var last = RaiseChannel.Listen(_folder, log, kind);
+        Assert.NotNull(last);
+        Assert.True(RaiseChannel.Ask(_folder, TimeSpan.FromSeconds(5), out string problem, kind), problem);
+    }
+
     // A stream the other side has closed may say so once more while it is let go.
     private static void Quietly(Action dispose)
     {
