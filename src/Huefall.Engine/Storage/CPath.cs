@@ -13,10 +13,12 @@ internal static class CPath
 
     /// <summary>
     /// The zero-terminated UTF-8 of <paramref name="path"/> in <paramref name="stack"/> when it fits, else in a new array.
-    /// Text after a zero character is cut off, as the C library would read it.
+    /// A path holding a zero character is refused, as .NET's own file calls refuse it: the C library would stop
+    /// reading there and write somewhere else.
     /// </summary>
     public static Span<byte> Encode(string path, Span<byte> stack)
     {
+        if (path.Contains('\0')) throw new ArgumentException("Null character in path.", nameof(path));
         int max = Encoding.UTF8.GetMaxByteCount(path.Length) + 1;
         Span<byte> into = max <= stack.Length ? stack : new byte[max];
         int n = Encoding.UTF8.GetBytes(path, into);

@@ -40,7 +40,7 @@ internal static unsafe class DirectorySync
 
     public static void TrySync(string directory)
     {
-        if (!Available) return;
+        if (!Available || directory.Contains('\0')) return;
         Span<byte> path = CPath.Encode(directory, stackalloc byte[CPath.StackBytes]);
         fixed (byte* p = path)
         {

@@ -41,7 +41,7 @@ public static unsafe class LocalFiles
     /// <summary>What stands at <paramref name="path"/>; a link is reported as a link, not as what it points at.</summary>
     public static FileKind Kind(string path)
     {
-        if (!Available) return KindByDotNet(path);
+        if (!Available || path.Contains('\0')) return KindByDotNet(path);
         byte* buffer = stackalloc byte[StatxBytes];
         Span<byte> name = CPath.Encode(path, stackalloc byte[CPath.StackBytes]);
         int result;

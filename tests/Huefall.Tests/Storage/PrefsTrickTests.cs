@@ -42,6 +42,17 @@ public class PrefsTrickTests
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void A_path_holding_a_zero_character_is_refused_and_nothing_is_written_at_its_cut_short_name()
+    {
+        // The C library reads a name up to its first zero byte: "prefs\0/../x" would be written as "prefs-...".
+        using var folder = new TempFolder();
+        var fs = DiskFileSystem.Instance;
+        Assert.Throws<ArgumentException>(() => fs.CreateNew(folder.File("prefs") + "\0.json.tmp", out _));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+        Assert.Equal(FileKind.Missing, fs.KindOf(folder.File("prefs") + "\0"));
+    }
+
     /// <summary>
     /// A save's new file keeps the unique name of the one before it (renamed away by then), so that saving makes no
     /// garbage; whatever is planted under that name is never opened, and the file takes a new name instead.
